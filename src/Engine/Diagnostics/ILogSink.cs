@@ -1,0 +1,6 @@
+namespace CityBrawl.Engine;
+
+public interface ILogSink
+{
+    void Write(in LogLine line);
+}

@@ -1,0 +1,232 @@
+namespace CityBrawl.Engine;
+
+/// <summary>
+/// The engine runtime: the world's objects, scenes, clocks, scheduling and systems, and the frame loop whose
+/// order <see cref="Behaviour"/> documents. One runtime is current per process; the class-wide facades
+/// (<see cref="Time"/>, <see cref="Random"/>, <see cref="SceneManager"/>, <see cref="Resources"/>) read it.
+/// </summary>
+public sealed class EngineRuntime
+{
+    private static EngineRuntime? _current;
+    private readonly List<IEngineSystem> _systems = [];
+    private readonly List<EngineObject> _destroyQueue = [];
+    private readonly List<EngineObject> _tearingDown = [];
+
+    public EngineRuntime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        Clock = new TimeState(options.Clock);
+        RandomState = new RandomState(options.Seed);
+        ExceptionPolicy = options.Exceptions;
+        Objects = new ObjectRegistry();
+        Scenes = new SceneRegistry(this);
+        Loop = new BehaviourLoop();
+        Scheduler = new Scheduler(this);
+        Prefs.Use(options.Prefs ?? PrefsStore.InMemory());
+        _current = this;
+    }
+
+    public static EngineRuntime Current => _current ?? throw new InvalidOperationException("No engine runtime has been created.");
+
+    public static bool Exists => _current != null;
+
+    public ExceptionPolicy ExceptionPolicy { get; set; }
+
+    public IReadOnlyList<IEngineSystem> Systems => _systems;
+
+    /// <summary>Set by <see cref="Application.Quit"/>; hosts stop after the frame.</summary>
+    public bool QuitRequested { get; internal set; }
+
+    internal TimeState Clock { get; }
+
+    internal RandomState RandomState { get; }
+
+    internal ObjectRegistry Objects { get; }
+
+    internal SceneRegistry Scenes { get; }
+
+    internal BehaviourLoop Loop { get; }
+
+    internal Scheduler Scheduler { get; }
+
+    internal Dictionary<string, object> ResourceTable { get; } = [];
+
+    public int ObjectCount => Objects.Count;
+
+    public IEnumerable<GameObject> WorldObjects => Objects.All;
+
+    public void AddSystem(IEngineSystem system) => _systems.Add(system);
+
+    public T? GetSystem<T>() where T : class, IEngineSystem => _systems.OfType<T>().FirstOrDefault();
+
+    public void RegisterScene(SceneDefinition definition) => Scenes.Register(definition);
+
+    /// <summary>Loads a scene at once; hosts use it for the first scene, game code asks through <see cref="SceneManager"/>.</summary>
+    public void LoadSceneNow(int buildIndex) => Scenes.LoadNow(buildIndex);
+
+    /// <summary>Runs one frame.</summary>
+    public void Frame()
+    {
+        _current = this;
+        Clock.BeginFrame();
+        foreach (var system in _systems)
+        {
+            system.BeforeFrame();
+        }
+        Loop.RunStarts(this);
+        while (Clock.TryBeginFixedStep())
+        {
+            Loop.RunFixedUpdates(this);
+            foreach (var system in _systems)
+            {
+                system.PhysicsStep(Clock.FixedDeltaTime);
+            }
+            Clock.ResumingAfterPhysics = true;
+            Scheduler.ResumeAfterPhysics();
+            Clock.ResumingAfterPhysics = false;
+            Clock.EndFixedStep();
+        }
+        Loop.RunUpdates(this);
+        Scheduler.RunFrame();
+        foreach (var system in _systems)
+        {
+            system.AnimationStep(Clock.DeltaTime);
+        }
+        Loop.RunLateUpdates(this);
+        FlushDestroyed();
+        Scenes.PerformRequestedLoad();
+        Prefs.Current.Flush();
+    }
+
+    internal void Destroy(EngineObject target, float delay)
+    {
+        if (delay > 0f)
+        {
+            Scheduler.DestroyLater(target, delay);
+        }
+        else if (!_destroyQueue.Contains(target))
+        {
+            _destroyQueue.Add(target);
+        }
+    }
+
+    /// <summary>Tears down everything destroyed so far, including what the tear-down callbacks destroy.</summary>
+    internal void FlushDestroyed()
+    {
+        while (_destroyQueue.Count > 0)
+        {
+            _tearingDown.AddRange(_destroyQueue);
+            _destroyQueue.Clear();
+            foreach (var target in _tearingDown)
+            {
+                switch (target)
+                {
+                    case GameObject gameObject:
+                        TearDown(gameObject);
+                        break;
+                    case Component component:
+                        TearDown(component);
+                        break;
+                    default:
+                        target.IsDestroyed = true;
+                        break;
+                }
+            }
+            _tearingDown.Clear();
+        }
+        Objects.Compact();
+    }
+
+    internal void TearDown(GameObject root)
+    {
+        if (root.IsDestroyed)
+        {
+            return;
+        }
+        var subtree = new List<GameObject>();
+        Collect(root, subtree);
+        foreach (var gameObject in subtree)
+        {
+            foreach (var component in gameObject.ComponentList.ToArray())
+            {
+                if (component is Behaviour behaviour && !behaviour.IsDestroyed)
+                {
+                    Lifecycle.TearDown(behaviour);
+                }
+            }
+        }
+        root.Transform.Parent?.DetachChildForTeardown(root.Transform);
+        foreach (var gameObject in subtree)
+        {
+            foreach (var component in gameObject.ComponentList)
+            {
+                component.IsDestroyed = true;
+            }
+            gameObject.IsDestroyed = true;
+            Objects.Unregister(gameObject);
+        }
+    }
+
+    private void TearDown(Component component)
+    {
+        if (component is Transform)
+        {
+            Debug.LogError($"Can't remove Transform from '{component.GameObject.Name}'; destroy the scene object instead.");
+            return;
+        }
+        if (component.IsDestroyed)
+        {
+            return;
+        }
+        if (component is Behaviour behaviour)
+        {
+            Lifecycle.TearDown(behaviour);
+        }
+        component.IsDestroyed = true;
+        component.GameObjectOrNull?.RemoveComponent(component);
+    }
+
+    internal void NotifySceneUnloaded()
+    {
+        foreach (var system in _systems)
+        {
+            system.SceneUnloaded();
+        }
+    }
+
+    /// <summary>Calls into game code under the exception policy.</summary>
+    internal void Call(Behaviour behaviour, Action<Behaviour> call)
+    {
+        if (ExceptionPolicy == ExceptionPolicy.Rethrow)
+        {
+            call(behaviour);
+            return;
+        }
+        try
+        {
+            call(behaviour);
+        }
+        catch (Exception exception)
+        {
+            Report(exception, behaviour);
+        }
+    }
+
+    internal void Report(Exception exception, Component source)
+    {
+        if (ExceptionPolicy == ExceptionPolicy.Rethrow)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(exception).Throw();
+        }
+        Debug.LogError($"{exception.GetType().Name} in {source.GetType().Name} on '{source.GameObjectOrNull?.Name}': {exception.Message}\n{exception.StackTrace}");
+    }
+
+    private static void Collect(GameObject gameObject, List<GameObject> into)
+    {
+        into.Add(gameObject);
+        foreach (var child in gameObject.Transform.Children)
+        {
+            Collect(child.GameObject, into);
+        }
+    }
+}

@@ -1,0 +1,132 @@
+using System.Collections;
+
+namespace CityBrawl.Engine;
+
+/// <summary>
+/// A component the runtime calls. One frame runs, in this order:
+/// <list type="number">
+/// <item>input snapshot, then user-interface pointer events (down, up, drag, click, enter, exit);</item>
+/// <item><see cref="Start"/> of every enabled behaviour that has not started yet (also those created last frame);</item>
+/// <item>as many fixed steps as the scaled time allows (capped by <see cref="Time.MaximumDeltaTime"/>): each runs every
+/// <see cref="FixedUpdate"/>, then the physics step, then trigger-enter callbacks, then routines waiting for the physics step;</item>
+/// <item>every <see cref="Update"/>;</item>
+/// <item>routines waiting for the next frame or for elapsed time, then delayed calls that fell due;</item>
+/// <item>animators: states, clips, animation events, state-exit notifications, root motion;</item>
+/// <item>every <see cref="LateUpdate"/>;</item>
+/// <item>objects destroyed this frame are torn down; a requested scene load happens;</item>
+/// <item>the host renders.</item>
+/// </list>
+/// <see cref="Awake"/> runs when the object is set up: when it is created or loaded, or, for an object that is inactive
+/// then, when it first becomes active. All objects of a loaded scene are set up before any <see cref="Start"/>, and an
+/// object created during another's set-up is set up at once. <see cref="OnEnable"/> and <see cref="OnDisable"/> follow
+/// activation and the <see cref="Enabled"/> flag; <see cref="OnDestroy"/> runs at tear-down for behaviours that were set up.
+/// Per-frame calls run whatever the time scale; delayed calls and game-time waits stand still while it is 0.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+
+    /// <summary>Whether the behaviour wants to run; it runs while this is set and its object is active.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+            _enabled = value;
+            if (GameObjectOrNull is { IsLive: true })
+            {
+                Lifecycle.Reconcile(this);
+            }
+        }
+    }
+
+    public bool IsActiveAndEnabled => IsRunning;
+
+    internal bool IsAwake { get; set; }
+
+    internal bool HasStarted { get; set; }
+
+    /// <summary>OnEnable has run and OnDisable has not run since.</summary>
+    internal bool IsRunning { get; set; }
+
+    internal bool IsQueuedToStart { get; set; }
+
+    internal void CopyEnabledFrom(Behaviour source) => _enabled = source._enabled;
+
+    protected internal virtual void Awake()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void FixedUpdate()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void LateUpdate()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>Called once when another collider enters a trigger of this object, or this object enters a trigger.</summary>
+    protected internal virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    /// <summary>Calls the parameterless method <paramref name="methodName"/> after <paramref name="delay"/> seconds of game time.</summary>
+    public void Invoke(string methodName, float delay) => EngineRuntime.Current.Scheduler.Invoke(this, methodName, delay, 0f);
+
+    /// <summary>Calls the method after <paramref name="delay"/> seconds and then every <paramref name="repeatRate"/> seconds.</summary>
+    public void InvokeRepeating(string methodName, float delay, float repeatRate)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(repeatRate);
+        EngineRuntime.Current.Scheduler.Invoke(this, methodName, delay, repeatRate);
+    }
+
+    /// <summary>Cancels every pending delayed call of this behaviour.</summary>
+    public void CancelInvoke() => EngineRuntime.Current.Scheduler.CancelInvokes(this, null);
+
+    public void CancelInvoke(string methodName) => EngineRuntime.Current.Scheduler.CancelInvokes(this, methodName);
+
+    public bool IsInvoking(string methodName) => EngineRuntime.Current.Scheduler.IsInvoking(this, methodName);
+
+    public bool IsInvoking() => EngineRuntime.Current.Scheduler.IsInvoking(this, null);
+
+    /// <summary>
+    /// Runs a routine at once up to its first wait. It yields null (next frame), <see cref="WaitForFixedUpdate"/>,
+    /// <see cref="WaitForSeconds"/> (game time), <see cref="WaitForSecondsRealtime"/>, another <see cref="Coroutine"/>
+    /// or a nested routine. Routines stop when the object becomes inactive or is destroyed.
+    /// </summary>
+    public Coroutine StartCoroutine(IEnumerator routine) => EngineRuntime.Current.Scheduler.Start(this, routine);
+
+    public void StopCoroutine(Coroutine? routine)
+    {
+        if (routine != null)
+        {
+            EngineRuntime.Current.Scheduler.Stop(routine);
+        }
+    }
+
+    public void StopAllCoroutines() => EngineRuntime.Current.Scheduler.StopAll(this);
+}

@@ -1,0 +1,38 @@
+namespace CityBrawl.Engine;
+
+/// <summary>A part of a scene object. See <see cref="Behaviour"/> for the components the runtime calls.</summary>
+public abstract class Component : EngineObject
+{
+    private GameObject? _gameObject;
+
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
+
+    internal GameObject? GameObjectOrNull => _gameObject;
+
+    public Transform Transform => GameObject.Transform;
+
+    public string Tag => GameObject.Tag;
+
+    public bool CompareTag(string tag) => GameObject.CompareTag(tag);
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    public bool TryGetComponent<T>([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? component) where T : class =>
+        GameObject.TryGetComponent(out component);
+
+    public T[] GetComponents<T>() where T : class => GameObject.GetComponents<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+
+    public void SendMessage(string methodName, object? argument = null) => GameObject.SendMessage(methodName, argument);
+
+    internal void Attach(GameObject owner)
+    {
+        _gameObject = owner;
+        Name = owner.Name;
+    }
+}

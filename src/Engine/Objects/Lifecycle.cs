@@ -1,0 +1,103 @@
+namespace CityBrawl.Engine;
+
+/// <summary>
+/// Brings behaviours in line with their object's activation and their enabled flag: set-up on first activation,
+/// OnEnable/OnDisable on changes, start queueing and per-frame registration. Idempotent, so every change of
+/// activation, parenting or the enabled flag simply reconciles the affected subtree.
+/// </summary>
+internal static class Lifecycle
+{
+    public static void Reconcile(GameObject root)
+    {
+        if (!root.IsLive)
+        {
+            return;
+        }
+        var active = root.ActiveInHierarchy;
+        // Components can be added or removed by the callbacks; walk a snapshot.
+        var components = root.ComponentList.ToArray();
+        foreach (var component in components)
+        {
+            if (component is Behaviour behaviour)
+            {
+                Reconcile(behaviour, active);
+            }
+            if (!root.IsLive)
+            {
+                return;
+            }
+        }
+        var children = root.Transform.Children.ToArray();
+        foreach (var child in children)
+        {
+            if (child.GameObject.Transform.Parent == root.Transform)
+            {
+                Reconcile(child.GameObject);
+            }
+        }
+    }
+
+    public static void Reconcile(Component component)
+    {
+        if (component is Behaviour behaviour && component.GameObjectOrNull is { IsLive: true } owner)
+        {
+            Reconcile(behaviour, owner.ActiveInHierarchy);
+        }
+    }
+
+    private static void Reconcile(Behaviour behaviour, bool objectActive)
+    {
+        if (behaviour.IsDestroyed)
+        {
+            return;
+        }
+        var runtime = EngineRuntime.Current;
+        if (objectActive && !behaviour.IsAwake)
+        {
+            behaviour.IsAwake = true;
+            runtime.Call(behaviour, static b => b.Awake());
+            if (behaviour.IsDestroyed || !behaviour.GameObject.IsLive)
+            {
+                return;
+            }
+            objectActive = behaviour.GameObject.ActiveInHierarchy;
+        }
+        var shouldRun = objectActive && behaviour.Enabled;
+        if (shouldRun && !behaviour.IsRunning)
+        {
+            behaviour.IsRunning = true;
+            runtime.Call(behaviour, static b => b.OnEnable());
+            if (behaviour.IsRunning)
+            {
+                runtime.Loop.Register(behaviour);
+            }
+        }
+        else if (!shouldRun && behaviour.IsRunning)
+        {
+            behaviour.IsRunning = false;
+            runtime.Loop.Unregister(behaviour);
+            if (!objectActive)
+            {
+                runtime.Scheduler.StopAll(behaviour);
+            }
+            runtime.Call(behaviour, static b => b.OnDisable());
+        }
+    }
+
+    /// <summary>Tears a behaviour down: OnDisable if it was running, OnDestroy if it was set up.</summary>
+    public static void TearDown(Behaviour behaviour)
+    {
+        var runtime = EngineRuntime.Current;
+        if (behaviour.IsRunning)
+        {
+            behaviour.IsRunning = false;
+            runtime.Loop.Unregister(behaviour);
+            runtime.Call(behaviour, static b => b.OnDisable());
+        }
+        runtime.Scheduler.Forget(behaviour);
+        if (behaviour.IsAwake)
+        {
+            runtime.Call(behaviour, static b => b.OnDestroy());
+        }
+    }
+}

@@ -1,0 +1,148 @@
+namespace CityBrawl.Engine;
+
+/// <summary>Every world object in creation order, for lookups; also tracks objects whose set-up is deferred.</summary>
+internal sealed class ObjectRegistry
+{
+    private readonly List<GameObject?> _objects = [];
+    private readonly Dictionary<GameObject, int> _slots = new(ReferenceEqualityComparer.Instance);
+    private readonly List<GameObject> _pendingSetup = [];
+    private int _deferDepth;
+    private bool _hasHoles;
+
+    public int Count => _slots.Count;
+
+    public void Register(GameObject gameObject)
+    {
+        _slots[gameObject] = _objects.Count;
+        _objects.Add(gameObject);
+        if (_deferDepth > 0)
+        {
+            gameObject.PendingSetup = true;
+            _pendingSetup.Add(gameObject);
+        }
+    }
+
+    public void Unregister(GameObject gameObject)
+    {
+        if (_slots.Remove(gameObject, out var slot))
+        {
+            _objects[slot] = null;
+            _hasHoles = true;
+        }
+    }
+
+    /// <summary>Objects created until the matching <see cref="EndDeferredSetup"/> are set up together then.</summary>
+    public void BeginDeferredSetup() => _deferDepth++;
+
+    public void EndDeferredSetup()
+    {
+        if (--_deferDepth > 0)
+        {
+            return;
+        }
+        var batch = _pendingSetup.ToArray();
+        _pendingSetup.Clear();
+        var inBatch = new HashSet<GameObject>(batch, ReferenceEqualityComparer.Instance);
+        foreach (var gameObject in batch)
+        {
+            gameObject.PendingSetup = false;
+        }
+        foreach (var gameObject in batch)
+        {
+            var parent = gameObject.Transform.Parent;
+            // Children are reached through their topmost newly built ancestor.
+            if (parent == null || !inBatch.Contains(parent.GameObject))
+            {
+                Lifecycle.Reconcile(gameObject);
+            }
+        }
+    }
+
+    public IEnumerable<GameObject> All
+    {
+        get
+        {
+            var count = _objects.Count;
+            for (var i = 0; i < count; i++)
+            {
+                if (_objects[i] is { IsDestroyed: false } gameObject)
+                {
+                    yield return gameObject;
+                }
+            }
+        }
+    }
+
+    public GameObject? FindByName(string name)
+    {
+        foreach (var gameObject in _objects)
+        {
+            if (gameObject is { IsLive: true } && gameObject.Name == name && gameObject.ActiveInHierarchy)
+            {
+                return gameObject;
+            }
+        }
+        return null;
+    }
+
+    public GameObject? FindByTag(string tag)
+    {
+        foreach (var gameObject in _objects)
+        {
+            if (gameObject is { IsLive: true } && gameObject.Tag == tag && gameObject.ActiveInHierarchy)
+            {
+                return gameObject;
+            }
+        }
+        return null;
+    }
+
+    public GameObject[] FindAllByTag(string tag) =>
+        [.. _objects.Where(g => g is { IsLive: true } && g.Tag == tag && g.ActiveInHierarchy).Select(g => g!)];
+
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var gameObject in _objects)
+        {
+            if (gameObject is { IsLive: true } && gameObject.ActiveInHierarchy && gameObject.GetComponent<T>() is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    public T[] FindComponents<T>() where T : class
+    {
+        var found = new List<T>();
+        foreach (var gameObject in _objects)
+        {
+            if (gameObject is { IsLive: true } && gameObject.ActiveInHierarchy)
+            {
+                gameObject.CollectComponents(found);
+            }
+        }
+        return [.. found];
+    }
+
+    /// <summary>Closes the holes left by destroyed objects; called once the frame's tear-down is over.</summary>
+    public void Compact()
+    {
+        if (!_hasHoles)
+        {
+            return;
+        }
+        var write = 0;
+        for (var read = 0; read < _objects.Count; read++)
+        {
+            if (_objects[read] is { } gameObject)
+            {
+                _objects[write] = gameObject;
+                _slots[gameObject] = write;
+                write++;
+            }
+        }
+        _objects.RemoveRange(write, _objects.Count - write);
+        _hasHoles = false;
+    }
+}

@@ -1,0 +1,236 @@
+using System.Collections;
+
+namespace CityBrawl.Engine;
+
+/// <summary>Delayed calls by name, routines and delayed destruction, all counted on the runtime's clocks.</summary>
+internal sealed class Scheduler(EngineRuntime runtime)
+{
+    // Delays arrive as floats and clocks run in doubles; this slack lets a wait end on the frame it was meant for.
+    private const double Slack = 1e-6;
+
+    private readonly List<Coroutine> _routines = [];
+    private readonly List<DelayedCall> _calls = [];
+    private readonly List<DelayedCall> _dueCalls = [];
+    private readonly List<(EngineObject Target, double Due)> _destroys = [];
+    private long _nextOrder;
+
+    public void Invoke(Behaviour owner, string methodName, float delay, float repeatRate)
+    {
+        if (!owner.IsAlive())
+        {
+            return;
+        }
+        _calls.Add(new DelayedCall(owner, methodName, runtime.Clock.GameTime + Math.Max(0f, delay), repeatRate, _nextOrder++));
+    }
+
+    public void CancelInvokes(Behaviour owner, string? methodName)
+    {
+        foreach (var call in _calls)
+        {
+            if (call.Owner == owner && (methodName == null || call.MethodName == methodName))
+            {
+                call.Cancelled = true;
+            }
+        }
+    }
+
+    public bool IsInvoking(Behaviour owner, string? methodName) =>
+        _calls.Exists(c => !c.Cancelled && c.Owner == owner && (methodName == null || c.MethodName == methodName));
+
+    public void DestroyLater(EngineObject target, float delay) => _destroys.Add((target, runtime.Clock.GameTime + delay));
+
+    public Coroutine Start(Behaviour owner, IEnumerator routine)
+    {
+        if (!owner.IsAlive() || !owner.GameObject.IsLive || !owner.GameObject.ActiveInHierarchy)
+        {
+            Debug.LogError($"Coroutine couldn't be started because the game object '{owner.GameObjectOrNull?.Name}' is inactive!");
+            return Coroutine.Finished(owner);
+        }
+        var coroutine = new Coroutine(owner, routine);
+        _routines.Add(coroutine);
+        Advance(coroutine);
+        return coroutine;
+    }
+
+    public void Stop(Coroutine coroutine) => coroutine.Finish();
+
+    public void StopAll(Behaviour owner)
+    {
+        foreach (var coroutine in _routines)
+        {
+            if (coroutine.Owner == owner)
+            {
+                coroutine.Finish();
+            }
+        }
+    }
+
+    /// <summary>Drops everything a torn-down behaviour still had pending.</summary>
+    public void Forget(Behaviour owner)
+    {
+        StopAll(owner);
+        CancelInvokes(owner, null);
+    }
+
+    /// <summary>Step 3, after the physics step: routines waiting for it.</summary>
+    public void ResumeAfterPhysics()
+    {
+        var count = _routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var coroutine = _routines[i];
+            if (!coroutine.IsFinished && coroutine.Wait == RoutineWait.FixedStep && runtime.Clock.FixedStepCount >= coroutine.ReadyFixedStep)
+            {
+                Advance(coroutine);
+            }
+        }
+    }
+
+    /// <summary>Step 5: routines waiting for the next frame or for time, then delayed calls and destruction that fell due.</summary>
+    public void RunFrame()
+    {
+        var clock = runtime.Clock;
+        var count = _routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var coroutine = _routines[i];
+            if (!coroutine.IsFinished && IsReady(coroutine, clock))
+            {
+                Advance(coroutine);
+            }
+        }
+        _routines.RemoveAll(static c => c.IsFinished);
+        RunDueCalls(clock.GameTime);
+        RunDueDestroys(clock.GameTime);
+    }
+
+    private static bool IsReady(Coroutine coroutine, TimeState clock)
+    {
+        if (clock.FrameCount < coroutine.ReadyFrame)
+        {
+            return false;
+        }
+        return coroutine.Wait switch
+        {
+            RoutineWait.NextFrame => true,
+            RoutineWait.GameTime => clock.GameTime + Slack >= coroutine.WaitUntil,
+            RoutineWait.RealTime => clock.RealTime + Slack >= coroutine.WaitUntil,
+            RoutineWait.Routine => coroutine.WaitingFor is not { IsFinished: false },
+            _ => false,
+        };
+    }
+
+    private void RunDueCalls(double now)
+    {
+        foreach (var call in _calls)
+        {
+            if (!call.Cancelled && call.Due <= now + Slack)
+            {
+                _dueCalls.Add(call);
+            }
+        }
+        if (_dueCalls.Count == 0)
+        {
+            _calls.RemoveAll(static c => c.Cancelled);
+            return;
+        }
+        _dueCalls.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
+        foreach (var call in _dueCalls)
+        {
+            if (call.Cancelled || !call.Owner.IsAlive())
+            {
+                call.Cancelled = true;
+                continue;
+            }
+            if (call.RepeatRate > 0f)
+            {
+                call.Due += call.RepeatRate;
+                call.Order = _nextOrder++;
+            }
+            else
+            {
+                call.Cancelled = true;
+            }
+            MessageDispatcher.Invoke(call.Owner, call.MethodName);
+        }
+        _dueCalls.Clear();
+        _calls.RemoveAll(static c => c.Cancelled);
+    }
+
+    private void RunDueDestroys(double now)
+    {
+        for (var i = _destroys.Count - 1; i >= 0; i--)
+        {
+            var (target, due) = _destroys[i];
+            if (due <= now + Slack)
+            {
+                _destroys.RemoveAt(i);
+                if (target.IsAlive())
+                {
+                    runtime.Destroy(target, 0f);
+                }
+            }
+        }
+    }
+
+    /// <summary>Runs the routine up to its next wait.</summary>
+    private void Advance(Coroutine coroutine)
+    {
+        var clock = runtime.Clock;
+        while (!coroutine.IsFinished)
+        {
+            bool moved;
+            try
+            {
+                moved = coroutine.Top.MoveNext();
+            }
+            catch (Exception exception)
+            {
+                coroutine.Finish();
+                runtime.Report(exception, coroutine.Owner);
+                return;
+            }
+            if (!moved)
+            {
+                if (coroutine.Pop())
+                {
+                    return;
+                }
+                continue;
+            }
+            // The routine may have stopped itself while it ran.
+            if (coroutine.IsFinished)
+            {
+                return;
+            }
+            coroutine.ReadyFrame = clock.FrameCount + 1;
+            switch (coroutine.Top.Current)
+            {
+                case WaitForSeconds wait:
+                    coroutine.Wait = RoutineWait.GameTime;
+                    coroutine.WaitUntil = clock.GameTime + wait.Seconds;
+                    return;
+                case WaitForSecondsRealtime wait:
+                    coroutine.Wait = RoutineWait.RealTime;
+                    coroutine.WaitUntil = clock.RealTime + wait.Seconds;
+                    return;
+                case WaitForFixedUpdate:
+                    coroutine.Wait = RoutineWait.FixedStep;
+                    coroutine.ReadyFixedStep = clock.InFixedStep && !clock.ResumingAfterPhysics ? clock.FixedStepCount : clock.FixedStepCount + 1;
+                    return;
+                case Coroutine other when !other.IsFinished:
+                    coroutine.Wait = RoutineWait.Routine;
+                    coroutine.WaitingFor = other;
+                    return;
+                case Coroutine:
+                    continue;
+                case IEnumerator nested:
+                    coroutine.Push(nested);
+                    continue;
+                default:
+                    coroutine.Wait = RoutineWait.NextFrame;
+                    return;
+            }
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace CityBrawl.Engine;
+
+/// <summary>Resumes a routine after this many seconds of real time, whatever the time scale.</summary>
+public sealed class WaitForSecondsRealtime(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}

@@ -1,0 +1,132 @@
+using System.Collections;
+
+namespace CityBrawl.Engine.Tests;
+
+public sealed class SchedulingTests
+{
+    private sealed class Worker : Behaviour
+    {
+        public readonly List<string> Calls = [];
+
+        public void Ready() => Calls.Add($"Ready@{Time.FrameCount}");
+
+        public void Tick() => Calls.Add($"Tick@{Time.FrameCount}");
+
+        public IEnumerator RealTimeCountdown()
+        {
+            yield return new WaitForSecondsRealtime(0.1f);
+            Calls.Add($"real@{Time.FrameCount}");
+        }
+
+        public IEnumerator Outer()
+        {
+            Calls.Add("outer:start");
+            yield return Inner();
+            Calls.Add($"outer:end@{Time.FrameCount}");
+        }
+
+        private IEnumerator Inner()
+        {
+            yield return null;
+            Calls.Add($"inner@{Time.FrameCount}");
+        }
+
+        public IEnumerator Forever()
+        {
+            while (true)
+            {
+                Calls.Add("loop");
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void Delayed_calls_fire_after_game_time_and_cancel_all_drops_them()
+    {
+        var world = new TestWorld(frameSeconds: 0.1);
+        var worker = new GameObject("W").AddComponent<Worker>();
+        worker.Invoke(nameof(Worker.Ready), 0.25f);
+        worker.InvokeRepeating(nameof(Worker.Tick), 0.1f, 0.2f);
+        Assert.True(worker.IsInvoking(nameof(Worker.Ready)));
+
+        world.Step(5);
+        Assert.Equal(["Tick@1", "Ready@3", "Tick@3", "Tick@5"], worker.Calls);
+
+        worker.CancelInvoke();
+        world.Step(5);
+        Assert.Equal(4, worker.Calls.Count);
+        Assert.False(worker.IsInvoking());
+    }
+
+    [Fact]
+    public void A_delayed_call_to_a_missing_method_is_an_error_line()
+    {
+        var world = new TestWorld();
+        var worker = new GameObject("W").AddComponent<Worker>();
+        using var log = Debug.Capture();
+        worker.Invoke("Nope", 0f);
+        world.Step();
+        Assert.Equal(["Trying to Invoke method: Worker.Nope couldn't be called."], log.Errors);
+    }
+
+    [Fact]
+    public void Real_time_waits_ignore_the_time_scale()
+    {
+        var world = new TestWorld(frameSeconds: 0.05);
+        var worker = new GameObject("W").AddComponent<Worker>();
+        Time.TimeScale = 0f;
+        worker.StartCoroutine(worker.RealTimeCountdown());
+        world.Step(3);
+        Assert.Equal(["real@2"], worker.Calls);
+    }
+
+    [Fact]
+    public void Nested_routines_run_inside_their_caller_and_stop_one_and_stop_all_work()
+    {
+        var world = new TestWorld();
+        var worker = new GameObject("W").AddComponent<Worker>();
+        worker.StartCoroutine(worker.Outer());
+        Assert.Equal(["outer:start"], worker.Calls);
+        world.Step(2);
+        Assert.Equal(["outer:start", "inner@1", "outer:end@1"], worker.Calls);
+
+        worker.Calls.Clear();
+        var first = worker.StartCoroutine(worker.Forever());
+        worker.StartCoroutine(worker.Forever());
+        world.Step();
+        worker.StopCoroutine(first);
+        world.Step();
+        worker.StopAllCoroutines();
+        world.Step();
+        Assert.Equal(5, worker.Calls.Count);
+    }
+
+    [Fact]
+    public void Starting_a_routine_on_an_inactive_object_is_an_error_and_runs_nothing()
+    {
+        _ = new TestWorld();
+        var worker = new GameObject("W").AddComponent<Worker>();
+        worker.GameObject.SetActive(false);
+        using var log = Debug.Capture();
+        var routine = worker.StartCoroutine(worker.Forever());
+        Assert.True(routine.IsFinished);
+        Assert.Empty(worker.Calls);
+        Assert.Single(log.Errors);
+    }
+
+    [Fact]
+    public void The_seeded_generator_replays_and_keeps_to_its_ranges()
+    {
+        _ = new TestWorld();
+        Random.InitState(42);
+        var first = Enumerable.Range(0, 200).Select(_ => Random.Range(0, 3)).ToArray();
+        Random.InitState(42);
+        var second = Enumerable.Range(0, 200).Select(_ => Random.Range(0, 3)).ToArray();
+
+        Assert.Equal(first, second);
+        Assert.Equal([0, 1, 2], first.Distinct().Order());
+        Assert.All(Enumerable.Range(0, 500).Select(_ => Random.Range(-1f, 1f)), v => Assert.InRange(v, -1f, 1f));
+        Assert.Equal(5, Random.Range(5, 5));
+    }
+}
