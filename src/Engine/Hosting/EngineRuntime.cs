@@ -22,7 +22,7 @@ public sealed class EngineRuntime
         Scenes = new SceneRegistry(this);
         Loop = new BehaviourLoop();
         Scheduler = new Scheduler(this);
-        Prefs.Use(options.Prefs ?? PrefsStore.InMemory());
+        Prefs.Use(options.Prefs ?? new PrefsStore());
         _current = this;
     }
 

@@ -205,7 +205,7 @@ internal static class TemplateCopier
         {
             foreach (var field in t.GetFields(DeclaredInstance))
             {
-                if (!field.IsNotSerialized && !typeof(Delegate).IsAssignableFrom(field.FieldType) && !field.IsInitOnly)
+                if (!field.IsDefined(typeof(NonSerializedAttribute), inherit: false) && !typeof(Delegate).IsAssignableFrom(field.FieldType) && !field.IsInitOnly)
                 {
                     found.Add(field);
                 }

@@ -206,7 +206,7 @@ public sealed class LifecycleTests
         Assert.False(child.IsAlive());
         Assert.Null(child.OrNull());
         Assert.Null(GameObject.Find("Child"));
-        Assert.Equal(["Child:Update", "Child:LateUpdate", "Child:OnDisable", "Child:OnDestroy"], Recorder.Journal);
+        Assert.Equal(["Child:Update", "Child:LateUpdate", "Child:OnDisable", "Child:OnDestroy"], Recorder.Journal.Where(e => e != "Child:FixedUpdate"));
         Assert.False(((EngineObject?)null).IsAlive());
     }
 

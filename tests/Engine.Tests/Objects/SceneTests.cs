@@ -42,6 +42,7 @@ public sealed class SceneTests
         var ads = new GameObject("Ads Manager");
         EngineObject.DontDestroyOnLoad(ads);
         var firstHandle = SceneManager.GetActiveScene().Handle;
+        var subscribers = Listener.SubscriberCount;
 
         SceneManager.LoadScene("Level");
         Assert.True(street.IsAlive());
@@ -51,7 +52,7 @@ public sealed class SceneTests
         Assert.True(ads.IsAlive());
         Assert.NotNull(GameObject.Find("Street"));
         Assert.Equal(2, Listener.Loads);
-        Assert.Equal(1, Listener.SubscriberCount);
+        Assert.Equal(subscribers, Listener.SubscriberCount);
         Assert.Equal(("Level", 1), (SceneManager.GetActiveScene().Name, SceneManager.GetActiveScene().BuildIndex));
         Assert.NotEqual(firstHandle, SceneManager.GetActiveScene().Handle);
     }

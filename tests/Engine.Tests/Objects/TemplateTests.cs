@@ -75,7 +75,9 @@ public sealed class TemplateTests
         Assert.Equal(["Jab", "Cross"], fighter.Attacks.Select(a => a.Name));
         Assert.Equal(new Vector3(1, 2, 3), fighter.Offset);
         Assert.Equal(7, fighter.RunTimeCounter);
-        Assert.Equal(new Vector3(5.0f, 1f, -0.3f), fighter.Hand.Position, new Vector3Comparer(1e-5f));
+        // The copy was placed unrotated, so the hand's offset is no longer turned by the template's rotation.
+        Assert.Equal(new Vector3(5.3f, 1f, 0f), fighter.Hand.Position, new Vector3Comparer(1e-5f));
+        Assert.Equal(new Vector3(0f, 1f, -0.3f), EngineObject.Instantiate(template).GetComponent<Fighter>()!.Hand!.Position, new Vector3Comparer(1e-5f));
 
         fighter.Attacks[0].Damage = 50;
         Assert.Equal(5, original.Attacks[0].Damage);

@@ -1,0 +1,123 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
+namespace CityBrawl.Desktop;
+
+/// <summary>Parses the command line; unknown options and bad values are reported with the usage text.</summary>
+internal static class CommandLine
+{
+    public const int UsageExitCode = 2;
+
+    private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder for saved progress, logs and screenshots", HelpName = "DIR" };
+    private static readonly Option<bool> Windowed = new("--windowed") { Description = "Start in a window (the default)" };
+    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start full screen (F11 toggles)" };
+    private static readonly Option<(int, int)> Size = new("--size")
+    {
+        Description = "Window size in pixels",
+        HelpName = "WxH",
+        DefaultValueFactory = _ => (1280, 720),
+        CustomParser = ParseSize,
+    };
+    private static readonly Option<int?> Seed = new("--seed") { Description = "Seed for the game's random numbers", HelpName = "N" };
+    private static readonly Option<bool> Headless = new("--headless") { Description = "No window and no sound; fixed 1/60 s frames as fast as possible" };
+    private static readonly Option<int?> Frames = new("--frames") { Description = "Stop after N frames", HelpName = "N", CustomParser = r => ParsePositive(r, "--frames") };
+    private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save the last frame as a PNG file", HelpName = "FILE" };
+    private static readonly Option<string?> DumpState = new("--dump-state") { Description = "Write the scene's state as JSON at exit", HelpName = "FILE" };
+
+    private static readonly RootCommand Root = new("City Brawl: a side-scrolling street brawler")
+    {
+        DataDir, Windowed, Fullscreen, Size, Seed, Headless, Frames, Screenshot, DumpState,
+    };
+
+    /// <summary>The options, or null after printing why they are wrong (or the help text) and the usage.</summary>
+    public static LaunchOptions? Parse(string[] args, TextWriter output, TextWriter errors, out int exitCode)
+    {
+        var result = Root.Parse(args);
+        exitCode = 0;
+        if (result.Errors.Count > 0)
+        {
+            foreach (var error in result.Errors)
+            {
+                errors.WriteLine(error.Message);
+            }
+            errors.WriteLine();
+            errors.Write(Usage());
+            exitCode = UsageExitCode;
+            return null;
+        }
+        if (args.Any(a => a is "--help" or "-h" or "-?"))
+        {
+            output.Write(Usage());
+            return null;
+        }
+        var (width, height) = result.GetValue(Size);
+        var options = new LaunchOptions
+        {
+            DataDir = result.GetValue(DataDir),
+            Windowed = result.GetValue(Windowed),
+            Fullscreen = result.GetValue(Fullscreen),
+            Size = (width, height),
+            Seed = result.GetValue(Seed),
+            Headless = result.GetValue(Headless),
+            Frames = result.GetValue(Frames),
+            Screenshot = result.GetValue(Screenshot),
+            DumpState = result.GetValue(DumpState),
+        };
+        if (options.Windowed && options.Fullscreen)
+        {
+            errors.WriteLine("--windowed and --fullscreen cannot be used together.");
+            errors.WriteLine();
+            errors.Write(Usage());
+            exitCode = UsageExitCode;
+            return null;
+        }
+        if (options.Headless && options.Screenshot != null)
+        {
+            errors.WriteLine("--screenshot needs a window; it cannot be used with --headless.");
+            errors.WriteLine();
+            errors.Write(Usage());
+            exitCode = UsageExitCode;
+            return null;
+        }
+        return options;
+    }
+
+    public static string Usage()
+    {
+        var text = new StringWriter();
+        text.WriteLine("Usage: CityBrawl [options]");
+        text.WriteLine();
+        text.WriteLine("Options:");
+        foreach (var option in Root.Options.Where(o => o.Name.StartsWith("--", StringComparison.Ordinal)))
+        {
+            var name = option.HelpName is { } value ? $"{option.Name} {value}" : option.Name;
+            text.WriteLine($"  {name,-22} {option.Description}");
+        }
+        text.WriteLine($"  {"--help",-22} Show this text");
+        return text.ToString();
+    }
+
+    private static (int, int) ParseSize(ArgumentResult result)
+    {
+        var token = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        var parts = token.Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], out var width) && int.TryParse(parts[1], out var height)
+            && width is >= 320 and <= 7680 && height is >= 240 and <= 4320)
+        {
+            return (width, height);
+        }
+        result.AddError($"--size must be WIDTHxHEIGHT between 320x240 and 7680x4320, not '{token}'.");
+        return default;
+    }
+
+    private static int? ParsePositive(ArgumentResult result, string name)
+    {
+        var token = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (int.TryParse(token, out var value) && value > 0)
+        {
+            return value;
+        }
+        result.AddError($"{name} must be a whole number above 0, not '{token}'.");
+        return null;
+    }
+}

@@ -1,0 +1,142 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using CityBrawl.Desktop.Rendering;
+using CityBrawl.Engine;
+
+namespace CityBrawl.Desktop;
+
+/// <summary>
+/// The window: runs one engine frame per MonoGame update and draws the scene and the interface. F11 toggles
+/// full screen, F12 saves a screenshot into the data folder.
+/// </summary>
+internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
+{
+    private const string Title = "City Brawl";
+
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly EngineRuntime _runtime;
+    private readonly LaunchOptions _options;
+    private readonly string _screenshotFolder;
+    private SceneRenderer? _scene;
+    private UiRenderer? _ui;
+    private KeyboardState _previousKeys;
+    private int _frames;
+    private string? _pendingScreenshot;
+
+    public DesktopGame(EngineRuntime runtime, LaunchOptions options, string screenshotFolder)
+    {
+        _runtime = runtime;
+        _options = options;
+        _screenshotFolder = screenshotFolder;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Size.Width,
+            PreferredBackBufferHeight = options.Size.Height,
+            IsFullScreen = options.Fullscreen,
+            SynchronizeWithVerticalRetrace = true,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = true;
+        IsMouseVisible = true;
+        Window.Title = Title;
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += (_, _) => FollowWindowSize();
+    }
+
+    /// <summary>Set when the run ended because of an error the player should hear about.</summary>
+    public int ExitCode { get; private set; }
+
+    protected override void LoadContent()
+    {
+        _scene = new SceneRenderer(GraphicsDevice);
+        _ui = new UiRenderer(GraphicsDevice);
+        ApplyFrameRate();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        HandleHostKeys();
+        _runtime.Frame();
+        _frames++;
+        ApplyFrameRate();
+        if (_runtime.QuitRequested)
+        {
+            Exit();
+        }
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        _scene!.Draw();
+        _ui!.Draw();
+        var last = _options.Frames is { } limit && _frames >= limit;
+        if (last && _options.Screenshot != null)
+        {
+            _pendingScreenshot = _options.Screenshot;
+        }
+        if (_pendingScreenshot != null)
+        {
+            Screenshot.Save(GraphicsDevice, _pendingScreenshot);
+            _pendingScreenshot = null;
+        }
+        base.Draw(gameTime);
+        if (last)
+        {
+            Exit();
+        }
+    }
+
+    protected override void UnloadContent()
+    {
+        _scene?.Dispose();
+        _ui?.Dispose();
+        base.UnloadContent();
+    }
+
+    private void HandleHostKeys()
+    {
+        if (!IsActive)
+        {
+            return;
+        }
+        var keys = Keyboard.GetState();
+        if (keys.IsKeyDown(Keys.F11) && !_previousKeys.IsKeyDown(Keys.F11))
+        {
+            _graphics.IsFullScreen = !_graphics.IsFullScreen;
+            _graphics.ApplyChanges();
+        }
+        if (keys.IsKeyDown(Keys.F12) && !_previousKeys.IsKeyDown(Keys.F12))
+        {
+            _pendingScreenshot = Path.Combine(_screenshotFolder, $"city-brawl-{Time.Now:yyyyMMdd-HHmmss}-{_frames}.png");
+            Engine.Debug.Log("Screenshot saved to " + _pendingScreenshot);
+        }
+        _previousKeys = keys;
+    }
+
+    private void FollowWindowSize()
+    {
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0 || _graphics.IsFullScreen)
+        {
+            return;
+        }
+        if (bounds.Width != _graphics.PreferredBackBufferWidth || bounds.Height != _graphics.PreferredBackBufferHeight)
+        {
+            _graphics.PreferredBackBufferWidth = bounds.Width;
+            _graphics.PreferredBackBufferHeight = bounds.Height;
+            _graphics.ApplyChanges();
+        }
+    }
+
+    private void ApplyFrameRate()
+    {
+        var rate = Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60;
+        var step = TimeSpan.FromSeconds(1.0 / rate);
+        if (TargetElapsedTime != step)
+        {
+            TargetElapsedTime = step;
+        }
+    }
+}

@@ -1,0 +1,23 @@
+namespace CityBrawl.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record LaunchOptions
+{
+    public string? DataDir { get; init; }
+
+    public bool Windowed { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    public (int Width, int Height) Size { get; init; } = (1280, 720);
+
+    public int? Seed { get; init; }
+
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public string? DumpState { get; init; }
+}

@@ -1,0 +1,15 @@
+namespace CityBrawl.Engine;
+
+/// <summary>Draws a mesh at its object's transform, tinted by a material colour (multiplied with vertex colours).</summary>
+public sealed class MeshRenderer : Behaviour
+{
+    public Mesh? Mesh;
+
+    public Color Color = Color.White;
+
+    /// <summary>Lit by the scene's lights; unlit meshes (sky, effects) show their colours as they are.</summary>
+    public bool Lit = true;
+
+    /// <summary>World-space bounds of the mesh, for culling.</summary>
+    public Bounds WorldBounds => Mesh == null ? new Bounds(Transform.Position, default) : Mesh.Bounds.Transformed(Transform.LocalToWorldMatrix);
+}

@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace CityBrawl.Engine;
+
+/// <summary>
+/// The root of a screen-space user interface, laid out in a 1280x720 reference space (origin bottom-left, y up)
+/// and scaled to the window: the scale is the geometric mean of the width and height ratios, and the canvas
+/// stretches to the window's aspect so anchored widgets reach its edges.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    public static readonly Vector2 ReferenceResolution = new(1280f, 720f);
+
+    /// <summary>Canvases draw in ascending order; widgets within one draw in hierarchy order.</summary>
+    public int SortingOrder;
+
+    /// <summary>The window size in pixels; the host keeps it in step.</summary>
+    public static Vector2 ScreenSize { get; set; } = ReferenceResolution;
+
+    /// <summary>Reference units to pixels.</summary>
+    public static float ScaleFactor =>
+        MathF.Sqrt(ScreenSize.X / ReferenceResolution.X * (ScreenSize.Y / ReferenceResolution.Y));
+
+    /// <summary>The canvas size in reference units at the current window aspect.</summary>
+    public static Vector2 Size => ScreenSize / ScaleFactor;
+}

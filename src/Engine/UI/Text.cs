@@ -1,0 +1,19 @@
+namespace CityBrawl.Engine;
+
+/// <summary>A text label drawn inside its rectangle.</summary>
+public sealed class Text : Behaviour
+{
+    public string Content = "";
+
+    /// <summary>Font size in canvas units.</summary>
+    public int FontSize = 28;
+
+    public Color Color = Color.White;
+
+    public TextAnchor Alignment = TextAnchor.MiddleCenter;
+
+    /// <summary>Outline width in canvas units; 0 draws none.</summary>
+    public float OutlineWidth;
+
+    public Color OutlineColor = Color.Black;
+}

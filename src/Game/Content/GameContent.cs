@@ -1,0 +1,18 @@
+namespace CityBrawl.Game;
+
+/// <summary>Registers the game's scenes and named resources with a runtime and opens the first scene.</summary>
+public static class GameContent
+{
+    public const int FirstScene = 0;
+
+    public static void Install(EngineRuntime runtime)
+    {
+        runtime.RegisterScene(new SceneDefinition(FirstScene, PlaceholderScene.Name, PlaceholderScene.Build));
+    }
+
+    public static void Start(EngineRuntime runtime)
+    {
+        Install(runtime);
+        runtime.LoadSceneNow(FirstScene);
+    }
+}
