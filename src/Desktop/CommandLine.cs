@@ -24,10 +24,18 @@ internal static class CommandLine
     private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save the last frame as a PNG file", HelpName = "FILE" };
     private static readonly Option<string?> DumpState = new("--dump-state") { Description = "Write the scene's state as JSON at exit", HelpName = "FILE" };
 
-    private static readonly RootCommand Root = new("City Brawl: a side-scrolling street brawler")
+    private static readonly RootCommand Root = CreateRoot();
+
+    private static RootCommand CreateRoot()
     {
-        DataDir, Windowed, Fullscreen, Size, Seed, Headless, Frames, Screenshot, DumpState,
-    };
+        var root = new RootCommand("City Brawl: a side-scrolling street brawler")
+        {
+            DataDir, Windowed, Fullscreen, Size, Seed, Headless, Frames, Screenshot, DumpState,
+        };
+        // The game has no version switch; --help stays.
+        root.Options.Remove(root.Options.OfType<VersionOption>().Single());
+        return root;
+    }
 
     /// <summary>The options, or null after printing why they are wrong (or the help text) and the usage.</summary>
     public static LaunchOptions? Parse(string[] args, TextWriter output, TextWriter errors, out int exitCode)
@@ -93,7 +101,6 @@ internal static class CommandLine
             var name = option.HelpName is { } value ? $"{option.Name} {value}" : option.Name;
             text.WriteLine($"  {name,-22} {option.Description}");
         }
-        text.WriteLine($"  {"--help",-22} Show this text");
         return text.ToString();
     }
 

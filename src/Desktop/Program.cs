@@ -1,0 +1,75 @@
+using CityBrawl.Engine;
+using CityBrawl.Game;
+
+namespace CityBrawl.Desktop;
+
+internal static class Program
+{
+    private const string LogFileName = "city-brawl.log";
+
+    public static int Main(string[] args)
+    {
+        var options = CommandLine.Parse(args, Console.Out, Console.Error, out var usageExit);
+        if (options == null)
+        {
+            return usageExit;
+        }
+        string dataFolder;
+        try
+        {
+            dataFolder = DataPaths.DataFolder(options.DataDir);
+            DataPaths.EnsureFolder(dataFolder);
+            var stateFolder = DataPaths.StateFolder(options.DataDir);
+            DataPaths.EnsureFolder(stateFolder);
+            Engine.Debug.SetSinks(new StandardErrorLogSink(), new FileLogSink(Path.Combine(stateFolder, LogFileName)));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"City Brawl cannot use its data folder: {exception.Message}");
+            return 1;
+        }
+
+        var seed = options.Seed ?? (int)(DateTime.Now.Ticks & 0x7FFFFFFF);
+        var prefs = PrefsStore.Open(dataFolder);
+        var exitCode = options.Headless ? RunHeadless(options, seed, prefs) : RunWindowed(options, seed, prefs, dataFolder);
+        prefs.Flush();
+        return exitCode;
+    }
+
+    private static int RunHeadless(LaunchOptions options, int seed, PrefsStore prefs)
+    {
+        var host = new HeadlessHost(new RuntimeOptions { Seed = seed, Prefs = prefs });
+        GameContent.Start(host.Runtime);
+        if (options.Frames is { } frames)
+        {
+            host.Run(frames);
+        }
+        else
+        {
+            while (!host.Runtime.QuitRequested)
+            {
+                host.Step();
+            }
+        }
+        Finish(host.Runtime, options);
+        return 0;
+    }
+
+    private static int RunWindowed(LaunchOptions options, int seed, PrefsStore prefs, string dataFolder)
+    {
+        var runtime = new EngineRuntime(new RuntimeOptions { Clock = new StopwatchClock(), Seed = seed, Prefs = prefs });
+        GameContent.Start(runtime);
+        using var game = new DesktopGame(runtime, options, Path.Combine(dataFolder, "screenshots"));
+        game.Run();
+        Finish(runtime, options);
+        return game.ExitCode;
+    }
+
+    private static void Finish(EngineRuntime runtime, LaunchOptions options)
+    {
+        if (options.DumpState is { } path)
+        {
+            StateDump.WriteFile(runtime, path);
+        }
+    }
+}
