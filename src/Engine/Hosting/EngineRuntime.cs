@@ -24,6 +24,12 @@ public sealed class EngineRuntime
         Scheduler = new Scheduler(this);
         Prefs.Use(options.Prefs ?? new PrefsStore());
         _current = this;
+        // The engine's own systems, in frame order: input, then pointer events; physics; animators.
+        Input = new InputSystem(this);
+        UiEvents = new UiEventSystem(this);
+        Physics = new PhysicsSystem(this);
+        Animation = new AnimationSystem(this);
+        _systems.AddRange([Input, UiEvents, Physics, Animation]);
     }
 
     public static EngineRuntime Current => _current ?? throw new InvalidOperationException("No engine runtime has been created.");
@@ -51,10 +57,19 @@ public sealed class EngineRuntime
 
     internal Dictionary<string, object> ResourceTable { get; } = [];
 
+    internal InputSystem Input { get; }
+
+    internal UiEventSystem UiEvents { get; }
+
+    internal PhysicsSystem Physics { get; }
+
+    internal AnimationSystem Animation { get; }
+
     public int ObjectCount => Objects.Count;
 
     public IEnumerable<GameObject> WorldObjects => Objects.All;
 
+    /// <summary>Adds a system after the engine's own ones.</summary>
     public void AddSystem(IEngineSystem system) => _systems.Add(system);
 
     public T? GetSystem<T>() where T : class, IEngineSystem => _systems.OfType<T>().FirstOrDefault();

@@ -1,0 +1,56 @@
+using System.Diagnostics;
+
+namespace CityBrawl.Desktop.Tests;
+
+/// <summary>Runs the built game executable with arguments and collects what it printed.</summary>
+internal static class GameProcess
+{
+    public sealed record Result(int ExitCode, string Output, string Errors);
+
+    public static Result Run(TimeSpan timeout, params string[] arguments)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(ExecutablePath);
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+        start.Environment["DISPLAY"] = VirtualDisplay.Name;
+        start.Environment["ALSOFT_DRIVERS"] = "null";
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not exit within {timeout}: {errors.Result}");
+        }
+        return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>The game's build output next to this test's, same configuration.</summary>
+    private static string ExecutablePath
+    {
+        get
+        {
+            var testFolder = AppContext.BaseDirectory;
+            var configuration = new DirectoryInfo(testFolder).Parent!.Name;
+            var root = new DirectoryInfo(testFolder);
+            while (root != null && !File.Exists(Path.Combine(root.FullName, "CityBrawl.slnx")))
+            {
+                root = root.Parent;
+            }
+            if (root == null)
+            {
+                throw new InvalidOperationException("Cannot find the repository root above " + testFolder);
+            }
+            var path = Path.Combine(root.FullName, "src", "Desktop", "bin", configuration, "net10.0", "CityBrawl.dll");
+            return File.Exists(path) ? path : throw new FileNotFoundException("The game has not been built.", path);
+        }
+    }
+}

@@ -1,0 +1,33 @@
+namespace CityBrawl.Desktop.Tests;
+
+public sealed class WindowTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("city-brawl-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void The_window_renders_the_scene_and_saves_a_screenshot()
+    {
+        var shot = Path.Combine(_folder, "shot.png");
+        var result = GameProcess.Run(TimeSpan.FromMinutes(2), "--windowed", "--frames", "90", "--screenshot", shot, "--data-dir", _folder);
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        var picture = Png.Read(shot);
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        // A lit, fogged scene has many distinct colours; a blank or failed frame has one or two.
+        Assert.True(picture.DistinctColours() > 200, $"only {picture.DistinctColours()} colours");
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--size", "12x")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--windowed", "--fullscreen")]
+    public void Bad_command_lines_print_the_usage_and_exit_with_2(params string[] arguments)
+    {
+        var result = GameProcess.Run(TimeSpan.FromMinutes(1), arguments);
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("Usage: CityBrawl", result.Errors);
+    }
+}
