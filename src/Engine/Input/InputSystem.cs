@@ -4,4 +4,7 @@ namespace CityBrawl.Engine;
 internal sealed class InputSystem(EngineRuntime runtime) : IEngineSystem
 {
     public EngineRuntime Runtime { get; } = runtime;
+
+    /// <summary>The pointers of this frame's snapshot, read by the pointer-event system right after.</summary>
+    public IReadOnlyList<PointerState> Pointers { get; private set; } = [];
 }
