@@ -1,0 +1,2 @@
+// The game keeps class-wide state (single instances, events, registries), so tests run one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
