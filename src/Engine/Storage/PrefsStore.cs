@@ -1,0 +1,129 @@
+using System.Text;
+
+namespace CityBrawl.Engine;
+
+/// <summary>
+/// Saved settings: 32-bit integers by key. Changes stay in memory until <see cref="Flush"/>, which the
+/// runtime calls at the end of every frame; it costs nothing when nothing changed.
+/// </summary>
+public sealed class PrefsStore
+{
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private readonly SortedDictionary<string, int> _values;
+    private readonly PrefsFile? _file;
+    private bool _saveFailing;
+
+    /// <summary>A store kept in memory only, for tests and headless runs that ask for no saved data.</summary>
+    public PrefsStore()
+        : this(new SortedDictionary<string, int>(StringComparer.Ordinal), null)
+    {
+    }
+
+    private PrefsStore(SortedDictionary<string, int> values, PrefsFile? file)
+    {
+        _values = values;
+        _file = file;
+    }
+
+    /// <summary>True when something changed since the last write.</summary>
+    public bool Dirty { get; private set; }
+
+    /// <summary>The backing file, or null for a store in memory.</summary>
+    public string? FilePath => _file?.FilePath;
+
+    /// <summary>Every value, sorted by key (ordinal).</summary>
+    public IReadOnlyDictionary<string, int> Entries => _values;
+
+    /// <summary>
+    /// Loads the store saved in <paramref name="folder"/>, creating the folder if needed. A damaged file
+    /// is moved aside and its backup loaded, with an error line in the log.
+    /// </summary>
+    /// <exception cref="IOException">The folder or a saved file could not be read; nothing was changed or lost.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder may not be read or written.</exception>
+    public static PrefsStore Open(string folder)
+    {
+        DataPaths.EnsureFolder(folder);
+        var file = new PrefsFile(folder);
+        var values = file.Load(out var restored);
+        // Values taken from the backup are written back at once so prefs.json is whole again.
+        return new PrefsStore(values, file) { Dirty = restored };
+    }
+
+    public int GetInt(string key) => GetInt(key, 0);
+
+    public int GetInt(string key, int defaultValue) => _values.TryGetValue(key, out var value) ? value : defaultValue;
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    /// <exception cref="ArgumentException">The key is not valid Unicode text (a lone surrogate), which the file could not hold.</exception>
+    public void SetInt(string key, int value)
+    {
+        if (_values.TryGetValue(key, out var current) && current == value)
+        {
+            return;
+        }
+        try
+        {
+            StrictUtf8.GetByteCount(key);
+        }
+        catch (EncoderFallbackException e)
+        {
+            throw new ArgumentException("A saved-settings key must be valid Unicode text.", nameof(key), e);
+        }
+        _values[key] = value;
+        Dirty = true;
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key))
+        {
+            Dirty = true;
+        }
+    }
+
+    public void DeleteAll()
+    {
+        if (_values.Count > 0)
+        {
+            _values.Clear();
+            Dirty = true;
+        }
+    }
+
+    /// <summary>
+    /// Writes the values when they changed since the last write. An I/O failure is logged once
+    /// (not every frame) and leaves the store dirty, so the next call tries again.
+    /// </summary>
+    public void Flush()
+    {
+        if (!Dirty)
+        {
+            return;
+        }
+        if (_file is not null)
+        {
+            try
+            {
+                _file.Save(_values);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (!_saveFailing)
+                {
+                    Debug.LogError($"Could not save settings to {_file.FilePath} ({e.Message}); "
+                        + "keeping the changes in memory and trying again every frame.");
+                    _saveFailing = true;
+                }
+                return;
+            }
+            if (_saveFailing)
+            {
+                Debug.Log($"Saved settings to {_file.FilePath} again.");
+                _saveFailing = false;
+            }
+        }
+        Dirty = false;
+    }
+}
