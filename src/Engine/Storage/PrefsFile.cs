@@ -98,7 +98,7 @@ internal sealed class PrefsFile
         {
             // Hard-links the current file as the backup, then renames the new one over it,
             // so prefs.json exists at every instant: no window where only the backup holds the values.
-            File.Move(FilePath, _backupPath, true); File.Move(_tempPath, FilePath, true);
+            File.Replace(_tempPath, FilePath, _backupPath, ignoreMetadataErrors: true);
         }
         else
         {
