@@ -76,7 +76,7 @@ internal sealed class PrefsFile
         return Empty();
     }
 
-    /// <exception cref="IOException">The values could not be written; the files on disk are unchanged.</exception>
+    /// <exception cref="IOException">The values could not be written; prefs.json still holds the previous ones.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder or a file in it may not be written.</exception>
     public void Save(IEnumerable<KeyValuePair<string, int>> values)
     {
