@@ -90,7 +90,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
             return;
         }
         _fadeElapsed += Time.UnscaledDeltaTime;
-        TargetGraphic.Tint = FadeDuration <= 0f ? _tintTo : Color.Lerp(_tintFrom, _tintTo, _fadeElapsed / FadeDuration);
+        TargetGraphic.Tint = _fadeElapsed >= FadeDuration ? _tintTo : Color.Lerp(_tintFrom, _tintTo, _fadeElapsed / FadeDuration);
     }
 
     private Color TintFor(SelectionState state) => state switch

@@ -24,7 +24,10 @@ internal sealed class UiEventSystem(EngineRuntime runtime) : IEngineSystem
 
     public EngineRuntime Runtime { get; } = runtime;
 
-    public void BeforeFrame() => Process(Runtime.Input.Pointers);
+    /// <summary>Where each frame's pointers come from: the input snapshot, or a list a test scripts.</summary>
+    internal Func<IReadOnlyList<PointerState>>? PointerSource { get; set; }
+
+    public void BeforeFrame() => Process(PointerSource?.Invoke() ?? Runtime.Input.Pointers);
 
     public void SceneUnloaded()
     {
