@@ -120,7 +120,8 @@ internal static class TemplateCopier
             var found = new List<FieldInfo>();
             for (var t = type; t != null && t != typeof(object); t = t.BaseType)
             {
-                found.AddRange(t.GetFields(DeclaredInstance));
+                // Run-time state of a record (such as an event's listeners) starts empty in the copy.
+                found.AddRange(t.GetFields(DeclaredInstance).Where(f => !f.IsDefined(typeof(NonSerializedAttribute), inherit: false)));
             }
             fields = [.. found];
             RecordFieldCache[type] = fields;

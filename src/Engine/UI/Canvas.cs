@@ -14,6 +14,9 @@ public sealed class Canvas : Behaviour
     /// <summary>Canvases draw in ascending order; widgets within one draw in hierarchy order.</summary>
     public int SortingOrder;
 
+    /// <summary>The running canvases, lowest sorting order first (ties in the order they were enabled).</summary>
+    public static IReadOnlyList<Canvas> ActiveCanvases => EngineRuntime.Current.UiEvents.SortedCanvases();
+
     /// <summary>The window size in pixels; the host keeps it in step.</summary>
     public static Vector2 ScreenSize { get; set; } = ReferenceResolution;
 
@@ -23,4 +26,8 @@ public sealed class Canvas : Behaviour
 
     /// <summary>The canvas size in reference units at the current window aspect.</summary>
     public static Vector2 Size => ScreenSize / ScaleFactor;
+
+    protected internal override void OnEnable() => EngineRuntime.Current.UiEvents.AddCanvas(this);
+
+    protected internal override void OnDisable() => EngineRuntime.Current.UiEvents.RemoveCanvas(this);
 }

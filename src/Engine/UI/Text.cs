@@ -1,14 +1,12 @@
 namespace CityBrawl.Engine;
 
 /// <summary>A text label drawn inside its rectangle.</summary>
-public sealed class Text : Behaviour
+public sealed class Text : Graphic
 {
     public string Content = "";
 
     /// <summary>Font size in canvas units.</summary>
     public int FontSize = 28;
-
-    public Color Color = Color.White;
 
     public TextAnchor Alignment = TextAnchor.MiddleCenter;
 
