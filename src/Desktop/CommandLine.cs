@@ -22,6 +22,12 @@ internal static class CommandLine
     private static readonly Option<bool> Headless = new("--headless") { Description = "No window and no sound; fixed 1/60 s frames as fast as possible" };
     private static readonly Option<int?> Frames = new("--frames") { Description = "Stop after N frames", HelpName = "N", CustomParser = r => ParsePositive(r, "--frames") };
     private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save the last frame as a PNG file", HelpName = "FILE" };
+    private static readonly Option<int?> BoxStreet = new("--box-street")
+    {
+        Description = "Show a street of N boxes instead of the game (renderer checks)",
+        HelpName = "N",
+        CustomParser = r => ParsePositive(r, "--box-street"),
+    };
     private static readonly Option<string?> DumpState = new("--dump-state") { Description = "Write the scene's state as JSON at exit", HelpName = "FILE" };
 
     private static readonly RootCommand Root = CreateRoot();
@@ -30,7 +36,7 @@ internal static class CommandLine
     {
         var root = new RootCommand("City Brawl: a side-scrolling street brawler")
         {
-            DataDir, Windowed, Fullscreen, Size, Seed, Headless, Frames, Screenshot, DumpState,
+            DataDir, Windowed, Fullscreen, Size, Seed, Headless, Frames, Screenshot, DumpState, BoxStreet,
         };
         // The game has no version switch; --help stays.
         root.Options.Remove(root.Options.OfType<VersionOption>().Single());
@@ -70,6 +76,7 @@ internal static class CommandLine
             Frames = result.GetValue(Frames),
             Screenshot = result.GetValue(Screenshot),
             DumpState = result.GetValue(DumpState),
+            BoxStreet = result.GetValue(BoxStreet),
         };
         if (options.Windowed && options.Fullscreen)
         {

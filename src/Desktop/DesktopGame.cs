@@ -8,7 +8,7 @@ namespace CityBrawl.Desktop;
 
 /// <summary>
 /// The window: runs one engine frame per MonoGame update and draws the scene and the interface. F11 toggles
-/// full screen, F12 saves a screenshot into the data folder.
+/// full screen, F12 saves a screenshot into the data folder, F3 shows the frame counter.
 /// </summary>
 internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 {
@@ -20,6 +20,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly string _screenshotFolder;
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
+    private StatsOverlay? _overlay;
     private KeyboardState _previousKeys;
     private int _frames;
     private string? _pendingScreenshot;
@@ -51,6 +52,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         _scene = new SceneRenderer(GraphicsDevice);
         _ui = new UiRenderer(GraphicsDevice);
+        _overlay = new StatsOverlay(GraphicsDevice);
+        StateDump.TopLevelFields.Add(_scene.Stats.WriteJson);
         ApplyFrameRate();
     }
 
@@ -71,6 +74,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         _scene!.Draw();
         _ui!.Draw();
+        _overlay!.Draw(_scene.Stats);
         var last = _options.Frames is { } limit && _frames >= limit;
         if (last && _options.Screenshot != null)
         {
@@ -92,6 +96,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         _scene?.Dispose();
         _ui?.Dispose();
+        _overlay?.Dispose();
         base.UnloadContent();
     }
 
@@ -106,6 +111,10 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             _graphics.IsFullScreen = !_graphics.IsFullScreen;
             _graphics.ApplyChanges();
+        }
+        if (keys.IsKeyDown(Keys.F3) && !_previousKeys.IsKeyDown(Keys.F3))
+        {
+            _overlay!.Visible = !_overlay.Visible;
         }
         if (keys.IsKeyDown(Keys.F12) && !_previousKeys.IsKeyDown(Keys.F12))
         {

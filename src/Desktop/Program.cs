@@ -39,7 +39,7 @@ internal static class Program
     private static int RunHeadless(LaunchOptions options, int seed, PrefsStore prefs)
     {
         var host = new HeadlessHost(new RuntimeOptions { Seed = seed, Prefs = prefs });
-        GameContent.Start(host.Runtime);
+        StartContent(host.Runtime, options);
         if (options.Frames is { } frames)
         {
             host.Run(frames);
@@ -58,11 +58,23 @@ internal static class Program
     private static int RunWindowed(LaunchOptions options, int seed, PrefsStore prefs, string dataFolder)
     {
         var runtime = new EngineRuntime(new RuntimeOptions { Clock = new StopwatchClock(), Seed = seed, Prefs = prefs });
-        GameContent.Start(runtime);
+        StartContent(runtime, options);
         using var game = new DesktopGame(runtime, options, Path.Combine(dataFolder, "screenshots"));
         game.Run();
         Finish(runtime, options);
         return game.ExitCode;
+    }
+
+    private static void StartContent(EngineRuntime runtime, LaunchOptions options)
+    {
+        if (options.BoxStreet is { } boxes)
+        {
+            Rendering.BoxStreet.Start(runtime, boxes, batched: false);
+        }
+        else
+        {
+            GameContent.Start(runtime);
+        }
     }
 
     private static void Finish(EngineRuntime runtime, LaunchOptions options)

@@ -5,19 +5,26 @@ using CityBrawl.Engine;
 namespace CityBrawl.Desktop.Rendering;
 
 /// <summary>
-/// Draws what the main camera sees: a sky gradient, then every active mesh renderer, lit by up to three
-/// directional lights and fogged with distance. The world is left-handed (forward +z); flipping z in the
+/// Draws what the main camera sees: the sky, the opaque mesh renderers inside the view volume, then the blob
+/// shadows and the transparent renderers back to front without writing depth. Lighting is BasicEffect's three
+/// directional lights: the key and fill lights of the scene, and a light from straight above that, with the
+/// ambient term, makes a hemisphere ambient (ambient = the mean of sky and ground, the overhead light adds the
+/// other half of the sky colour to faces turned up). The world is left-handed (forward +z); flipping z in the
 /// view matrix hands MonoGame the right-handed camera space it expects without mirroring the picture.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
+    private const int TrimInterval = 600;
     private static readonly Matrix FlipZ = Matrix.CreateScale(1f, 1f, -1f);
+    private static readonly Comparison<(float Distance, MeshRenderer Renderer)> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 
     private readonly GraphicsDevice _device;
     private readonly BasicEffect _effect;
-    private readonly BasicEffect _skyEffect;
     private readonly MeshCache _meshes;
-    private readonly VertexPositionColor[] _sky = new VertexPositionColor[4];
+    private readonly SkyBackdrop _sky;
+    private readonly ShadowBatch _shadows;
+    private readonly Engine.Plane[] _planes = new Engine.Plane[Engine.Camera.FrustumPlaneCount];
+    private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
     private readonly HashSet<Engine.Mesh> _drawn = new(ReferenceEqualityComparer.Instance);
     private int _framesSinceTrim;
 
@@ -25,8 +32,9 @@ internal sealed class SceneRenderer : IDisposable
     {
         _device = device;
         _effect = new BasicEffect(device) { VertexColorEnabled = true, LightingEnabled = true, PreferPerPixelLighting = false };
-        _skyEffect = new BasicEffect(device) { VertexColorEnabled = true, LightingEnabled = false };
         _meshes = new MeshCache(device);
+        _sky = new SkyBackdrop(device);
+        _shadows = new ShadowBatch(device);
     }
 
     public RenderStats Stats { get; } = new();
@@ -34,40 +42,70 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw()
     {
         Stats.BeginFrame();
-        var viewport = _device.Viewport;
-        var camera = Camera.Main;
+        var parameters = _device.PresentationParameters;
+        // After a window resize the viewport must cover the new back buffer, and the camera's aspect follow it.
+        _device.Viewport = new Viewport(0, 0, parameters.BackBufferWidth, parameters.BackBufferHeight);
+        Engine.Camera.ScreenSize = new System.Numerics.Vector2(parameters.BackBufferWidth, parameters.BackBufferHeight);
+        var camera = Engine.Camera.Main;
         if (camera == null)
         {
             _device.Clear(Microsoft.Xna.Framework.Color.Black);
             return;
         }
-        Engine.Camera.Aspect = viewport.AspectRatio;
         _device.Clear(camera.BackgroundColor.ToXna());
-        DrawSky();
+        _sky.Draw(camera, Stats);
 
         var view = camera.WorldToCameraMatrix.ToXna() * FlipZ;
         var projection = Matrix.CreatePerspectiveFieldOfView(
-            MathHelper.ToRadians(camera.FieldOfView), viewport.AspectRatio, camera.NearClipPlane, camera.FarClipPlane);
+            MathHelper.ToRadians(camera.FieldOfView), Engine.Camera.Aspect, camera.NearClipPlane, camera.FarClipPlane);
+        camera.CalculateFrustumPlanes(_planes);
+        var eye = camera.Transform.Position;
         _effect.View = view;
         _effect.Projection = projection;
         ApplyLightsAndFog();
 
+        var registry = RenderRegistry.Current;
         _device.DepthStencilState = DepthStencilState.Default;
         _device.RasterizerState = RasterizerState.CullCounterClockwise;
         _device.BlendState = BlendState.Opaque;
-        foreach (var renderer in EngineObject.FindObjectsOfType<MeshRenderer>())
+        _transparent.Clear();
+        foreach (var renderer in registry.MeshRenderers.Items)
         {
-            if (renderer.IsActiveAndEnabled && renderer.Mesh is { } mesh && mesh.TriangleCount > 0)
+            if (renderer.Mesh is not { TriangleCount: > 0 } mesh)
+            {
+                continue;
+            }
+            var bounds = renderer.WorldBounds;
+            if (!Engine.Camera.TestPlanesAABB(_planes, bounds))
+            {
+                Stats.CountCulled(mesh.TriangleCount);
+            }
+            else if (renderer.IsTransparent)
+            {
+                _transparent.Add((System.Numerics.Vector3.DistanceSquared(eye, bounds.Center), renderer));
+            }
+            else
             {
                 DrawMesh(renderer, mesh);
             }
         }
-        if (++_framesSinceTrim >= 600)
+
+        _shadows.Draw(registry.BlobShadows.Items, _planes, view, projection, eye, Stats);
+
+        if (_transparent.Count > 0)
         {
-            _meshes.Trim(_drawn);
-            _drawn.Clear();
-            _framesSinceTrim = 0;
+            _transparent.Sort(FarthestFirst);
+            _device.BlendState = BlendState.AlphaBlend;
+            _device.DepthStencilState = DepthStencilState.DepthRead;
+            _device.RasterizerState = RasterizerState.CullCounterClockwise;
+            foreach (var (_, renderer) in _transparent)
+            {
+                DrawMesh(renderer, renderer.Mesh!);
+            }
+            _device.BlendState = BlendState.Opaque;
+            _device.DepthStencilState = DepthStencilState.Default;
         }
+        TrimNowAndThen();
     }
 
     private void DrawMesh(MeshRenderer renderer, Engine.Mesh mesh)
@@ -90,57 +128,73 @@ internal sealed class SceneRenderer : IDisposable
 
     private void ApplyLightsAndFog()
     {
-        _effect.AmbientLightColor = RenderSettings.AmbientLight.ToVector3();
-        _effect.SpecularColor = new Vector3(0.08f);
-        _effect.SpecularPower = 24f;
-        var lights = EngineObject.FindObjectsOfType<Light>();
-        var slots = new[] { _effect.DirectionalLight0, _effect.DirectionalLight1, _effect.DirectionalLight2 };
-        for (var i = 0; i < slots.Length; i++)
-        {
-            var slot = slots[i];
-            if (i < lights.Length && lights[i].IsActiveAndEnabled)
-            {
-                slot.Enabled = true;
-                slot.Direction = Vector3.Normalize(lights[i].Transform.Forward.ToXna());
-                slot.DiffuseColor = (lights[i].Color * lights[i].Intensity).ToVector3();
-                slot.SpecularColor = slot.DiffuseColor * 0.3f;
-            }
-            else
-            {
-                slot.Enabled = false;
-            }
-        }
+        var sky = RenderSettings.AmbientSkyColor.ToVector3();
+        var ground = RenderSettings.AmbientGroundColor.ToVector3();
+        _effect.AmbientLightColor = (sky + ground) * 0.5f;
+        _effect.SpecularColor = Vector3.Zero;
+        _effect.EmissiveColor = Vector3.Zero;
+
+        FindKeyAndFill(out var key, out var fill);
+        SetLight(_effect.DirectionalLight0, key);
+        SetLight(_effect.DirectionalLight1, fill);
+        var overhead = _effect.DirectionalLight2;
+        overhead.Enabled = true;
+        overhead.Direction = -Vector3.UnitY;
+        overhead.DiffuseColor = (sky - ground) * 0.5f;
+        overhead.SpecularColor = Vector3.Zero;
+
         _effect.FogEnabled = RenderSettings.Fog;
         _effect.FogColor = RenderSettings.FogColor.ToVector3();
         _effect.FogStart = RenderSettings.FogStart;
         _effect.FogEnd = RenderSettings.FogEnd;
     }
 
-    private void DrawSky()
+    /// <summary>The brightest enabled light is the key, the next brightest the fill.</summary>
+    private static void FindKeyAndFill(out Engine.Light? key, out Engine.Light? fill)
     {
-        var top = RenderSettings.SkyTop.ToXna();
-        var horizon = RenderSettings.SkyHorizon.ToXna();
-        _sky[0] = new VertexPositionColor(new Vector3(-1f, 1f, 0f), top);
-        _sky[1] = new VertexPositionColor(new Vector3(1f, 1f, 0f), top);
-        _sky[2] = new VertexPositionColor(new Vector3(-1f, -0.2f, 0f), horizon);
-        _sky[3] = new VertexPositionColor(new Vector3(1f, -0.2f, 0f), horizon);
-        _device.DepthStencilState = DepthStencilState.None;
-        _device.RasterizerState = RasterizerState.CullNone;
-        _skyEffect.World = Matrix.Identity;
-        _skyEffect.View = Matrix.Identity;
-        _skyEffect.Projection = Matrix.Identity;
-        foreach (var pass in _skyEffect.CurrentTechnique.Passes)
+        key = null;
+        fill = null;
+        foreach (var light in RenderRegistry.Current.Lights.Items)
         {
-            pass.Apply();
-            _device.DrawUserPrimitives(PrimitiveType.TriangleStrip, _sky, 0, 2);
+            if (key == null || light.Intensity > key.Intensity)
+            {
+                fill = key;
+                key = light;
+            }
+            else if (fill == null || light.Intensity > fill.Intensity)
+            {
+                fill = light;
+            }
         }
-        Stats.Count(2);
+    }
+
+    private static void SetLight(DirectionalLight slot, Engine.Light? light)
+    {
+        slot.Enabled = light != null;
+        if (light != null)
+        {
+            slot.Direction = Vector3.Normalize(light.Transform.Forward.ToXna());
+            slot.DiffuseColor = (light.Color * light.Intensity).ToVector3();
+            slot.SpecularColor = Vector3.Zero;
+        }
+    }
+
+    private void TrimNowAndThen()
+    {
+        if (++_framesSinceTrim < TrimInterval)
+        {
+            return;
+        }
+        _meshes.Trim(_drawn);
+        _drawn.Clear();
+        _framesSinceTrim = 0;
     }
 
     public void Dispose()
     {
         _meshes.Dispose();
         _effect.Dispose();
-        _skyEffect.Dispose();
+        _sky.Dispose();
+        _shadows.Dispose();
     }
 }

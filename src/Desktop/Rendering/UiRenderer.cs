@@ -12,7 +12,6 @@ namespace CityBrawl.Desktop.Rendering;
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
-    private const string FontResource = "Myra.Resources.Inter-Regular.ttf";
     private static readonly Vector2[] OutlineDirections =
         [new(1, 0), new(-1, 0), new(0, 1), new(0, -1), new(0.7f, 0.7f), new(-0.7f, 0.7f), new(0.7f, -0.7f), new(-0.7f, -0.7f)];
 
@@ -24,12 +23,7 @@ internal sealed class UiRenderer : IDisposable
     {
         _device = device;
         _batch = new SpriteBatch(device);
-        _fonts = new FontSystem();
-        using var stream = typeof(Myra.MyraEnvironment).Assembly.GetManifestResourceStream(FontResource)
-            ?? throw new InvalidOperationException($"The font resource {FontResource} is missing from the Myra assembly.");
-        using var bytes = new MemoryStream();
-        stream.CopyTo(bytes);
-        _fonts.AddFont(bytes.ToArray());
+        _fonts = UiFont.Create();
     }
 
     public void Draw()

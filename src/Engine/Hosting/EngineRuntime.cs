@@ -65,6 +65,9 @@ public sealed class EngineRuntime
 
     internal AnimationSystem Animation { get; }
 
+    /// <summary>Enabled cameras, lights, mesh renderers and shadows, for the host's renderer.</summary>
+    public RenderRegistry Rendering { get; } = new();
+
     public int ObjectCount => Objects.Count;
 
     public IEnumerable<GameObject> WorldObjects => Objects.All;

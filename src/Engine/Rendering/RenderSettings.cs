@@ -1,9 +1,14 @@
 namespace CityBrawl.Engine;
 
-/// <summary>Scene-wide look: ambient light, distance fog and the sky gradient. Reset when a scene loads.</summary>
+/// <summary>
+/// Scene-wide look: hemisphere ambient light (sky colour on faces turned up, ground colour on faces turned down),
+/// distance fog and the sky gradient. Scene builders set what they need.
+/// </summary>
 public static class RenderSettings
 {
-    public static Color AmbientLight { get; set; } = new(0.35f, 0.35f, 0.4f);
+    public static Color AmbientSkyColor { get; set; } = new(0.42f, 0.46f, 0.55f);
+
+    public static Color AmbientGroundColor { get; set; } = new(0.22f, 0.2f, 0.19f);
 
     public static bool Fog { get; set; } = true;
 

@@ -1,0 +1,79 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using CityBrawl.Engine;
+
+namespace CityBrawl.Desktop.Rendering;
+
+/// <summary>
+/// The sky behind everything: a full-screen strip whose rows are coloured by how high their view ray points, so
+/// the horizon colour sits on the true horizon whatever the camera's pitch. Below the horizon it takes the fog
+/// colour, so distant ground fades into it without a seam.
+/// </summary>
+internal sealed class SkyBackdrop : IDisposable
+{
+    private const int Rows = 24;
+    // The band above the horizon over which fog colour gives way to the sky's horizon colour.
+    private const float HazeHeight = 0.08f;
+
+    private readonly GraphicsDevice _device;
+    private readonly BasicEffect _effect;
+    private readonly VertexPositionColor[] _strip = new VertexPositionColor[(Rows + 1) * 2];
+
+    public SkyBackdrop(GraphicsDevice device)
+    {
+        _device = device;
+        _effect = new BasicEffect(device)
+        {
+            VertexColorEnabled = true,
+            LightingEnabled = false,
+            World = Matrix.Identity,
+            View = Matrix.Identity,
+            Projection = Matrix.Identity,
+        };
+    }
+
+    public void Draw(Engine.Camera camera, RenderStats stats)
+    {
+        var rotation = camera.Transform.Rotation;
+        var tanY = MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad * 0.5f);
+        var tanX = tanY * Engine.Camera.Aspect;
+        for (var row = 0; row <= Rows; row++)
+        {
+            var y = -1f + (2f * row / Rows);
+            for (var side = 0; side < 2; side++)
+            {
+                var x = side == 0 ? -1f : 1f;
+                var ray = System.Numerics.Vector3.Transform(new System.Numerics.Vector3(x * tanX, y * tanY, 1f), rotation);
+                var elevation = ray.Y / ray.Length();
+                _strip[(row * 2) + side] = new VertexPositionColor(new Vector3(x, y, 0f), ColourAt(elevation).ToXna());
+            }
+        }
+        _device.DepthStencilState = DepthStencilState.None;
+        _device.RasterizerState = RasterizerState.CullNone;
+        _device.BlendState = BlendState.Opaque;
+        foreach (var pass in _effect.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            _device.DrawUserPrimitives(PrimitiveType.TriangleStrip, _strip, 0, Rows * 2);
+        }
+        stats.Count(Rows * 2);
+    }
+
+    private static Engine.Color ColourAt(float elevation)
+    {
+        var haze = RenderSettings.Fog ? RenderSettings.FogColor : RenderSettings.SkyHorizon;
+        if (elevation <= 0f)
+        {
+            return haze;
+        }
+        if (elevation < HazeHeight)
+        {
+            return Engine.Color.Lerp(haze, RenderSettings.SkyHorizon, elevation / HazeHeight);
+        }
+        // A square root keeps the pale band near the horizon narrow and the zenith colour over most of the sky.
+        var t = MathF.Sqrt((elevation - HazeHeight) / (1f - HazeHeight));
+        return Engine.Color.Lerp(RenderSettings.SkyHorizon, RenderSettings.SkyTop, t);
+    }
+
+    public void Dispose() => _effect.Dispose();
+}

@@ -1,0 +1,40 @@
+using System.Text.Json;
+
+namespace CityBrawl.Desktop.Tests;
+
+public sealed class RenderTests : IDisposable
+{
+    private const int Boxes = 400;
+    private const int TrianglesPerBox = 12;
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("city-brawl-render-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void A_long_street_is_drawn_and_culling_leaves_out_what_the_camera_cannot_see()
+    {
+        var shot = Path.Combine(_folder, "street.png");
+        var state = Path.Combine(_folder, "state.json");
+        var result = GameProcess.Run(TimeSpan.FromMinutes(2),
+            "--windowed", "--frames", "30", "--box-street", $"{Boxes}", "--screenshot", shot, "--dump-state", state, "--data-dir", _folder);
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        var picture = Png.Read(shot);
+        Assert.True(picture.DistinctColours() > 100, $"only {picture.DistinctColours()} colours");
+        // Sky above, buildings across the middle row, ground below: three different colours down the centre.
+        Assert.NotEqual(picture.At(640, 10), picture.At(640, 600));
+        Assert.Contains(Enumerable.Range(0, 1280), x => picture.At(x, 300) != picture.At(0, 10) && picture.At(x, 300) != picture.At(640, 600));
+
+        using var json = JsonDocument.Parse(File.ReadAllText(state));
+        var render = json.RootElement.GetProperty("render");
+        var drawn = render.GetProperty("triangles").GetInt32();
+        var culled = render.GetProperty("culled").GetInt32();
+        var culledTriangles = render.GetProperty("culledTriangles").GetInt32();
+        Assert.True(drawn > 0);
+        Assert.True(culled > Boxes / 2, $"only {culled} of {Boxes} boxes were culled");
+        Assert.Equal(culled * TrianglesPerBox, culledTriangles);
+        Assert.True(drawn < Boxes * TrianglesPerBox / 4, $"{drawn} triangles drawn for a view of a few buildings");
+        Assert.True(render.GetProperty("drawCalls").GetInt32() < 60);
+    }
+}
