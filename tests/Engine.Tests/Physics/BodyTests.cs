@@ -207,4 +207,48 @@ public class BodyTests
 
         Assert.Equal(Simulate(), Simulate());
     }
+
+    [Fact]
+    public void A_copied_template_gets_its_own_body_with_the_template_settings()
+    {
+        var scene = new PhysicsScene();
+        scene.Floor();
+        var template = GameObject.CreateTemplate("Item");
+        template.AddComponent<SphereCollider>().Radius = 0.25f;
+        var body = template.AddComponent<Rigidbody>();
+        body.Mass = 2f;
+        body.Velocity = new Vector3(0f, 8f, 0f);
+
+        var first = EngineObject.Instantiate(template, new Vector3(0f, 1f, 0f), Quaternion.Identity).GetComponent<Rigidbody>()!;
+        var second = EngineObject.Instantiate(template, new Vector3(5f, 1f, 0f), Quaternion.Identity).GetComponent<Rigidbody>()!;
+        Assert.Equal(new Vector3(0f, 8f, 0f), first.Velocity);
+        Assert.Equal(2f, second.Mass);
+        second.Velocity = Vector3.Zero;
+        scene.Run(100);
+
+        Assert.Equal(0.25f, first.Position.Y, 0.02f);
+        Assert.Equal(0.25f, second.Position.Y, 0.02f);
+        Assert.Equal(5f, second.Position.X, 0.1f);
+        Assert.Equal(Vector3.Zero, template.Transform.Position);
+        Assert.Equal(3, scene.World.Runtime.Physics.BodyCount);
+    }
+
+    [Fact]
+    public void Loading_a_scene_clears_the_world_of_the_old_scene()
+    {
+        var scene = new PhysicsScene();
+        var runtime = scene.World.Runtime;
+        runtime.RegisterScene(new SceneDefinition(1, "Street", () =>
+        {
+            scene.Floor();
+            scene.Ball("Ball", new Vector3(0f, 2f, 0f));
+        }));
+        runtime.LoadSceneNow(1);
+        scene.Run(5);
+        Assert.Equal(2, runtime.Physics.BodyCount);
+
+        runtime.LoadSceneNow(0);
+        Assert.Equal(0, runtime.Physics.BodyCount);
+        Assert.False(Physics.CheckSphere(new Vector3(0f, -0.5f, 0f), 1f));
+    }
 }
