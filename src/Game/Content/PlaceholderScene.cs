@@ -32,6 +32,14 @@ public static class PlaceholderScene
         var crate = Block("Crate", new Vector3(-1.5f, 0.6f, 0f), new Vector3(1.2f, 1.2f, 1.2f), Color.FromHex("#B07A43"));
         crate.AddComponent<Bobbing>();
 
+        var fighter = new GameObject("Fighter");
+        fighter.Transform.Position = new Vector3(0.8f, 0f, 3.2f);
+        fighter.Transform.Rotation = Rotations.Euler(0f, 35f, 0f);
+        var graphics = FigureBuilder.Build(fighter, new FigureProportions(), FigureColors.Default);
+        var animator = graphics.AddComponent<Animator>();
+        animator.Controller = AnimationLibrary.LoadDefault().Controller("fighter");
+        fighter.AddComponent<FigureShowcase>().Animator = animator;
+
         var canvas = new GameObject("UI");
         canvas.AddComponent<Canvas>();
         var label = new GameObject("Title", canvas.Transform);
