@@ -3,7 +3,7 @@ using System.Numerics;
 namespace CityBrawl.Engine;
 
 /// <summary>
-/// A shared animation asset: bone rotation (and position) keys by bone name, optional root position keys that
+/// A shared animation asset: bone rotation keys (and position keys, as offsets from the bone's rest position) by bone name, optional root position keys that
 /// drive root motion, and events. Times are seconds from the clip's start.
 /// </summary>
 public sealed class AnimationClip : EngineObject

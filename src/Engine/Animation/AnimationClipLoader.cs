@@ -5,7 +5,7 @@ namespace CityBrawl.Engine;
 /// <summary>
 /// Reads a clip file: <c>length</c>, <c>loop</c>, <c>bones</c> (per bone name: <c>rotation</c> keys
 /// [time, x, y, z] in Euler degrees or <c>quaternion</c> keys [time, x, y, z, w], and <c>position</c> keys
-/// [time, x, y, z]), <c>root</c> position keys and <c>events</c> ({time, method, and one of float, int, string}).
+/// [time, x, y, z] as offsets from the bone's rest position, so one clip fits figures of any size), <c>root</c> position keys and <c>events</c> ({time, method, and one of float, int, string}).
 /// The clip is named after its file.
 /// </summary>
 public static class AnimationClipLoader

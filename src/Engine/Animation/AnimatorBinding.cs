@@ -87,7 +87,7 @@ internal sealed class AnimatorBinding
             }
             if (track.Position != null)
             {
-                pose.Positions[bone] = track.Position.EvaluatePosition(time, clip.Length, loop);
+                pose.Positions[bone] = RestPositions[bone] + track.Position.EvaluatePosition(time, clip.Length, loop);
             }
         }
     }
