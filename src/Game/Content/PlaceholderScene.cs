@@ -54,6 +54,14 @@ public static class PlaceholderScene
         shadow.Radius = 1.1f;
         shadow.Opacity = 0.6f;
 
+        var fighter = new GameObject("Fighter");
+        fighter.Transform.Position = new Vector3(0.8f, 0f, 3.2f);
+        fighter.Transform.Rotation = Rotations.Euler(0f, 35f, 0f);
+        var graphics = FigureBuilder.Build(fighter, new FigureProportions(), FigureColors.Default);
+        var animator = graphics.AddComponent<Animator>();
+        animator.Controller = AnimationLibrary.LoadDefault().Controller("fighter");
+        fighter.AddComponent<FigureShowcase>().Animator = animator;
+
         var canvas = new GameObject("UI");
         canvas.AddComponent<Canvas>();
         var label = new GameObject("Title", canvas.Transform);

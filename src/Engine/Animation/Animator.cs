@@ -1,0 +1,372 @@
+using System.Numerics;
+
+namespace CityBrawl.Engine;
+
+/// <summary>
+/// Plays an <see cref="AnimatorController"/> on the bones under its object. Each frame, after the routines and
+/// before LateUpdate, it takes at most one transition (consuming the triggers it tested), advances the current
+/// state by scaled frame time, sends the events the clip time passed as named messages to its object, poses the
+/// bones (cross-fading by slerp) and, with <see cref="ApplyRootMotion"/> on, adds the clip's root movement to its
+/// object's local position. A disabled animator is not stepped, so its pose stays as it was.
+/// </summary>
+public sealed class Animator : Behaviour
+{
+    private AnimatorController? _controller;
+
+    /// <summary>Multiplies the speed of every state.</summary>
+    public float Speed = 1f;
+
+    public bool ApplyRootMotion;
+
+    [NonSerialized]
+    private AnimatorController? _running;
+
+    [NonSerialized]
+    private float[] _values = [];
+
+    [NonSerialized]
+    private AnimatorState? _state;
+
+    [NonSerialized]
+    private float _time;
+
+    // Cross-fade: the outgoing state plays on; a fade interrupted midway fades out of the pose it had reached.
+    [NonSerialized]
+    private AnimatorState? _fadeFrom;
+
+    [NonSerialized]
+    private float _fadeFromTime;
+
+    [NonSerialized]
+    private bool _fadeFromSnapshot;
+
+    [NonSerialized]
+    private float _fadeElapsed;
+
+    [NonSerialized]
+    private float _fadeDuration;
+
+    [NonSerialized]
+    private int _stateVersion;
+
+    [NonSerialized]
+    private AnimatorBinding? _binding;
+
+    [NonSerialized]
+    private Dictionary<AnimatorState, StateMachineBehaviour[]>? _behaviours;
+
+    public AnimatorController? Controller
+    {
+        get => _controller;
+        set
+        {
+            _controller = value;
+            _running = null;
+            _binding = null;
+        }
+    }
+
+    public string CurrentStateName => Ensure() ? _state!.Name : "";
+
+    public string CurrentStateTag => Ensure() ? _state!.Tag : "";
+
+    /// <summary>Time in the current state as a fraction of its clip's length; it grows past 1 as the clip loops or holds its end.</summary>
+    public float NormalizedTime => Ensure() ? _time / _state!.Clip.Length : 0f;
+
+    public bool IsInTransition => Ensure() && InFade;
+
+    private bool InFade => _fadeFrom != null || _fadeFromSnapshot;
+
+    public bool IsInState(string stateName) => CurrentStateName == stateName;
+
+    public bool HasParameter(string name) => _controller?.ParameterIndex(name) >= 0;
+
+    public void SetTrigger(string name) => Set(name, AnimatorParameterType.Trigger, 1f);
+
+    public void ResetTrigger(string name) => Set(name, AnimatorParameterType.Trigger, 0f);
+
+    public void SetBool(string name, bool value) => Set(name, AnimatorParameterType.Bool, value ? 1f : 0f);
+
+    public bool GetBool(string name) => Get(name, AnimatorParameterType.Bool) != 0f;
+
+    public void SetFloat(string name, float value) => Set(name, AnimatorParameterType.Float, value);
+
+    public float GetFloat(string name) => Get(name, AnimatorParameterType.Float);
+
+    public void SetInteger(string name, int value) => Set(name, AnimatorParameterType.Int, value);
+
+    public int GetInteger(string name) => (int)Get(name, AnimatorParameterType.Int);
+
+    /// <summary>Switches to a state at once, without a cross-fade, at a normalized time of its clip.</summary>
+    public void Play(string stateName, float normalizedTime = 0f)
+    {
+        if (!Ensure())
+        {
+            Debug.LogError($"Animator on '{GameObject.Name}' has no controller to play '{stateName}'.");
+            return;
+        }
+        var state = _running!.FindState(stateName);
+        if (state == null)
+        {
+            Debug.LogError($"Animator on '{GameObject.Name}': state '{stateName}' could not be found.");
+            return;
+        }
+        EndFade();
+        Enter(state, normalizedTime * state.Clip.Length);
+    }
+
+    protected internal override void OnEnable() => EngineRuntime.Current.Animation.Register(this);
+
+    protected internal override void OnDisable() => EngineRuntime.Current.Animation.Unregister(this);
+
+    internal void Step(float deltaTime)
+    {
+        if (!Ensure())
+        {
+            return;
+        }
+        _binding ??= new AnimatorBinding(Transform, _running!);
+        TakeTransition();
+
+        var state = _state!;
+        var version = _stateVersion;
+        var from = _time;
+        var advance = deltaTime * Speed;
+        _time += advance * state.Speed;
+        if (_fadeFrom != null)
+        {
+            _fadeFromTime += advance * _fadeFrom.Speed;
+        }
+        _fadeElapsed += advance;
+        var rootDelta = ApplyRootMotion ? state.Clip.RootAt(_time, state.Loops) - state.Clip.RootAt(from, state.Loops) : Vector3.Zero;
+
+        FireEvents(state, from, _time, version);
+        if (!IsRunning || !GameObject.IsAlive())
+        {
+            return;
+        }
+        if (InFade && _fadeElapsed >= _fadeDuration)
+        {
+            EndFade();
+        }
+        WritePose();
+        if (rootDelta != Vector3.Zero)
+        {
+            Transform.LocalPosition += Vector3.Transform(rootDelta, Transform.LocalRotation);
+        }
+    }
+
+    private bool Ensure()
+    {
+        if (_controller == null)
+        {
+            return false;
+        }
+        if (_running != _controller)
+        {
+            _running = _controller;
+            _values = [.. _controller.Parameters.Select(p => p.DefaultValue)];
+            _behaviours = [];
+            _binding = null;
+            _fadeFrom = null;
+            _fadeFromSnapshot = false;
+            _state = null;
+            if (_controller.DefaultState == null)
+            {
+                _running = null;
+                return false;
+            }
+            Enter(_controller.DefaultState, 0f);
+        }
+        return _state != null;
+    }
+
+    private void Set(string name, AnimatorParameterType type, float value)
+    {
+        var index = ParameterOf(name, type);
+        if (index >= 0)
+        {
+            _values[index] = value;
+        }
+    }
+
+    private float Get(string name, AnimatorParameterType type)
+    {
+        var index = ParameterOf(name, type);
+        return index >= 0 ? _values[index] : 0f;
+    }
+
+    private int ParameterOf(string name, AnimatorParameterType type)
+    {
+        if (!Ensure())
+        {
+            Debug.LogError($"Animator on '{GameObject.Name}' has no controller; parameter '{name}' does not exist.");
+            return -1;
+        }
+        var index = _running!.ParameterIndex(name);
+        if (index < 0)
+        {
+            Debug.LogError($"Animator on '{GameObject.Name}': parameter '{name}' does not exist.");
+            return -1;
+        }
+        var actual = _running.Parameters[index].Type;
+        if (actual != type)
+        {
+            Debug.LogError($"Animator on '{GameObject.Name}': parameter '{name}' is a {actual}, not a {type}.");
+            return -1;
+        }
+        return index;
+    }
+
+    private void TakeTransition()
+    {
+        if (TryTake(_running!.AnyStateTransitions))
+        {
+            return;
+        }
+        TryTake(_running.TransitionsFrom(_state!.Name));
+    }
+
+    private bool TryTake(IReadOnlyList<AnimatorTransition> transitions)
+    {
+        foreach (var transition in transitions)
+        {
+            if (transition.From == null && transition.To == _state!.Name && !transition.CanTransitionToSelf)
+            {
+                continue;
+            }
+            if (transition.ExitTime is { } exitTime && NormalizedTime < exitTime)
+            {
+                continue;
+            }
+            if (!ConditionsHold(transition))
+            {
+                continue;
+            }
+            foreach (var condition in transition.Conditions)
+            {
+                if (condition.Mode == AnimatorConditionMode.TriggerSet)
+                {
+                    _values[_running!.ParameterIndex(condition.Parameter)] = 0f;
+                }
+            }
+            StartFade(_running!.FindState(transition.To)!, transition.Duration);
+            return true;
+        }
+        return false;
+    }
+
+    private bool ConditionsHold(AnimatorTransition transition)
+    {
+        foreach (var condition in transition.Conditions)
+        {
+            if (!condition.Holds(_values[_running!.ParameterIndex(condition.Parameter)]))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private void StartFade(AnimatorState target, float duration)
+    {
+        if (duration <= 0f)
+        {
+            EndFade();
+        }
+        else if (InFade)
+        {
+            _binding!.Source.CopyFrom(_binding.Written.Rotations, _binding.Written.Positions);
+            _fadeFrom = null;
+            _fadeFromSnapshot = true;
+        }
+        else
+        {
+            _fadeFrom = _state;
+            _fadeFromTime = _time;
+        }
+        _fadeElapsed = 0f;
+        _fadeDuration = duration;
+        Enter(target, 0f);
+    }
+
+    private void EndFade()
+    {
+        _fadeFrom = null;
+        _fadeFromSnapshot = false;
+    }
+
+    private void Enter(AnimatorState state, float time)
+    {
+        var previous = _state;
+        _state = state;
+        _time = time;
+        _stateVersion++;
+        if (previous != null)
+        {
+            foreach (var behaviour in BehavioursOf(previous))
+            {
+                behaviour.OnStateExit(this, previous.Name);
+            }
+        }
+        foreach (var behaviour in BehavioursOf(state))
+        {
+            behaviour.OnStateEnter(this, state.Name);
+        }
+    }
+
+    private StateMachineBehaviour[] BehavioursOf(AnimatorState state)
+    {
+        if (state.Behaviours.Count == 0)
+        {
+            return [];
+        }
+        if (!_behaviours!.TryGetValue(state, out var copies))
+        {
+            _behaviours[state] = copies = [.. state.Behaviours.Select(b => b.CopyForAnimator())];
+        }
+        return copies;
+    }
+
+    /// <summary>Sends every event whose time lies in [from, to), each pass of a looping clip once, until something changes the state.</summary>
+    private void FireEvents(AnimatorState state, float from, float to, int version)
+    {
+        var clip = state.Clip;
+        if (clip.Events.Count == 0 || to <= from)
+        {
+            return;
+        }
+        var loop = state.Loops;
+        var firstPass = loop ? (int)MathF.Floor(from / clip.Length) : 0;
+        var lastPass = loop ? (int)MathF.Floor(to / clip.Length) : 0;
+        for (var pass = firstPass; pass <= lastPass; pass++)
+        {
+            var offset = pass * clip.Length;
+            foreach (var animationEvent in clip.Events)
+            {
+                var time = animationEvent.Time + offset;
+                if (time < from || time >= to)
+                {
+                    continue;
+                }
+                GameObject.SendMessage(animationEvent.MethodName, animationEvent.Argument);
+                if (version != _stateVersion || !IsRunning || !GameObject.IsAlive())
+                {
+                    return;
+                }
+            }
+        }
+    }
+
+    private void WritePose()
+    {
+        var binding = _binding!;
+        binding.Sample(_state!.Clip, _time, _state.Loops, binding.Target);
+        if (_fadeFrom != null)
+        {
+            binding.Sample(_fadeFrom.Clip, _fadeFromTime, _fadeFrom.Loops, binding.Source);
+        }
+        var weight = _fadeDuration > 0f ? Math.Clamp(_fadeElapsed / _fadeDuration, 0f, 1f) : 1f;
+        binding.Write(InFade ? binding.Source : null, weight);
+    }
+}

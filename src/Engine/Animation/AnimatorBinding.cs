@@ -1,0 +1,130 @@
+using System.Numerics;
+
+namespace CityBrawl.Engine;
+
+/// <summary>
+/// The bones one animator poses, found by name under its object once: their rest placement, and for each clip
+/// which bone each track drives. Also holds the pose buffers, so a frame allocates nothing.
+/// </summary>
+internal sealed class AnimatorBinding
+{
+    private readonly Dictionary<AnimationClip, int[]> _trackBones = [];
+
+    public AnimatorBinding(Transform root, AnimatorController controller)
+    {
+        var byName = new Dictionary<string, Transform>();
+        var queue = new Queue<Transform>(root.Children);
+        while (queue.Count > 0)
+        {
+            var bone = queue.Dequeue();
+            byName.TryAdd(bone.GameObject.Name, bone);
+            foreach (var child in bone.Children)
+            {
+                queue.Enqueue(child);
+            }
+        }
+        var bones = new List<Transform>();
+        var indexOf = new Dictionary<Transform, int>();
+        foreach (var clip in controller.Clips)
+        {
+            var map = new int[clip.Tracks.Count];
+            for (var i = 0; i < map.Length; i++)
+            {
+                if (!byName.TryGetValue(clip.Tracks[i].BoneName, out var bone))
+                {
+                    map[i] = -1;
+                    continue;
+                }
+                if (!indexOf.TryGetValue(bone, out var index))
+                {
+                    index = bones.Count;
+                    indexOf[bone] = index;
+                    bones.Add(bone);
+                }
+                map[i] = index;
+            }
+            _trackBones[clip] = map;
+        }
+        Bones = [.. bones];
+        RestRotations = [.. bones.Select(b => b.LocalRotation)];
+        RestPositions = [.. bones.Select(b => b.LocalPosition)];
+        Target = new Pose(Bones.Length);
+        Source = new Pose(Bones.Length);
+        Written = new Pose(Bones.Length);
+        Written.CopyFrom(RestRotations, RestPositions);
+    }
+
+    public Transform[] Bones { get; }
+
+    public Quaternion[] RestRotations { get; }
+
+    public Vector3[] RestPositions { get; }
+
+    public Pose Target { get; }
+
+    public Pose Source { get; }
+
+    /// <summary>The last pose written to the bones; a cross-fade interrupted midway starts from it.</summary>
+    public Pose Written { get; }
+
+    /// <summary>Samples a clip at a state time into <paramref name="pose"/>; bones the clip leaves alone take their rest placement.</summary>
+    public void Sample(AnimationClip clip, float stateTime, bool loop, Pose pose)
+    {
+        pose.CopyFrom(RestRotations, RestPositions);
+        var time = loop ? Mathf.Repeat(stateTime, clip.Length) : Math.Min(stateTime, clip.Length);
+        var map = _trackBones[clip];
+        for (var i = 0; i < map.Length; i++)
+        {
+            var bone = map[i];
+            if (bone < 0)
+            {
+                continue;
+            }
+            var track = clip.Tracks[i];
+            if (track.Rotation != null)
+            {
+                pose.Rotations[bone] = track.Rotation.EvaluateRotation(time, clip.Length, loop);
+            }
+            if (track.Position != null)
+            {
+                pose.Positions[bone] = RestPositions[bone] + track.Position.EvaluatePosition(time, clip.Length, loop);
+            }
+        }
+    }
+
+    /// <summary>Writes <see cref="Target"/>, blended from <paramref name="from"/> by <paramref name="weight"/> when fading.</summary>
+    public void Write(Pose? from, float weight)
+    {
+        for (var i = 0; i < Bones.Length; i++)
+        {
+            var rotation = Target.Rotations[i];
+            var position = Target.Positions[i];
+            if (from != null)
+            {
+                rotation = Quaternion.Slerp(from.Rotations[i], rotation, weight);
+                position = Vector3.Lerp(from.Positions[i], position, weight);
+            }
+            Written.Rotations[i] = rotation;
+            Written.Positions[i] = position;
+            if (!Bones[i].IsAlive())
+            {
+                continue;
+            }
+            Bones[i].LocalRotation = rotation;
+            Bones[i].LocalPosition = position;
+        }
+    }
+
+    internal sealed class Pose(int count)
+    {
+        public Quaternion[] Rotations { get; } = new Quaternion[count];
+
+        public Vector3[] Positions { get; } = new Vector3[count];
+
+        public void CopyFrom(Quaternion[] rotations, Vector3[] positions)
+        {
+            rotations.CopyTo(Rotations, 0);
+            positions.CopyTo(Positions, 0);
+        }
+    }
+}

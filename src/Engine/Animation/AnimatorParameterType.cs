@@ -1,0 +1,9 @@
+namespace CityBrawl.Engine;
+
+public enum AnimatorParameterType
+{
+    Trigger,
+    Bool,
+    Float,
+    Int,
+}
