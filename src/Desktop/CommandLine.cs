@@ -23,6 +23,7 @@ internal static class CommandLine
     private static readonly Option<int?> Frames = new("--frames") { Description = "Stop after N frames", HelpName = "N", CustomParser = r => ParsePositive(r, "--frames") };
     private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save the last frame as a PNG file", HelpName = "FILE" };
     private static readonly Option<string?> DumpState = new("--dump-state") { Description = "Write the scene's state as JSON at exit", HelpName = "FILE" };
+    private static readonly Option<string?> ExportSounds = new("--export-sounds") { Description = "Write every sound as a WAV file into DIR and exit", HelpName = "DIR" };
 
     private static readonly RootCommand Root = CreateRoot();
 
@@ -31,6 +32,7 @@ internal static class CommandLine
         var root = new RootCommand("City Brawl: a side-scrolling street brawler")
         {
             DataDir, Windowed, Fullscreen, Size, Seed, Headless, Frames, Screenshot, DumpState,
+            ExportSounds,
         };
         // The game has no version switch; --help stays.
         root.Options.Remove(root.Options.OfType<VersionOption>().Single());
@@ -70,6 +72,7 @@ internal static class CommandLine
             Frames = result.GetValue(Frames),
             Screenshot = result.GetValue(Screenshot),
             DumpState = result.GetValue(DumpState),
+            ExportSounds = result.GetValue(ExportSounds),
         };
         if (options.Windowed && options.Fullscreen)
         {

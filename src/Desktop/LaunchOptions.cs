@@ -20,4 +20,6 @@ internal sealed record LaunchOptions
     public string? Screenshot { get; init; }
 
     public string? DumpState { get; init; }
+
+    public string? ExportSounds { get; init; }
 }

@@ -119,7 +119,7 @@ internal static class Layers
                 sample += gains[f] * formants[f].BandPass(excitation);
             }
             var envelope = Attack(t, 0.01f) * MathF.Pow(1f - x, 0.6f);
-            buffer[first + n] += level * envelope * Mastering.Saturate(sample * 4f, 1.5f);
+            buffer[first + n] += level * envelope * sample;
         }
     }
 
