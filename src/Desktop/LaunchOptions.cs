@@ -22,4 +22,6 @@ internal sealed record LaunchOptions
     public string? DumpState { get; init; }
 
     public int? BoxStreet { get; init; }
+
+    public string? ExportSounds { get; init; }
 }

@@ -1,3 +1,4 @@
+using CityBrawl.Desktop.Audio;
 using CityBrawl.Engine;
 using CityBrawl.Game;
 
@@ -13,6 +14,10 @@ internal static class Program
         if (options == null)
         {
             return usageExit;
+        }
+        if (options.ExportSounds is { } soundFolder)
+        {
+            return SoundExport.Run(soundFolder, Console.Out, Console.Error);
         }
         string dataFolder;
         try
@@ -57,8 +62,10 @@ internal static class Program
 
     private static int RunWindowed(LaunchOptions options, int seed, PrefsStore prefs, string dataFolder)
     {
-        var runtime = new EngineRuntime(new RuntimeOptions { Clock = new StopwatchClock(), Seed = seed, Prefs = prefs });
+        var audio = MonoGameAudioBackend.Open();
+        var runtime = new EngineRuntime(new RuntimeOptions { Clock = new StopwatchClock(), Seed = seed, Prefs = prefs, Audio = audio });
         StartContent(runtime, options);
+        SoundLibrary.Shared.RenderMusicInBackground();
         using var game = new DesktopGame(runtime, options, Path.Combine(dataFolder, "screenshots"));
         game.Run();
         Finish(runtime, options);

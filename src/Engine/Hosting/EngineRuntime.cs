@@ -30,6 +30,8 @@ public sealed class EngineRuntime
         Physics = new PhysicsSystem(this);
         Animation = new AnimationSystem(this);
         _systems.AddRange([Input, UiEvents, Physics, Animation]);
+        Audio = new AudioSystem(this, options.Audio ?? new NullAudioBackend());
+        _systems.Add(Audio);
     }
 
     public static EngineRuntime Current => _current ?? throw new InvalidOperationException("No engine runtime has been created.");
@@ -64,6 +66,8 @@ public sealed class EngineRuntime
     internal PhysicsSystem Physics { get; }
 
     internal AnimationSystem Animation { get; }
+
+    internal AudioSystem Audio { get; }
 
     /// <summary>Enabled cameras, lights, mesh renderers and shadows, for the host's renderer.</summary>
     public RenderRegistry Rendering { get; } = new();

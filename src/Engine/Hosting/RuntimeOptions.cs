@@ -10,4 +10,7 @@ public sealed record RuntimeOptions
 
     /// <summary>The saved-settings store; an in-memory one when none is given.</summary>
     public PrefsStore? Prefs { get; init; }
+
+    /// <summary>What plays the sound; a silent backend that keeps time when none is given.</summary>
+    public IAudioBackend? Audio { get; init; }
 }

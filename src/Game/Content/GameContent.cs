@@ -8,6 +8,7 @@ public static class GameContent
     public static void Install(EngineRuntime runtime)
     {
         runtime.RegisterScene(new SceneDefinition(FirstScene, PlaceholderScene.Name, PlaceholderScene.Build));
+        AudioContent.Install();
     }
 
     public static void Start(EngineRuntime runtime)

@@ -1,0 +1,138 @@
+using CityBrawl.Engine;
+using Microsoft.Xna.Framework.Audio;
+
+namespace CityBrawl.Desktop.Audio;
+
+/// <summary>
+/// Plays voices through MonoGame's OpenAL sound: one sound effect per clip (converted to 16-bit once), and
+/// instances pooled per clip so frequent hits do not allocate. Loops are set before playing, so they are gapless.
+/// </summary>
+internal sealed class MonoGameAudioBackend : IAudioBackend
+{
+    private readonly Dictionary<AudioClip, SoundEffect> _effects = [];
+    private readonly Dictionary<SoundEffect, Stack<SoundEffectInstance>> _idle = [];
+    private readonly Dictionary<int, (SoundEffect Effect, SoundEffectInstance Instance)> _voices = [];
+    private readonly List<int> _finished = [];
+    private int _nextHandle = 1;
+
+    private MonoGameAudioBackend()
+    {
+    }
+
+    /// <summary>The sound device's backend, or a silent one (after one log line) when there is no usable device.</summary>
+    public static IAudioBackend Open()
+    {
+        try
+        {
+            // Creating a first effect brings OpenAL up; this is where a missing device shows.
+            using var probe = new SoundEffect(new byte[2], 44100, AudioChannels.Mono);
+            return new MonoGameAudioBackend();
+        }
+        catch (Exception exception) when (IsDeviceFailure(exception))
+        {
+            Engine.Debug.Log($"No sound device ({exception.GetType().Name}: {exception.Message}); the game runs silently.");
+            return new NullAudioBackend();
+        }
+    }
+
+    public int Play(AudioClip clip, VoiceSettings settings)
+    {
+        var handle = _nextHandle++;
+        if (clip.FrameCount == 0)
+        {
+            return handle;
+        }
+        try
+        {
+            var effect = Effect(clip);
+            var instance = Rent(effect);
+            instance.IsLooped = settings.Loop;
+            Apply(instance, settings);
+            instance.Play();
+            _voices.Add(handle, (effect, instance));
+        }
+        catch (InstancePlayLimitException)
+        {
+            // Too many voices at once: this one is dropped, as a busy mixer would.
+        }
+        return handle;
+    }
+
+    public void Set(int voice, VoiceSettings settings)
+    {
+        if (_voices.TryGetValue(voice, out var playing))
+        {
+            Apply(playing.Instance, settings);
+        }
+    }
+
+    public void Stop(int voice)
+    {
+        if (_voices.Remove(voice, out var playing))
+        {
+            playing.Instance.Stop(immediate: true);
+            Return(playing.Effect, playing.Instance);
+        }
+    }
+
+    public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out var playing) && playing.Instance.State != SoundState.Stopped;
+
+    public void Update(float realDeltaSeconds)
+    {
+        foreach (var (handle, playing) in _voices)
+        {
+            if (playing.Instance.State == SoundState.Stopped)
+            {
+                _finished.Add(handle);
+            }
+        }
+        foreach (var handle in _finished)
+        {
+            _voices.Remove(handle, out var playing);
+            Return(playing.Effect, playing.Instance);
+        }
+        _finished.Clear();
+    }
+
+    private static bool IsDeviceFailure(Exception exception) =>
+        exception is NoAudioHardwareException or DllNotFoundException or TypeInitializationException or InvalidOperationException
+        || exception.GetType().Name.Contains("OpenAL", StringComparison.Ordinal);
+
+    private static void Apply(SoundEffectInstance instance, VoiceSettings settings)
+    {
+        instance.Volume = Math.Clamp(settings.Volume, 0f, 1f);
+        instance.Pan = Math.Clamp(settings.Pan, -1f, 1f);
+        // MonoGame's pitch is in octaves, -1 to +1.
+        instance.Pitch = Math.Clamp(MathF.Log2(Math.Max(settings.Pitch, 0.01f)), -1f, 1f);
+    }
+
+    private SoundEffect Effect(AudioClip clip)
+    {
+        if (!_effects.TryGetValue(clip, out var effect))
+        {
+            var channels = clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono;
+            effect = new SoundEffect(Pcm16.Encode(clip.Samples), clip.SampleRate, channels);
+            _effects.Add(clip, effect);
+        }
+        return effect;
+    }
+
+    private SoundEffectInstance Rent(SoundEffect effect)
+    {
+        if (_idle.TryGetValue(effect, out var idle) && idle.Count > 0)
+        {
+            return idle.Pop();
+        }
+        return effect.CreateInstance();
+    }
+
+    private void Return(SoundEffect effect, SoundEffectInstance instance)
+    {
+        if (!_idle.TryGetValue(effect, out var idle))
+        {
+            idle = new Stack<SoundEffectInstance>();
+            _idle.Add(effect, idle);
+        }
+        idle.Push(instance);
+    }
+}

@@ -1,0 +1,59 @@
+namespace CityBrawl.Engine;
+
+/// <summary>
+/// Keeps the backend's voices in step with their sources: once a frame, before game code runs, it advances the
+/// backend by the real frame time and re-mixes every playing source against the listener's latest position.
+/// </summary>
+public sealed class AudioSystem : IEngineSystem
+{
+    private readonly EngineRuntime _runtime;
+    private readonly List<AudioSource> _playing = [];
+    private readonly List<AudioListener> _listeners = [];
+    private float _listenerVolume = 1f;
+
+    internal AudioSystem(EngineRuntime runtime, IAudioBackend backend)
+    {
+        _runtime = runtime;
+        Backend = backend;
+    }
+
+    public IAudioBackend Backend { get; }
+
+    public float ListenerVolume
+    {
+        get => _listenerVolume;
+        set => _listenerVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    /// <summary>The listener in use, or null when the scene has none (then every sound is heard as flat).</summary>
+    public AudioListener? Listener => _listeners.Count > 0 ? _listeners[^1] : null;
+
+    public void BeforeFrame()
+    {
+        Backend.Update(_runtime.Clock.UnscaledDeltaTime);
+        var delta = _runtime.Clock.UnscaledDeltaTime;
+        for (var i = _playing.Count - 1; i >= 0; i--)
+        {
+            if (!_playing[i].Refresh(delta))
+            {
+                _playing.RemoveAt(i);
+            }
+        }
+    }
+
+    internal void Track(AudioSource source)
+    {
+        if (!_playing.Contains(source))
+        {
+            _playing.Add(source);
+        }
+    }
+
+    internal void AddListener(AudioListener listener)
+    {
+        _listeners.Remove(listener);
+        _listeners.Add(listener);
+    }
+
+    internal void RemoveListener(AudioListener listener) => _listeners.Remove(listener);
+}

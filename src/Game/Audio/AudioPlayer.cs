@@ -1,0 +1,132 @@
+using System.Numerics;
+
+namespace CityBrawl.Game;
+
+/// <summary>
+/// Plays the scene's named sounds: flat ones on the shared source, positional ones as short-lived objects in the
+/// world (throttled per entry), and music on a new looping source.
+/// </summary>
+public sealed class AudioPlayer : Behaviour
+{
+    public const string ResourceName = "AudioPlayer";
+    public const string MusicObjectName = "Music";
+    public const float PositionalMinDistance = 4f;
+
+    public AudioItem[] AudioList = [];
+    public AudioSource? source;
+    public float musicVolume = 1f;
+    public float sfxVolume = 1f;
+
+    protected override void Awake()
+    {
+        GlobalAudioPlayer.audioPlayer = this;
+        source = GetComponent<AudioSource>();
+        if (Resources.Load<GameSettings>(GameSettings.ResourceName) is { } settings)
+        {
+            musicVolume = settings.MusicVolume;
+            sfxVolume = settings.SFXVolume;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (GlobalAudioPlayer.audioPlayer == this)
+        {
+            GlobalAudioPlayer.audioPlayer = null;
+        }
+    }
+
+    public void playSFX(string name)
+    {
+        var found = false;
+        foreach (var item in AudioList)
+        {
+            if (item.name != name)
+            {
+                continue;
+            }
+            found = true;
+            if (item.clip.Length == 0)
+            {
+                continue;
+            }
+            var chosen = item.clip[Random.Range(0, item.clip.Length)];
+            if (source.IsAlive())
+            {
+                source.PlayOneShot(chosen);
+                source.Volume = item.volume * sfxVolume;
+                source.Loop = item.loop;
+            }
+        }
+        if (!found)
+        {
+            Debug.Log("no sfx found with name: " + name);
+        }
+    }
+
+    /// <summary>Plays positionally under the root of the audio player's own hierarchy.</summary>
+    public void playSFXAtPosition(string name, Vector3 worldPosition) => playSFXAtPosition(name, worldPosition, Transform.Root);
+
+    public void playSFXAtPosition(string name, Vector3 worldPosition, Transform? parent)
+    {
+        var found = false;
+        foreach (var item in AudioList)
+        {
+            if (item.name != name)
+            {
+                continue;
+            }
+            found = true;
+            if (item.clip.Length == 0)
+            {
+                continue;
+            }
+            if (Time.GameTime - item.lastTimePlayed < item.MinTimeBetweenCall)
+            {
+                return;
+            }
+            item.lastTimePlayed = Time.GameTime;
+            var chosen = item.clip[Random.Range(0, item.clip.Length)];
+            var sound = new GameObject(name);
+            if (parent.IsAlive())
+            {
+                sound.Transform.SetParent(parent, worldPositionStays: false);
+            }
+            sound.Transform.Position = worldPosition;
+            var positional = sound.AddComponent<AudioSource>();
+            positional.Clip = chosen;
+            positional.SpatialBlend = 1f;
+            positional.MinDistance = PositionalMinDistance;
+            positional.Volume = item.volume * sfxVolume;
+            positional.OutputGroup = source.OrNull()?.OutputGroup ?? "";
+            positional.Loop = item.loop;
+            positional.Play();
+            if (!item.loop && chosen != null)
+            {
+                // Removed in game time, so slow motion keeps it longer and a pause keeps it.
+                Destroy(sound, chosen.Length);
+            }
+        }
+        if (!found)
+        {
+            Debug.Log("no sfx found with name: " + name);
+        }
+    }
+
+    public void playMusic(string name)
+    {
+        var music = new GameObject(MusicObjectName).AddComponent<AudioSource>();
+        music.OutputGroup = SoundNames.MusicGroup;
+        foreach (var item in AudioList)
+        {
+            if (item.name != name || item.clip.Length == 0)
+            {
+                continue;
+            }
+            music.Clip = item.clip[0];
+            music.Loop = true;
+            music.Volume = item.volume * musicVolume;
+            music.Play();
+        }
+    }
+}

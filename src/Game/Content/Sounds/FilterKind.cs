@@ -1,0 +1,8 @@
+namespace CityBrawl.Game;
+
+internal enum FilterKind
+{
+    Low,
+    Band,
+    High,
+}

@@ -1,0 +1,11 @@
+namespace CityBrawl.Game;
+
+/// <summary>The instrument of a track's melody.</summary>
+internal enum LeadSound
+{
+    Square,
+    Saw,
+    Pluck,
+    Sitar,
+    Flute,
+}
