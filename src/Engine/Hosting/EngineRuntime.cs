@@ -25,7 +25,7 @@ public sealed class EngineRuntime
         Prefs.Use(options.Prefs ?? new PrefsStore());
         _current = this;
         // The engine's own systems, in frame order: input, then pointer events; physics; animators.
-        Input = new InputSystem(this);
+        Input = new InputSystem(this, options.Input);
         UiEvents = new UiEventSystem(this);
         Physics = new PhysicsSystem(this);
         Animation = new AnimationSystem(this);

@@ -10,4 +10,7 @@ public sealed record RuntimeOptions
 
     /// <summary>The saved-settings store; an in-memory one when none is given.</summary>
     public PrefsStore? Prefs { get; init; }
+
+    /// <summary>Where keys, buttons, the mouse and fingers come from; none when not given.</summary>
+    public IInputSource? Input { get; init; }
 }
