@@ -1,3 +1,4 @@
+using CityBrawl.Desktop.Input;
 using CityBrawl.Engine;
 using CityBrawl.Game;
 
@@ -57,9 +58,12 @@ internal static class Program
 
     private static int RunWindowed(LaunchOptions options, int seed, PrefsStore prefs, string dataFolder)
     {
-        var runtime = new EngineRuntime(new RuntimeOptions { Clock = new StopwatchClock(), Seed = seed, Prefs = prefs });
+        var input = new DesktopInputSource();
+        input.AddToStateDump();
+        var runtime = new EngineRuntime(new RuntimeOptions { Clock = new StopwatchClock(), Seed = seed, Prefs = prefs, Input = input });
         GameContent.Start(runtime);
         using var game = new DesktopGame(runtime, options, Path.Combine(dataFolder, "screenshots"));
+        input.Attach(game);
         game.Run();
         Finish(runtime, options);
         return game.ExitCode;
