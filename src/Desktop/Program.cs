@@ -1,4 +1,5 @@
 using CityBrawl.Desktop.Input;
+using CityBrawl.Desktop.Services;
 using CityBrawl.Engine;
 using CityBrawl.Game;
 
@@ -32,14 +33,16 @@ internal static class Program
 
         var seed = options.Seed ?? (int)(DateTime.Now.Ticks & 0x7FFFFFFF);
         var prefs = PrefsStore.Open(dataFolder);
-        var exitCode = options.Headless ? RunHeadless(options, seed, prefs) : RunWindowed(options, seed, prefs, dataFolder);
+        using var analytics = new JsonLinesAnalyticsSink(Path.Combine(dataFolder, JsonLinesAnalyticsSink.FileName));
+        var services = new RuntimeOptions { Seed = seed, Prefs = prefs, AppServices = new DesktopAppServices(), Analytics = analytics };
+        var exitCode = options.Headless ? RunHeadless(options, services) : RunWindowed(options, services, dataFolder);
         prefs.Flush();
         return exitCode;
     }
 
-    private static int RunHeadless(LaunchOptions options, int seed, PrefsStore prefs)
+    private static int RunHeadless(LaunchOptions options, RuntimeOptions runtimeOptions)
     {
-        var host = new HeadlessHost(new RuntimeOptions { Seed = seed, Prefs = prefs });
+        var host = new HeadlessHost(runtimeOptions);
         GameContent.Start(host.Runtime);
         if (options.Frames is { } frames)
         {
@@ -56,11 +59,11 @@ internal static class Program
         return 0;
     }
 
-    private static int RunWindowed(LaunchOptions options, int seed, PrefsStore prefs, string dataFolder)
+    private static int RunWindowed(LaunchOptions options, RuntimeOptions runtimeOptions, string dataFolder)
     {
         var input = new DesktopInputSource();
         input.AddToStateDump();
-        var runtime = new EngineRuntime(new RuntimeOptions { Clock = new StopwatchClock(), Seed = seed, Prefs = prefs, Input = input });
+        var runtime = new EngineRuntime(runtimeOptions with { Clock = new StopwatchClock(), Input = input });
         GameContent.Start(runtime);
         using var game = new DesktopGame(runtime, options, Path.Combine(dataFolder, "screenshots"));
         input.Attach(game);

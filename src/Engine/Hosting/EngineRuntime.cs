@@ -30,6 +30,11 @@ public sealed class EngineRuntime
         Physics = new PhysicsSystem(this);
         Animation = new AnimationSystem(this);
         _systems.AddRange([Input, UiEvents, Physics, Animation]);
+        Services = new RuntimeServices(options);
+        if (Services.Ads is IEngineSystem adverts)
+        {
+            AddSystem(adverts);
+        }
     }
 
     public static EngineRuntime Current => _current ?? throw new InvalidOperationException("No engine runtime has been created.");
@@ -64,6 +69,8 @@ public sealed class EngineRuntime
     internal PhysicsSystem Physics { get; }
 
     internal AnimationSystem Animation { get; }
+
+    internal RuntimeServices Services { get; }
 
     public int ObjectCount => Objects.Count;
 
