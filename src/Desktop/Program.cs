@@ -1,4 +1,6 @@
 using CityBrawl.Desktop.Audio;
+using CityBrawl.Desktop.Input;
+using CityBrawl.Desktop.Services;
 using CityBrawl.Engine;
 using CityBrawl.Game;
 
@@ -36,14 +38,16 @@ internal static class Program
 
         var seed = options.Seed ?? (int)(DateTime.Now.Ticks & 0x7FFFFFFF);
         var prefs = PrefsStore.Open(dataFolder);
-        var exitCode = options.Headless ? RunHeadless(options, seed, prefs) : RunWindowed(options, seed, prefs, dataFolder);
+        using var analytics = new JsonLinesAnalyticsSink(Path.Combine(dataFolder, JsonLinesAnalyticsSink.FileName));
+        var services = new RuntimeOptions { Seed = seed, Prefs = prefs, AppServices = new DesktopAppServices(), Analytics = analytics };
+        var exitCode = options.Headless ? RunHeadless(options, services) : RunWindowed(options, services, dataFolder);
         prefs.Flush();
         return exitCode;
     }
 
-    private static int RunHeadless(LaunchOptions options, int seed, PrefsStore prefs)
+    private static int RunHeadless(LaunchOptions options, RuntimeOptions runtimeOptions)
     {
-        var host = new HeadlessHost(new RuntimeOptions { Seed = seed, Prefs = prefs });
+        var host = new HeadlessHost(runtimeOptions);
         StartContent(host.Runtime, options);
         if (options.Frames is { } frames)
         {
@@ -60,13 +64,16 @@ internal static class Program
         return 0;
     }
 
-    private static int RunWindowed(LaunchOptions options, int seed, PrefsStore prefs, string dataFolder)
+    private static int RunWindowed(LaunchOptions options, RuntimeOptions runtimeOptions, string dataFolder)
     {
+        var input = new DesktopInputSource();
+        input.AddToStateDump();
         var audio = MonoGameAudioBackend.Open();
-        var runtime = new EngineRuntime(new RuntimeOptions { Clock = new StopwatchClock(), Seed = seed, Prefs = prefs, Audio = audio });
+        var runtime = new EngineRuntime(runtimeOptions with { Clock = new StopwatchClock(), Input = input, Audio = audio });
         StartContent(runtime, options);
         SoundLibrary.Shared.RenderMusicInBackground();
         using var game = new DesktopGame(runtime, options, Path.Combine(dataFolder, "screenshots"));
+        input.Attach(game);
         game.Run();
         Finish(runtime, options);
         return game.ExitCode;

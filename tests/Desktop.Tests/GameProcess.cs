@@ -9,6 +9,13 @@ internal static class GameProcess
 
     public static Result Run(TimeSpan timeout, params string[] arguments)
     {
+        using var process = Start(arguments);
+        return Wait(process, timeout);
+    }
+
+    /// <summary>Starts the game without waiting, for tests that act on the running window.</summary>
+    public static Process Start(params string[] arguments)
+    {
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -22,7 +29,11 @@ internal static class GameProcess
         }
         start.Environment["DISPLAY"] = VirtualDisplay.Name;
         start.Environment["ALSOFT_DRIVERS"] = "null";
-        using var process = Process.Start(start)!;
+        return Process.Start(start)!;
+    }
+
+    public static Result Wait(Process process, TimeSpan timeout)
+    {
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeout))

@@ -3,9 +3,9 @@ namespace CityBrawl.Engine.Tests;
 /// <summary>A fresh headless runtime whose exceptions fail the test, stepped one 1/60 s frame at a time.</summary>
 internal sealed class TestWorld
 {
-    public TestWorld(double frameSeconds = 1.0 / 60.0)
+    public TestWorld(double frameSeconds = 1.0 / 60.0, RuntimeOptions? options = null)
     {
-        Host = new HeadlessHost(new RuntimeOptions { Exceptions = ExceptionPolicy.Rethrow }, frameSeconds);
+        Host = new HeadlessHost((options ?? new RuntimeOptions()) with { Exceptions = ExceptionPolicy.Rethrow }, frameSeconds);
         Runtime.RegisterScene(new SceneDefinition(0, "Empty", () => { }));
         Runtime.LoadSceneNow(0);
     }

@@ -25,13 +25,18 @@ public sealed class EngineRuntime
         Prefs.Use(options.Prefs ?? new PrefsStore());
         _current = this;
         // The engine's own systems, in frame order: input, then pointer events; physics; animators.
-        Input = new InputSystem(this);
+        Input = new InputSystem(this, options.Input);
         UiEvents = new UiEventSystem(this);
         Physics = new PhysicsSystem(this);
         Animation = new AnimationSystem(this);
         _systems.AddRange([Input, UiEvents, Physics, Animation]);
         Audio = new AudioSystem(this, options.Audio ?? new NullAudioBackend());
         _systems.Add(Audio);
+        Services = new RuntimeServices(options);
+        if (Services.Ads is IEngineSystem adverts)
+        {
+            AddSystem(adverts);
+        }
     }
 
     public static EngineRuntime Current => _current ?? throw new InvalidOperationException("No engine runtime has been created.");
@@ -71,6 +76,7 @@ public sealed class EngineRuntime
 
     /// <summary>Enabled cameras, lights, mesh renderers and shadows, for the host's renderer.</summary>
     public RenderRegistry Rendering { get; } = new();
+    internal RuntimeServices Services { get; }
 
     public int ObjectCount => Objects.Count;
 

@@ -1,10 +1,85 @@
 namespace CityBrawl.Engine;
 
-/// <summary>Takes the frame's input snapshot from the host's input source, first thing in the frame.</summary>
-internal sealed class InputSystem(EngineRuntime runtime) : IEngineSystem
+/// <summary>
+/// Takes the frame's input snapshot from the host's input source, first thing in the frame, and keeps the
+/// previous one so that presses and releases of this frame can be told from held keys.
+/// </summary>
+internal sealed class InputSystem(EngineRuntime runtime, IInputSource? source) : IEngineSystem
 {
+    /// <summary>The mouse's pointer id; fingers follow from 1.</summary>
+    public const int MousePointerId = 0;
+
+    private readonly List<PointerState> _pointers = [];
+    private readonly List<Touch> _touches = [];
+    private InputSnapshot _current = new();
+    private InputSnapshot _previous = new();
+
     public EngineRuntime Runtime { get; } = runtime;
 
+    public IInputSource Source { get; set; } = source ?? NoInput.Instance;
+
+    public InputSnapshot Current => _current;
+
+    public InputSnapshot Previous => _previous;
+
     /// <summary>The pointers of this frame's snapshot, read by the pointer-event system right after.</summary>
-    public IReadOnlyList<PointerState> Pointers { get; private set; } = [];
+    public IReadOnlyList<PointerState> Pointers => _pointers;
+
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    public System.Numerics.Vector2 LastMousePosition { get; private set; }
+
+    public void BeforeFrame()
+    {
+        (_previous, _current) = (_current, _previous);
+        _current.Clear();
+        _current.Frame = Runtime.Clock.FrameCount;
+        Source.Poll(_current);
+        CollectTouches();
+        CollectPointers();
+    }
+
+    private void CollectTouches()
+    {
+        _touches.Clear();
+        foreach (var (finger, position) in _current.Touches)
+        {
+            var before = Find(_previous, finger);
+            var phase = before == null ? TouchPhase.Began : before.Value != position ? TouchPhase.Moved : TouchPhase.Stationary;
+            _touches.Add(new Touch(finger, position, position - (before ?? position), phase));
+        }
+        foreach (var (finger, position) in _previous.Touches)
+        {
+            if (Find(_current, finger) == null)
+            {
+                _touches.Add(new Touch(finger, position, default, TouchPhase.Ended));
+            }
+        }
+    }
+
+    private void CollectPointers()
+    {
+        _pointers.Clear();
+        if (_current.MousePosition is { } mouse)
+        {
+            LastMousePosition = mouse;
+            _pointers.Add(new PointerState(MousePointerId, mouse, _current.IsDown(KeyCode.Mouse0)));
+        }
+        foreach (var touch in _touches)
+        {
+            _pointers.Add(new PointerState(touch.FingerId + 1, touch.Position, touch.Phase != TouchPhase.Ended));
+        }
+    }
+
+    private static System.Numerics.Vector2? Find(InputSnapshot snapshot, int finger)
+    {
+        foreach (var (id, position) in snapshot.Touches)
+        {
+            if (id == finger)
+            {
+                return position;
+            }
+        }
+        return null;
+    }
 }

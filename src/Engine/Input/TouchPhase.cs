@@ -1,0 +1,9 @@
+namespace CityBrawl.Engine;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}

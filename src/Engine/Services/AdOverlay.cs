@@ -1,0 +1,154 @@
+using System.Numerics;
+
+namespace CityBrawl.Engine;
+
+/// <summary>
+/// A simulated advert on screen: a full-screen canvas over the game with a sponsor card, a countdown and a close
+/// button. Rewarded videos can be closed at any time but pay only once the countdown has run out; interstitials
+/// can be closed after a short delay. Runs on real time, so a frozen game does not freeze the advert.
+/// </summary>
+public sealed class AdOverlay : Behaviour
+{
+    public const int SortingOrder = 1000;
+
+    private static readonly (string Sponsor, string Line)[] Sponsors =
+    [
+        ("Iron Knuckle Gym", "Train like a street legend. First month free!"),
+        ("Turbo Noodle Bar", "Hot noodles in five minutes, any corner of the city."),
+        ("Skyline Sneakers", "Light on your feet, heavy on the hits."),
+        ("Night Market Radio", "The beat of the city, all night long."),
+    ];
+
+    private SimulatedAdvert? _advert;
+    private Text? _countdown;
+    private GameObject? _closeButton;
+    private RectTransform? _closeArea;
+    private float _elapsed;
+    private bool _completed;
+    private bool _closed;
+    private int _shownSecond = -1;
+
+    public bool Rewarded => _advert!.Rewarded;
+
+    /// <summary>Real seconds left before the video pays or the interstitial can be closed.</summary>
+    public float Remaining => MathF.Max(0f, _advert!.RunSeconds - _elapsed);
+
+    public bool CanClose => Rewarded || Remaining <= 0f;
+
+    /// <summary>The close button's area in canvas units.</summary>
+    public Rect CloseButtonRect => _closeArea!.Rect;
+
+    /// <summary>What the close button does: closes the advert (a video closed before its end pays nothing).</summary>
+    public bool Close()
+    {
+        if (!CanClose || _closed)
+        {
+            return false;
+        }
+        _closed = true;
+        Destroy(GameObject);
+        _advert!.Closed();
+        return true;
+    }
+
+    internal static AdOverlay Open(SimulatedAdvert advert, int showNumber)
+    {
+        var root = new GameObject("Advert Overlay");
+        DontDestroyOnLoad(root);
+        root.AddComponent<Canvas>().SortingOrder = SortingOrder;
+        var overlay = root.AddComponent<AdOverlay>();
+        overlay._advert = advert;
+        var (sponsor, line) = Sponsors[(showNumber - 1) % Sponsors.Length];
+        var card = Widget(root, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 420f));
+        Label(card, "Sponsored", advert.Rewarded ? "SPONSORED VIDEO" : "SPONSORED", 22, new Vector2(0f, 150f), new Color(1f, 0.8f, 0.2f));
+        Label(card, "Sponsor", sponsor, 56, new Vector2(0f, 40f), Color.White);
+        Label(card, "Line", line, 26, new Vector2(0f, -50f), new Color(0.85f, 0.85f, 0.9f));
+        if (advert.IsTest)
+        {
+            Label(card, "Test", "Test advert", 20, new Vector2(0f, -170f), new Color(0.6f, 0.9f, 0.6f));
+        }
+        overlay._countdown = Label(root, "Countdown", "", 30, new Vector2(0f, -300f), Color.White);
+        var close = Widget(root, "Close", new Vector2(1f, 1f), new Vector2(-70f, -60f), new Vector2(150f, 72f));
+        Label(close, "Label", "Close", 30, Vector2.Zero, Color.White);
+        overlay._closeButton = close;
+        overlay._closeArea = close.GetComponent<RectTransform>();
+        overlay.Refresh();
+        return overlay;
+    }
+
+    protected internal override void Update()
+    {
+        _elapsed += Time.UnscaledDeltaTime;
+        if (Rewarded && !_completed && Remaining <= 0f)
+        {
+            _completed = true;
+            _advert!.Completed();
+        }
+        Refresh();
+        if (ClosePressed())
+        {
+            Close();
+        }
+    }
+
+    private void Refresh()
+    {
+        _closeButton!.SetActive(CanClose);
+        var second = (int)MathF.Ceiling(Remaining);
+        if (second == _shownSecond)
+        {
+            return;
+        }
+        _shownSecond = second;
+        _countdown!.Content = (Rewarded, second) switch
+        {
+            (true, 0) => "Reward earned",
+            (true, _) => $"Reward in {second}",
+            (false, 0) => "",
+            (false, _) => $"You can close this in {second}",
+        };
+    }
+
+    /// <summary>A click or a tap released over the close button.</summary>
+    private bool ClosePressed()
+    {
+        if (!_closeButton!.ActiveSelf)
+        {
+            return false;
+        }
+        var area = CloseButtonRect;
+        if (Input.GetMouseButtonUp(0) && area.Contains(Input.MousePosition / Canvas.ScaleFactor))
+        {
+            return true;
+        }
+        for (var i = 0; i < Input.TouchCount; i++)
+        {
+            var touch = Input.GetTouch(i);
+            if (touch.Phase == TouchPhase.Ended && area.Contains(touch.Position / Canvas.ScaleFactor))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static GameObject Widget(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var widget = new GameObject(name, parent.Transform);
+        var rect = widget.AddComponent<RectTransform>();
+        rect.Anchor(anchor, new Vector2(0.5f, 0.5f));
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return widget;
+    }
+
+    private static Text Label(GameObject parent, string name, string content, int size, Vector2 position, Color color)
+    {
+        var label = Widget(parent, name, new Vector2(0.5f, 0.5f), position, new Vector2(720f, size * 1.6f)).AddComponent<Text>();
+        label.Content = content;
+        label.FontSize = size;
+        label.Color = color;
+        label.OutlineWidth = 2f;
+        return label;
+    }
+}

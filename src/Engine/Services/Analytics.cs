@@ -1,0 +1,41 @@
+namespace CityBrawl.Engine;
+
+/// <summary>
+/// The analytics service: a dependency check, the collection switch and event logging into the runtime's sink.
+/// With collection switched off, events are dropped.
+/// </summary>
+public static class Analytics
+{
+    /// <summary>The standard event sent when the app opens.</summary>
+    public const string EventAppOpen = "app_open";
+
+    private static RuntimeServices Services => EngineRuntime.Current.Services;
+
+    /// <summary>Checks whether events can be delivered. Asynchronous as analytics services are; our sinks answer at once.</summary>
+    public static Task<DependencyStatus> CheckAndFixDependenciesAsync()
+    {
+        var sink = Services.Analytics;
+        return Task.FromResult(sink?.CheckDependencies() ?? DependencyStatus.UnavailableMissing);
+    }
+
+    public static bool CollectionEnabled => Services.AnalyticsCollectionEnabled;
+
+    public static void SetAnalyticsCollectionEnabled(bool enabled) => Services.AnalyticsCollectionEnabled = enabled;
+
+    public static void LogEvent(string name) => Send(name, []);
+
+    public static void LogEvent(string name, string parameterName, string value) => Send(name, [new AnalyticsParameter(parameterName, value)]);
+
+    public static void LogEvent(string name, string parameterName, long value) => Send(name, [new AnalyticsParameter(parameterName, value)]);
+
+    public static void LogEvent(string name, params AnalyticsParameter[] parameters) => Send(name, parameters);
+
+    private static void Send(string name, AnalyticsParameter[] parameters)
+    {
+        var services = Services;
+        if (services.AnalyticsCollectionEnabled && services.Analytics is { } sink)
+        {
+            sink.Send(new AnalyticsEvent(name, parameters, Time.Now));
+        }
+    }
+}

@@ -1,0 +1,121 @@
+using System.Text.Json;
+
+namespace CityBrawl.Engine;
+
+/// <summary>
+/// Appends each event as one JSON line (name, parameters, time) to a file only the user can read. Write failures
+/// are logged once and the game plays on; later events try the file again.
+/// </summary>
+public sealed class JsonLinesAnalyticsSink(string path) : IAnalyticsSink, IDisposable
+{
+    public const string FileName = "analytics.jsonl";
+
+    private static readonly byte[] NewLine = "\n"u8.ToArray();
+
+    private readonly Lock _gate = new();
+    private FileStream? _stream;
+    private bool _failureReported;
+
+    public string Path { get; } = path;
+
+    public DependencyStatus CheckDependencies()
+    {
+        lock (_gate)
+        {
+            return TryOpen() ? DependencyStatus.Available : DependencyStatus.UnavailableOther;
+        }
+    }
+
+    public void Send(AnalyticsEvent analyticsEvent)
+    {
+        lock (_gate)
+        {
+            if (!TryOpen())
+            {
+                return;
+            }
+            try
+            {
+                using (var json = new Utf8JsonWriter(_stream!))
+                {
+                    Write(json, analyticsEvent);
+                }
+                _stream!.Write(NewLine);
+                _stream.Flush();
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                Fail(exception);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _stream?.Dispose();
+            _stream = null;
+        }
+    }
+
+    private static void Write(Utf8JsonWriter json, AnalyticsEvent analyticsEvent)
+    {
+        json.WriteStartObject();
+        json.WriteString("name", analyticsEvent.Name);
+        json.WriteStartObject("parameters");
+        foreach (var parameter in analyticsEvent.Parameters)
+        {
+            if (parameter.IntegerValue is { } number)
+            {
+                json.WriteNumber(parameter.Name, number);
+            }
+            else
+            {
+                json.WriteString(parameter.Name, parameter.StringValue);
+            }
+        }
+        json.WriteEndObject();
+        json.WriteString("time", analyticsEvent.Time.ToString("yyyy-MM-ddTHH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture));
+        json.WriteEndObject();
+    }
+
+    private bool TryOpen()
+    {
+        if (_stream != null)
+        {
+            return true;
+        }
+        try
+        {
+            var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.Read };
+            if (!OperatingSystem.IsWindows())
+            {
+                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            }
+            _stream = new FileStream(Path, options);
+            if (!OperatingSystem.IsWindows())
+            {
+                // A file left by an older run may be wider open than ours.
+                File.SetUnixFileMode(_stream.SafeFileHandle, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            }
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Fail(exception);
+            return false;
+        }
+    }
+
+    private void Fail(Exception exception)
+    {
+        _stream?.Dispose();
+        _stream = null;
+        if (!_failureReported)
+        {
+            _failureReported = true;
+            Debug.LogError($"Analytics cannot write to {Path}: {exception.Message}. Play goes on; events are dropped while this lasts.");
+        }
+    }
+}
