@@ -7,7 +7,8 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 namespace CityBrawl.Desktop.Rendering;
 
 /// <summary>
-/// Draws every active canvas after the 3D view, in sorting order, widgets in hierarchy order. Text is
+/// Draws every active canvas after the 3D view, in sorting order, widgets in hierarchy order (children over
+/// their parent, later siblings over earlier ones), scaled from the reference layout to the window. Text is
 /// rasterised at its pixel size (not scaled afterwards) so it stays crisp at any window size.
 /// </summary>
 internal sealed class UiRenderer : IDisposable
@@ -16,13 +17,15 @@ internal sealed class UiRenderer : IDisposable
         [new(1, 0), new(-1, 0), new(0, 1), new(0, -1), new(0.7f, 0.7f), new(-0.7f, 0.7f), new(0.7f, -0.7f), new(-0.7f, -0.7f)];
 
     private readonly GraphicsDevice _device;
-    private readonly SpriteBatch _batch;
+    private readonly UiBatch _batch;
+    private readonly ImageRenderer _images;
     private readonly FontSystem _fonts;
 
     public UiRenderer(GraphicsDevice device)
     {
         _device = device;
-        _batch = new SpriteBatch(device);
+        _batch = new UiBatch(device);
+        _images = new ImageRenderer(device, _batch);
         _fonts = UiFont.Create();
     }
 
@@ -30,73 +33,96 @@ internal sealed class UiRenderer : IDisposable
     {
         var viewport = _device.Viewport;
         Canvas.ScreenSize = new Vector2(viewport.Width, viewport.Height);
-        var canvases = EngineObject.FindObjectsOfType<Canvas>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.SortingOrder).ToArray();
-        if (canvases.Length == 0)
+        var canvases = Canvas.ActiveCanvases;
+        if (canvases.Count == 0)
         {
             return;
         }
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        foreach (var canvas in canvases)
+        _batch.Begin();
+        for (var i = 0; i < canvases.Count; i++)
         {
-            DrawTree(canvas.Transform);
+            DrawTree(canvases[i].Transform, 1f, isRoot: true);
         }
         _batch.End();
     }
 
-    private void DrawTree(Engine.Transform node)
+    private void DrawTree(Engine.Transform node, float alpha, bool isRoot)
     {
-        if (!node.GameObject.ActiveInHierarchy)
+        var gameObject = node.GameObject;
+        // Nested canvases draw in their own turn.
+        if (!gameObject.ActiveSelf || (!isRoot && gameObject.GetComponent<Canvas>() != null))
         {
             return;
         }
-        if (node.GameObject.GetComponent<Text>() is { IsActiveAndEnabled: true } text && node.GameObject.GetComponent<RectTransform>() is { } rect)
+        if (gameObject.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group)
         {
-            DrawText(text, rect.Rect);
+            alpha *= Math.Clamp(group.Alpha, 0f, 1f);
         }
-        foreach (var child in node.Children)
+        if (alpha <= 0f)
         {
-            DrawTree(child);
+            return;
+        }
+        if (gameObject.GetComponent<Graphic>() is { IsActiveAndEnabled: true } graphic && gameObject.GetComponent<RectTransform>() is { } rect)
+        {
+            var color = graphic.Color * graphic.Tint;
+            color = color.WithAlpha(color.A * alpha);
+            if (color.A > 0f)
+            {
+                switch (graphic)
+                {
+                    case Image image:
+                        _images.Draw(image, ToPixels(rect.Rect), color.ToPremultiplied(), Canvas.ScaleFactor);
+                        break;
+                    case Text text:
+                        DrawText(text, rect.Rect, color, alpha);
+                        break;
+                }
+            }
+        }
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            DrawTree(node.GetChild(i), alpha, isRoot: false);
         }
     }
 
-    private void DrawText(Text text, Rect rect)
+    private void DrawText(Text text, Rect rect, Engine.Color color, float alpha)
     {
-        if (text.Content.Length == 0 || text.Color.A <= 0f)
+        if (text.Content.Length == 0)
         {
             return;
         }
         var scale = Canvas.ScaleFactor;
         var font = _fonts.GetFont(Math.Max(4f, text.FontSize * scale));
         var size = font.MeasureString(text.Content);
-        var topLeft = ToScreen(new Vector2(rect.Position.X, rect.Max.Y));
-        var rectSize = rect.Size * scale;
+        var box = ToPixels(rect);
         var column = (int)text.Alignment % 3;
         var row = (int)text.Alignment / 3;
         var position = new XnaVector2(
-            topLeft.X + (column * 0.5f * (rectSize.X - size.X)),
-            topLeft.Y + (row * 0.5f * (rectSize.Y - size.Y)));
-        position = new XnaVector2(MathF.Round(position.X), MathF.Round(position.Y));
+            MathF.Round(box.X + (column * 0.5f * (box.Width - size.X))),
+            MathF.Round(box.Y + (row * 0.5f * (box.Height - size.Y))));
         if (text.OutlineWidth > 0f)
         {
-            var outline = text.OutlineColor.ToPremultiplied();
+            var outlineColor = text.OutlineColor;
+            var outline = outlineColor.WithAlpha(outlineColor.A * alpha * text.Tint.A).ToPremultiplied();
             var width = text.OutlineWidth * scale;
             foreach (var direction in OutlineDirections)
             {
-                font.DrawText(_batch, text.Content, position + new XnaVector2(direction.X * width, direction.Y * width), outline);
+                font.DrawText(_batch.Sprites, text.Content, position + new XnaVector2(direction.X * width, direction.Y * width), outline);
             }
         }
-        font.DrawText(_batch, text.Content, position, text.Color.ToPremultiplied());
+        font.DrawText(_batch.Sprites, text.Content, position, color.ToPremultiplied());
     }
 
-    /// <summary>Canvas units (y up) to pixels (y down).</summary>
-    private static XnaVector2 ToScreen(Vector2 canvasPoint)
+    /// <summary>Canvas units (origin bottom-left, y up) to window pixels (origin top-left).</summary>
+    private static RectangleF ToPixels(Rect rect)
     {
         var scale = Canvas.ScaleFactor;
-        return new XnaVector2(canvasPoint.X * scale, Canvas.ScreenSize.Y - (canvasPoint.Y * scale));
+        return new RectangleF(rect.Position.X * scale, Canvas.ScreenSize.Y - (rect.Max.Y * scale), rect.Size.X * scale, rect.Size.Y * scale);
     }
 
     public void Dispose()
     {
+        _images.Dispose();
         _batch.Dispose();
         _fonts.Dispose();
     }

@@ -7,6 +7,7 @@ public static class GameContent
 
     public static void Install(EngineRuntime runtime)
     {
+        UiSprites.Register();
         runtime.RegisterScene(new SceneDefinition(FirstScene, PlaceholderScene.Name, PlaceholderScene.Build));
         AudioContent.Install();
     }

@@ -74,6 +74,8 @@ public static class PlaceholderScene
         text.FontSize = 64;
         text.Color = Color.FromHex("#FFD23F");
         text.OutlineWidth = 3f;
+        text.RaycastTarget = false;
+        PlaceholderHud.Build(canvas.Transform);
     }
 
     private static GameObject Block(string name, Vector3 position, Vector3 size, Color color)

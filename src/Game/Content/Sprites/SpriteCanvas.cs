@@ -1,0 +1,103 @@
+using System.Numerics;
+
+namespace CityBrawl.Game;
+
+/// <summary>
+/// A small drawing surface for interface art made in code: shapes given as signed distances are painted
+/// over what is there with anti-aliased edges, then the result becomes a <see cref="Sprite"/>.
+/// Coordinates are pixels from the top-left corner, y down, as in the sprite's rows.
+/// </summary>
+public sealed class SpriteCanvas
+{
+    // Premultiplied RGBA, so painting over is a plain weighted sum.
+    private readonly Vector4[] _pixels;
+
+    public SpriteCanvas(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        Width = width;
+        Height = height;
+        _pixels = new Vector4[width * height];
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public Vector2 Centre => new(Width * 0.5f, Height * 0.5f);
+
+    /// <summary>Paints the inside of the shape; edge pixels are covered by the part of them inside it.</summary>
+    public SpriteCanvas Fill(Func<Vector2, float> shape, Brush brush, float opacity = 1f) =>
+        Paint(shape, brush, d => Math.Clamp(0.5f - d, 0f, 1f) * opacity);
+
+    /// <summary>A soft-edged copy of the shape under later paint: a drop shadow or a glow.</summary>
+    public SpriteCanvas Shadow(Func<Vector2, float> shape, Vector2 offset, float softness, Color color) =>
+        Paint(Sdf.Offset(shape, offset), color, d => SmoothStep(softness, -softness, d));
+
+    /// <summary>Lets only the inside of the shape keep its paint (for cut-outs through everything drawn).</summary>
+    public SpriteCanvas Mask(Func<Vector2, float> keep)
+    {
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                _pixels[(y * Width) + x] *= Math.Clamp(0.5f - keep(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
+            }
+        }
+        return this;
+    }
+
+    public Color GetPixel(int x, int y)
+    {
+        var p = _pixels[(y * Width) + x];
+        return p.W <= 0f ? Color.Clear : new Color(p.X / p.W, p.Y / p.W, p.Z / p.W, p.W);
+    }
+
+    /// <summary>The picture as a sprite (straight alpha); a border makes it nine-sliceable.</summary>
+    public Sprite ToSprite(string name, Vector4 border = default, float pixelsPerUnit = 1f)
+    {
+        var bytes = new byte[Width * Height * 4];
+        for (var i = 0; i < _pixels.Length; i++)
+        {
+            var p = _pixels[i];
+            var alpha = Math.Clamp(p.W, 0f, 1f);
+            var straight = alpha > 0f ? new Vector3(p.X, p.Y, p.Z) / alpha : Vector3.Zero;
+            bytes[i * 4] = ToByte(straight.X);
+            bytes[(i * 4) + 1] = ToByte(straight.Y);
+            bytes[(i * 4) + 2] = ToByte(straight.Z);
+            bytes[(i * 4) + 3] = ToByte(alpha);
+        }
+        return new Sprite(name, Width, Height, bytes, border, pixelsPerUnit);
+    }
+
+    private SpriteCanvas Paint(Func<Vector2, float> shape, Brush brush, Func<float, float> coverage)
+    {
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var point = new Vector2(x + 0.5f, y + 0.5f);
+                var amount = coverage(shape(point));
+                if (amount <= 0f)
+                {
+                    continue;
+                }
+                var color = brush.At(point);
+                var a = color.A * amount;
+                var source = new Vector4(color.R * a, color.G * a, color.B * a, a);
+                var index = (y * Width) + x;
+                _pixels[index] = source + (_pixels[index] * (1f - a));
+            }
+        }
+        return this;
+    }
+
+    private static float SmoothStep(float edge0, float edge1, float x)
+    {
+        var t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
+        return t * t * (3f - (2f * t));
+    }
+
+    private static byte ToByte(float value) => (byte)MathF.Round(Math.Clamp(value, 0f, 1f) * 255f);
+}
