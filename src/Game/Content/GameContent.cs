@@ -10,6 +10,7 @@ public static class GameContent
         UiSprites.Register();
         runtime.RegisterScene(new SceneDefinition(FirstScene, PlaceholderScene.Name, PlaceholderScene.Build));
         AudioContent.Install();
+        FighterContent.Install();
     }
 
     public static void Start(EngineRuntime runtime)
