@@ -55,7 +55,9 @@ public static class LevelScene
 
         var intro = IntroObjects(data.PlayerSpawn);
         controller.AnimObjects = intro;
+        // The head-up display is one of the objects the end of the intro shows.
         var hud = LevelPanels.Build(controller);
+        hud.SetActive(false);
         controller.AnimCams =
         [
             IntroCamera(data.PlayerSpawn),

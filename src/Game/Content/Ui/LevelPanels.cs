@@ -53,7 +53,6 @@ public static class LevelPanels
         UiWidgets.IconButton("PauseButton", inPlay.Transform, UiWidgets.TopRight, new Vector2(-20f, -20f), 72f, UiSprites.Pause, UiWidgets.Blue)
             .Calls(controller, nameof(GameController.Pause));
         BuildPowerButton(controller, inPlay.Transform);
-        inPlay.SetActive(false);
         return inPlay;
     }
 

@@ -72,7 +72,7 @@ public static class UiWidgets
         text.FontSize = fontSize;
         text.Alignment = alignment;
         text.Color = color ?? Color.White;
-        text.OutlineWidth = MathF.Max(1.5f, fontSize / 24f);
+        text.OutlineWidth = Math.Clamp(fontSize / 24f, 1.5f, 4f);
         text.RaycastTarget = false;
         return text;
     }
