@@ -24,10 +24,27 @@ public sealed class WindowTests : IDisposable
     [InlineData("--size", "12x")]
     [InlineData("--frames", "-3")]
     [InlineData("--windowed", "--fullscreen")]
+    [InlineData("--scene", "shop")]
+    [InlineData("--level", "26")]
+    [InlineData("--fighter", "0")]
     public void Bad_command_lines_print_the_usage_and_exit_with_2(params string[] arguments)
     {
         var result = GameProcess.Run(TimeSpan.FromMinutes(1), arguments);
         Assert.Equal(2, result.ExitCode);
         Assert.Contains("Usage: CityBrawl", result.Errors);
+    }
+
+    [Fact]
+    public void Scene_level_and_fighter_options_start_that_level_with_that_fighter_saved()
+    {
+        var dump = Path.Combine(_folder, "state.json");
+        var result = GameProcess.Run(TimeSpan.FromMinutes(1), "--headless", "--scene", "level", "--level", "7", "--fighter", "2",
+            "--frames", "10", "--dump-state", dump, "--data-dir", _folder);
+        Assert.True(result.ExitCode == 0, result.Errors);
+        using var state = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal(1, state.RootElement.GetProperty("scene").GetProperty("index").GetInt32());
+        var prefs = state.RootElement.GetProperty("prefs");
+        Assert.Equal(7, prefs.GetProperty("SelectedLevel").GetInt32());
+        Assert.Equal(2, prefs.GetProperty("SelectedPlayer").GetInt32());
     }
 }
