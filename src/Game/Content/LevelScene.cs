@@ -53,7 +53,7 @@ public static class LevelScene
         controller.Players = FighterRoster.Players();
         PlaceDisplayFigures(controller.Players, data.PlayerSpawn);
 
-        var intro = IntroObjects(data.PlayerSpawn);
+        var intro = IntroObjects(data.PlayerSpawn, controller.Players.FirstOrDefault(p => p.UniqueIdentifier == Prefs.GetInt(SavedKeys.SelectedPlayer, 1)));
         controller.AnimObjects = intro;
         // The head-up display is one of the objects the end of the intro shows.
         var hud = LevelPanels.Build(controller);
@@ -102,19 +102,38 @@ public static class LevelScene
         stage.SetActive(true);
     }
 
-    /// <summary>What only the intro shows: a lit disc under the figure and a warm rim light.</summary>
-    private static GameObject IntroObjects(Vector3 spawn)
+    /// <summary>What only the intro shows: a lit disc under the figure, a warm rim light and the fighter's name card.</summary>
+    private static GameObject IntroObjects(Vector3 spawn, PlayerInfo? fighter)
     {
         var intro = new GameObject("IntroObjects");
         var disc = new GameObject("Stage", intro.Transform);
         disc.Transform.Position = spawn + new Vector3(0f, 0.02f, 0f);
-        disc.AddComponent<MeshRenderer>().Mesh = PrimitiveMeshes.Cylinder(1.3f, 1.3f, 0.04f, 32, Color.FromHex("#FFD23F"), name: "Stage");
+        disc.AddComponent<MeshRenderer>().Mesh = PrimitiveMeshes.Cylinder(0.9f, 0.9f, 0.04f, 32, Color.FromHex("#E0B13A"), name: "Stage");
         var rim = new GameObject("RimLight", intro.Transform);
         rim.Transform.Rotation = Rotations.Euler(20f, -30f, 0f);
         var light = rim.AddComponent<Light>();
         light.Color = Color.FromHex("#FFB36B");
         light.Intensity = 0.45f;
+        if (fighter != null)
+        {
+            NameCard(intro.Transform, fighter);
+        }
         return intro;
+    }
+
+    private static void NameCard(Transform intro, PlayerInfo fighter)
+    {
+        var canvas = UiWidgets.Canvas("IntroBanner", LevelPanels.HudSortingOrder, intro);
+        var card = UiWidgets.Card("NameCard", canvas.Transform, Vector2.Zero, new Vector2(30f, 30f), new Vector2(520f, 124f));
+        card.RaycastTarget = false;
+        var portrait = UiWidgets.Image("Portrait", card.Transform, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(96f, 96f), null,
+            pivot: new Vector2(0f, 0.5f));
+        portrait.Sprite = fighter.PlayerIcon;
+        portrait.PreserveAspect = true;
+        UiWidgets.Label("Caption", card.Transform, new Vector2(0f, 0.5f), new Vector2(132f, 28f), new Vector2(400f, 34f), "YOUR FIGHTER", 24,
+            Color.FromHex("#AFC3EA"), TextAnchor.MiddleLeft, new Vector2(0f, 0.5f));
+        UiWidgets.Label("Name", card.Transform, new Vector2(0f, 0.5f), new Vector2(132f, -14f), new Vector2(400f, 60f), fighter.PlayerName.ToUpperInvariant(),
+            52, UiWidgets.Gold, TextAnchor.MiddleLeft, new Vector2(0f, 0.5f));
     }
 
     private static GameObject IntroCamera(Vector3 spawn)

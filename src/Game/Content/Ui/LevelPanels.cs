@@ -120,11 +120,11 @@ public static class LevelPanels
 
     private static GameObject BuildComplete(GameController controller, Transform canvas)
     {
-        var panel = Dialog(canvas, "LevelCompletePanel", "REWARD", UiWidgets.Gold, new Vector2(600f, 380f), out var card, verticalOffset: -70f, shade: false);
-        UiWidgets.Image("Coin", card, UiWidgets.Top, new Vector2(-200f, -160f), new Vector2(72f, 72f), UiSprites.Coin);
-        controller.GameOverText = UiWidgets.Label("GameOverText", card, UiWidgets.Top, new Vector2(40f, -160f), new Vector2(400f, 110f), "", 34,
+        var panel = Dialog(canvas, "LevelCompletePanel", "REWARD", UiWidgets.Gold, new Vector2(600f, 400f), out var card, verticalOffset: -70f, shade: false);
+        UiWidgets.Image("Coin", card, UiWidgets.Top, new Vector2(-170f, -122f), new Vector2(84f, 84f), UiSprites.Coin);
+        controller.GameOverText = UiWidgets.Label("GameOverText", card, UiWidgets.Top, new Vector2(70f, -112f), new Vector2(340f, 104f), "", 34,
             alignment: TextAnchor.MiddleLeft);
-        ResultButtons(controller, card);
+        ResultButtons(controller, card, -150f, 0f);
         var next = UiWidgets.IconButton("NextButton", card, new Vector2(0.5f, 0f), new Vector2(150f, 30f), 96f, UiSprites.Next, UiWidgets.Green)
             .Calls(controller, nameof(GameController.Next));
         controller.nextButton = next.GameObject;
@@ -135,18 +135,18 @@ public static class LevelPanels
     private static GameObject BuildFailed(GameController controller, Transform canvas)
     {
         var panel = Dialog(canvas, "LevelFailedPanel", "TRY AGAIN", UiWidgets.Red, new Vector2(600f, 340f), out var card, verticalOffset: -70f, shade: false);
-        UiWidgets.Label("Hint", card, UiWidgets.Top, new Vector2(0f, -140f), new Vector2(540f, 60f), "Your fighter was knocked out.", 30);
-        ResultButtons(controller, card);
+        UiWidgets.Label("Hint", card, UiWidgets.Top, new Vector2(0f, -120f), new Vector2(540f, 60f), "Your fighter was knocked out.", 30);
+        ResultButtons(controller, card, -80f, 80f);
         return panel;
     }
 
-    /// <summary>Main menu and restart, bottom left and centre of a result card.</summary>
-    private static void ResultButtons(GameController controller, Transform card)
+    /// <summary>Main menu and restart along the bottom of a result card, at the given distances from its middle.</summary>
+    private static void ResultButtons(GameController controller, Transform card, float menuX, float restartX)
     {
         var bottom = new Vector2(0.5f, 0f);
-        UiWidgets.IconButton("MenuButton", card, bottom, new Vector2(-150f, 30f), 96f, UiSprites.Home, UiWidgets.Blue)
+        UiWidgets.IconButton("MenuButton", card, bottom, new Vector2(menuX, 30f), 96f, UiSprites.Home, UiWidgets.Blue)
             .Calls(controller, nameof(GameController.MainMenu));
-        UiWidgets.IconButton("RestartButton", card, bottom, new Vector2(0f, 30f), 96f, UiSprites.Restart, UiWidgets.Orange)
+        UiWidgets.IconButton("RestartButton", card, bottom, new Vector2(restartX, 30f), 96f, UiSprites.Restart, UiWidgets.Orange)
             .Calls(controller, nameof(GameController.Restart));
     }
 
