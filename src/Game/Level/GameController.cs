@@ -205,10 +205,6 @@ public class GameController : Behaviour
         {
             RunCountdown();
         }
-        if (videobool)
-        {
-            videobool = false;
-        }
         UpdateSoundObjects();
         if (Input.GetKeyDown(KeyCode.Escape))
         {
@@ -452,9 +448,10 @@ public class GameController : Behaviour
         Analytics.LogEvent(eventName, one, two);
     }
 
+    // The tutorial controller's next step belongs here once it is part of the game; until then the tutorial level
+    // counts down like any other, so it can still be played.
     private void StartTutorial()
     {
-        // The tutorial controller starts its next step here once it exists; until then the countdown follows at once.
         startCountdownTimer();
         Invoke(nameof(timezero), 0f);
     }
@@ -484,6 +481,7 @@ public class GameController : Behaviour
     /// <summary>Only the seconds component of the level's duration: a 75-second level reports 15.</summary>
     private AnalyticsParameter DurationParameter() => new("time", (Time.Now - startTime).Seconds);
 
+    // The advert manager shows the interstitial once it is part of the game; until then the level goes on at once.
     private static void ShowInterstitial()
     {
     }
