@@ -33,8 +33,10 @@ public class GameController : Behaviour
     public const string LevelCompleteEvent = "level_complete";
     public const string LevelFailEvent = "level_fail";
     public const string EventPrefix = "[EVENT] ";
-    public const string MusicObjectName = "Music";
-    public const string AudioPlayerObjectName = "AudioPlayer(Clone)";
+    public const string MusicObjectName = AudioPlayer.MusicObjectName;
+
+    /// <summary>The bootstrap's copy of the "AudioPlayer" template.</summary>
+    public const string AudioPlayerObjectName = AudioPlayer.ResourceName + "(Clone)";
 
     public GameObject?[] Panels = new GameObject?[6];
     public List<PlayerInfo> Players = [];
