@@ -24,4 +24,7 @@ internal sealed record LaunchOptions
     public int? BoxStreet { get; init; }
 
     public string? ExportSounds { get; init; }
+
+    /// <summary>A file of timed key changes played as input, in a window or headless.</summary>
+    public string? InputScript { get; init; }
 }
