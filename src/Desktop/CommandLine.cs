@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using CityBrawl.Game;
 
 namespace CityBrawl.Desktop;
 
@@ -29,6 +30,18 @@ internal static class CommandLine
         CustomParser = r => ParsePositive(r, "--box-street"),
     };
     private static readonly Option<string?> DumpState = new("--dump-state") { Description = "Write the scene's state as JSON at exit", HelpName = "FILE" };
+    private static readonly Option<string?> Scene = new("--scene")
+    {
+        Description = $"Start on this scene ({string.Join(", ", GameContent.SceneNames)})",
+        HelpName = "NAME",
+        CustomParser = ParseScene,
+    };
+    private static readonly Option<int?> Level = new("--level")
+    {
+        Description = "Select level N (0-24, 25 the tutorial) before starting",
+        HelpName = "N",
+        CustomParser = ParseLevel,
+    };
     private static readonly Option<string?> ExportSounds = new("--export-sounds") { Description = "Write every sound as a WAV file into DIR and exit", HelpName = "DIR" };
 
     private static readonly RootCommand Root = CreateRoot();
@@ -38,7 +51,7 @@ internal static class CommandLine
         var root = new RootCommand("City Brawl: a side-scrolling street brawler")
         {
             DataDir, Windowed, Fullscreen, Size, Seed, Headless, Frames, Screenshot, DumpState, BoxStreet,
-            ExportSounds,
+            ExportSounds, Scene, Level,
         };
         // The game has no version switch; --help stays.
         root.Options.Remove(root.Options.OfType<VersionOption>().Single());
@@ -80,6 +93,8 @@ internal static class CommandLine
             DumpState = result.GetValue(DumpState),
             BoxStreet = result.GetValue(BoxStreet),
             ExportSounds = result.GetValue(ExportSounds),
+            Scene = result.GetValue(Scene),
+            Level = result.GetValue(Level),
         };
         if (options.Windowed && options.Fullscreen)
         {
@@ -125,6 +140,28 @@ internal static class CommandLine
         }
         result.AddError($"--size must be WIDTHxHEIGHT between 320x240 and 7680x4320, not '{token}'.");
         return default;
+    }
+
+    private static string? ParseScene(ArgumentResult result)
+    {
+        var token = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (GameContent.SceneNames.Contains(token))
+        {
+            return token;
+        }
+        result.AddError($"--scene must be one of {string.Join(", ", GameContent.SceneNames)}, not '{token}'.");
+        return null;
+    }
+
+    private static int? ParseLevel(ArgumentResult result)
+    {
+        var token = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (int.TryParse(token, out var value) && value is >= 0 and <= SavedKeys.TutorialLevel)
+        {
+            return value;
+        }
+        result.AddError($"--level must be a level number from 0 to {SavedKeys.TutorialLevel}, not '{token}'.");
+        return null;
     }
 
     private static int? ParsePositive(ArgumentResult result, string name)

@@ -24,4 +24,10 @@ internal sealed record LaunchOptions
     public int? BoxStreet { get; init; }
 
     public string? ExportSounds { get; init; }
+
+    /// <summary>The scene to start on, by name, instead of the first one.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>The level to select before starting, as the menu would.</summary>
+    public int? Level { get; init; }
 }

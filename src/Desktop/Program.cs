@@ -87,7 +87,18 @@ internal static class Program
         }
         else
         {
-            GameContent.Start(runtime);
+            if (options.Level is { } level)
+            {
+                Prefs.SetInt(SavedKeys.SelectedLevel, level);
+            }
+            if (options.Scene is { } scene)
+            {
+                GameContent.Start(runtime, scene);
+            }
+            else
+            {
+                GameContent.Start(runtime);
+            }
         }
     }
 
