@@ -8,11 +8,11 @@ public sealed class StreetFlyby : Behaviour
     public float From;
     public float To = -60f;
     public float Speed = 4f;
-    public float Height = 3.2f;
-    public float Distance = 9f;
+    public float Height = 3.5f;
+    public float Distance = 10f;
 
     /// <summary>Degrees the view tilts down from level.</summary>
-    public float Pitch = 6f;
+    public float Pitch = 0f;
 
     protected override void Update() => Place(Time.GameTime);
 

@@ -50,11 +50,7 @@ public static class BuildingBuilder
                 var x = plot.X - (w * 0.5f) + (i * w / bays);
                 s.Box(new Vector3(x, 1.5f, front + 0.25f), new Vector3(0.45f, 3f, 0.5f), style.Trim);
             }
-            for (var i = 0; i < bays; i++)
-            {
-                var x = plot.X - (w * 0.5f) + ((i + 0.5f) * w / bays);
-                s.Cylinder(new Vector3(x, 2.4f, front + 0.1f), (w / bays * 0.5f) - 0.25f, 0.1f, style.Glass, Rotations.Euler(90f, 0f, 0f), 12);
-            }
+            s.Box(new Vector3(plot.X, 3.1f, front + 0.3f), new Vector3(w, 0.35f, 0.6f), style.Trim);
         }
         if (glassWidth > 0.8f)
         {

@@ -9,7 +9,6 @@ public static class CityEnvironmentBuilder
 
     private const float PlazaWidth = 18f;
     private const float LampSpacing = 10f;
-    private const float LandDepth = 70f;
 
     public static GameObject Build(int city, Transform parent)
     {
@@ -38,7 +37,7 @@ public static class CityEnvironmentBuilder
         Landmarks.Build(style, landmark, city);
         landmark.Finish(root.Transform);
 
-        StreetBuilder.BuildGround(style, root.Transform, LandDepth);
+        StreetBuilder.BuildGround(style, root.Transform, style.LandDepth);
         return root;
     }
 

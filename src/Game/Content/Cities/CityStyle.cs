@@ -53,6 +53,9 @@ public sealed record CityStyle
     /// <summary>The ground behind the street, under the skyline.</summary>
     public required Color Land { get; init; }
 
+    /// <summary>How far the land reaches back from the building line before the distance begins.</summary>
+    public float LandDepth { get; init; } = 70f;
+
     /// <summary>The land (or water) beyond the skyline, out to the horizon.</summary>
     public required Color Distance { get; init; }
 

@@ -11,6 +11,7 @@ public static class CityStyles
     {
         Name = "Australia",
         Land = C("#7E8A66"),
+        LandDepth = 52f,
         Look = new CityLookSettings
         {
             SkyTop = C("#2F6FD0"),

@@ -26,20 +26,21 @@ public static class Landmarks
         var shade = Color.FromHex("#D9D4C8");
         s.Box(at + new Vector3(0f, 2f, 0f), new Vector3(70f, 4f, 34f), podium);
         s.Box(at + new Vector3(0f, 4.5f, 14f), new Vector3(40f, 1f, 8f), podium);
-        // Two rows of shells, each leaning towards the harbour end (-x) and shrinking towards the other.
-        foreach (var (row, scale) in new[] { (-7f, 1f), (8f, 0.8f) })
+        // Two halls, each a row of pointed shells leaning towards the harbour (-x), with a small pair facing back.
+        var glass = Color.FromHex("#6E7F86");
+        foreach (var (row, scale) in new[] { (-7f, 1f), (9f, 0.78f) })
         {
-            float[] offsets = [-22f, -10f, 1f, 10f];
-            float[] sizes = [1f, 0.85f, 0.65f, 0.45f];
+            float[] offsets = [-20f, -8f, 3f];
+            float[] sizes = [1f, 0.8f, 0.6f];
             for (var i = 0; i < offsets.Length; i++)
             {
-                var size = sizes[i] * scale;
-                var centre = at + new Vector3((offsets[i] * scale) + 4f, 4f, row);
-                var lean = Rotations.Euler(0f, 0f, 28f);
-                s.Dome(centre, 9f * size, 26f * size, i % 2 == 0 ? shell : shade, 14);
-                s.Dome(centre + new Vector3(6f * size, 0f, 0f), 7f * size, 18f * size, shell, 12);
-                s.Wedge(centre + new Vector3(-4f * size, 7f * size, 0f), new Vector3(3f * size, 14f * size, 12f * size), shade, lean);
+                var k = sizes[i] * scale;
+                var centre = at + new Vector3(offsets[i] * scale, 4.5f, row);
+                s.Sphere(centre, new Vector3(17f, 54f, 15f) * k, i % 2 == 0 ? shell : shade, Rotations.Euler(0f, 0f, 32f), 14);
+                s.Box(centre + new Vector3(-6f * k, 3f * k, 0f), new Vector3(2f, 10f, 13f) * k, glass);
             }
+            var back = at + new Vector3(13f * scale, 4.5f, row);
+            s.Sphere(back, new Vector3(12f, 34f, 13f) * scale, shade, Rotations.Euler(0f, 0f, -30f), 12);
         }
         s.Box(at + new Vector3(0f, 5f, 0f), new Vector3(56f, 2f, 26f), Color.FromHex("#8A6A4A"));
     }

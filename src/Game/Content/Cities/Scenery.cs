@@ -47,6 +47,9 @@ public sealed class Scenery
     public void Sphere(Vector3 centre, Vector3 size, Color color, int segments = RoundSegments) =>
         Part("Sphere", segments, centre, size, color, Quaternion.Identity);
 
+    public void Sphere(Vector3 centre, Vector3 size, Color color, Quaternion rotation, int segments = RoundSegments) =>
+        Part("Sphere", segments, centre, size, color, rotation);
+
     /// <summary>The upper half of a sphere sitting on <paramref name="baseCentre"/>.</summary>
     public void Dome(Vector3 baseCentre, float radius, float height, Color color, int segments = RoundSegments) =>
         Part("Dome", segments, baseCentre, new Vector3(radius * 2f, height, radius * 2f), color, Quaternion.Identity);

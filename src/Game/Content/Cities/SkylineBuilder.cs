@@ -18,32 +18,36 @@ public static class SkylineBuilder
         {
             var width = 9f + ((float)random.NextDouble() * 8f);
             var centre = x - (width * 0.5f);
-            var nearLandmark = MathF.Abs(centre - style.LandmarkX) < LandmarkClearance;
+            if (MathF.Abs(centre - style.LandmarkX) < LandmarkClearance)
+            {
+                x -= width;
+                continue;
+            }
             var s = sections.At(centre);
             var z = -26f - ((float)random.NextDouble() * 22f);
             var color = style.Towers[random.Next(style.Towers.Length)];
             switch (style.Skyline)
             {
                 case SkylineKind.GlassTowers:
-                    Tower(style, s, centre, z, width, nearLandmark ? 12f + (8f * (float)random.NextDouble()) : 24f + (55f * (float)random.NextDouble()), color, random, setbacks: 0);
+                    Tower(style, s, centre, z, width, 24f + (55f * (float)random.NextDouble()), color, random, setbacks: 0);
                     break;
                 case SkylineKind.Skyscrapers:
-                    Tower(style, s, centre, z - 6f, width, nearLandmark ? 18f : 35f + (85f * (float)random.NextDouble()), color, random, setbacks: random.Next(3));
+                    Tower(style, s, centre, z - 6f, width, 35f + (85f * (float)random.NextDouble()), color, random, setbacks: random.Next(3));
                     break;
                 case SkylineKind.LowDomes:
                     DomedBlock(style, s, centre, z, width, 8f + (8f * (float)random.NextDouble()), color, random);
                     StreetFurniture.Tree(style, s, centre - (width * 0.5f), z + 8f, 1.8f);
                     break;
                 case SkylineKind.Gardens:
-                    if (random.Next(3) == 0 && !nearLandmark)
+                    if (random.Next(3) == 0)
                     {
                         DomedBlock(style, s, centre, z, width, 7f + (5f * (float)random.NextDouble()), color, random);
                     }
                     Cypresses(style, s, centre, width, z + 6f);
                     break;
                 case SkylineKind.Minarets:
-                    DomedBlock(style, s, centre, z, width, nearLandmark ? 7f : 10f + (12f * (float)random.NextDouble()), color, random);
-                    if (random.Next(3) == 0 && !nearLandmark)
+                    DomedBlock(style, s, centre, z, width, 10f + (12f * (float)random.NextDouble()), color, random);
+                    if (random.Next(3) == 0)
                     {
                         SmallMinaret(style, s, new Vector3(centre + (width * 0.4f), 0f, z + 2f), 22f + (8f * (float)random.NextDouble()), color);
                     }
