@@ -1,6 +1,5 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
-using CityBrawl.Game;
 
 namespace CityBrawl.Desktop;
 
@@ -30,18 +29,14 @@ internal static class CommandLine
         CustomParser = r => ParsePositive(r, "--box-street"),
     };
     private static readonly Option<string?> DumpState = new("--dump-state") { Description = "Write the scene's state as JSON at exit", HelpName = "FILE" };
-    private static readonly Option<string?> Scene = new("--scene")
+    private static readonly Option<string> Scene = new("--scene")
     {
-        Description = $"Start on this scene ({string.Join(", ", GameContent.SceneNames)})",
-        HelpName = "NAME",
-        CustomParser = ParseScene,
+        Description = "First scene: menu, level or street",
+        HelpName = "menu|level|street",
+        DefaultValueFactory = _ => SceneChoice.Menu,
     };
-    private static readonly Option<int?> Level = new("--level")
-    {
-        Description = "Select level N (0-24, 25 the tutorial) before starting",
-        HelpName = "N",
-        CustomParser = ParseLevel,
-    };
+    private static readonly Option<int?> Level = new("--level") { Description = "Level to play, 0 to 24, or 25 for the tutorial (saved before the first scene)", HelpName = "N", CustomParser = ParseLevel };
+    private static readonly Option<int?> Fighter = new("--fighter") { Description = "Fighter to play (saved before the first scene)", HelpName = "ID", CustomParser = r => ParsePositive(r, "--fighter") };
     private static readonly Option<string?> ExportSounds = new("--export-sounds") { Description = "Write every sound as a WAV file into DIR and exit", HelpName = "DIR" };
 
     private static readonly RootCommand Root = CreateRoot();
@@ -51,8 +46,9 @@ internal static class CommandLine
         var root = new RootCommand("City Brawl: a side-scrolling street brawler")
         {
             DataDir, Windowed, Fullscreen, Size, Seed, Headless, Frames, Screenshot, DumpState, BoxStreet,
-            ExportSounds, Scene, Level,
+            ExportSounds, Scene, Level, Fighter,
         };
+        Scene.AcceptOnlyFromAmong(SceneChoice.Menu, SceneChoice.Level, SceneChoice.Street);
         // The game has no version switch; --help stays.
         root.Options.Remove(root.Options.OfType<VersionOption>().Single());
         return root;
@@ -93,8 +89,9 @@ internal static class CommandLine
             DumpState = result.GetValue(DumpState),
             BoxStreet = result.GetValue(BoxStreet),
             ExportSounds = result.GetValue(ExportSounds),
-            Scene = result.GetValue(Scene),
+            Scene = result.GetValue(Scene) ?? SceneChoice.Menu,
             Level = result.GetValue(Level),
+            Fighter = result.GetValue(Fighter),
         };
         if (options.Windowed && options.Fullscreen)
         {
@@ -142,25 +139,14 @@ internal static class CommandLine
         return default;
     }
 
-    private static string? ParseScene(ArgumentResult result)
-    {
-        var token = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
-        if (GameContent.SceneNames.Contains(token))
-        {
-            return token;
-        }
-        result.AddError($"--scene must be one of {string.Join(", ", GameContent.SceneNames)}, not '{token}'.");
-        return null;
-    }
-
     private static int? ParseLevel(ArgumentResult result)
     {
         var token = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
-        if (int.TryParse(token, out var value) && value is >= 0 and <= SavedKeys.TutorialLevel)
+        if (int.TryParse(token, out var value) && value is >= 0 and <= 25)
         {
             return value;
         }
-        result.AddError($"--level must be a level number from 0 to {SavedKeys.TutorialLevel}, not '{token}'.");
+        result.AddError($"--level must be a whole number from 0 to 25, not '{token}'.");
         return null;
     }
 

@@ -25,9 +25,10 @@ internal sealed record LaunchOptions
 
     public string? ExportSounds { get; init; }
 
-    /// <summary>The scene to start on, by name, instead of the first one.</summary>
-    public string? Scene { get; init; }
+    /// <summary>"menu", "level" or "street".</summary>
+    public string Scene { get; init; } = SceneChoice.Menu;
 
-    /// <summary>The level to select before starting, as the menu would.</summary>
     public int? Level { get; init; }
+
+    public int? Fighter { get; init; }
 }

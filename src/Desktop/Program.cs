@@ -87,18 +87,21 @@ internal static class Program
         }
         else
         {
+            // Saved before the first scene is built, as the menu would have saved them.
             if (options.Level is { } level)
             {
                 Prefs.SetInt(SavedKeys.SelectedLevel, level);
             }
-            if (options.Scene is { } scene)
+            if (options.Fighter is { } fighter)
             {
-                GameContent.Start(runtime, scene);
+                Prefs.SetInt(SavedKeys.SelectedPlayer, fighter);
             }
-            else
+            GameContent.Start(runtime, options.Scene switch
             {
-                GameContent.Start(runtime);
-            }
+                SceneChoice.Level => LevelScene.BuildIndex,
+                SceneChoice.Street => StreetScene.BuildIndex,
+                _ => TitleScene.BuildIndex,
+            });
         }
     }
 

@@ -3,40 +3,25 @@ namespace CityBrawl.Game;
 /// <summary>Registers the game's scenes and named resources with a runtime and opens the first scene.</summary>
 public static class GameContent
 {
-    public const int FirstScene = 0;
-
-    private static readonly SceneDefinition[] Scenes =
-    [
-        new(FirstScene, PlaceholderScene.Name, PlaceholderScene.Build),
-        new(StreetScene.BuildIndex, StreetScene.Name, StreetScene.Build),
-    ];
-
-    public static IEnumerable<string> SceneNames => Scenes.Select(s => s.Name);
+    public const int FirstScene = TitleScene.BuildIndex;
 
     public static void Install(EngineRuntime runtime)
     {
         UiSprites.Register();
-        foreach (var scene in Scenes)
-        {
-            runtime.RegisterScene(scene);
-        }
+        SettingsContent.Install();
+        runtime.RegisterScene(new SceneDefinition(TitleScene.BuildIndex, TitleScene.Name, TitleScene.Build));
+        runtime.RegisterScene(new SceneDefinition(LevelScene.BuildIndex, LevelScene.Name, LevelScene.Build));
+        runtime.RegisterScene(new SceneDefinition(StreetScene.BuildIndex, StreetScene.Name, StreetScene.Build));
         AudioContent.Install();
         FighterContent.Install();
+        FighterRoster.Install();
+        InputTemplate.Install();
+        UiTemplate.Install();
     }
 
-    public static void Start(EngineRuntime runtime) => Start(runtime, FirstScene);
-
-    /// <summary>Starts on the scene of this name (one of <see cref="SceneNames"/>) instead of the first one.</summary>
-    public static void Start(EngineRuntime runtime, string sceneName)
-    {
-        var scene = Array.Find(Scenes, s => s.Name == sceneName)
-            ?? throw new ArgumentException($"There is no scene named '{sceneName}'.", nameof(sceneName));
-        Start(runtime, scene.BuildIndex);
-    }
-
-    private static void Start(EngineRuntime runtime, int buildIndex)
+    public static void Start(EngineRuntime runtime, int scene = FirstScene)
     {
         Install(runtime);
-        runtime.LoadSceneNow(buildIndex);
+        runtime.LoadSceneNow(scene);
     }
 }

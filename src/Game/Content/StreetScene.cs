@@ -7,7 +7,7 @@ namespace CityBrawl.Game;
 public static class StreetScene
 {
     public const int BuildIndex = 2;
-    public const string Name = "street";
+    public const string Name = "Street";
 
     public static void Build()
     {

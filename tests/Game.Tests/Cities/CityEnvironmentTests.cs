@@ -60,7 +60,7 @@ public sealed class CityEnvironmentTests
     {
         var world = new TestWorld();
         Prefs.SetInt(SavedKeys.SelectedLevel, 7);
-        GameContent.Start(world.Runtime, StreetScene.Name);
+        GameContent.Start(world.Runtime, StreetScene.BuildIndex);
         var level = LevelCatalog.Load(7);
 
         world.Step(2);
