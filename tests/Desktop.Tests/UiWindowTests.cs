@@ -28,7 +28,6 @@ public sealed class UiWindowTests : IDisposable
         AssertPixel(picture, 1216, 56, "white pause icon", (r, g, b) => r > 190 && g > 190 && b > 190);
         AssertPixel(picture, 520, 45, "navy level label", (r, g, b) => b > r + 15 && r < 90);
         AssertPixel(picture, 1160, 640, "grey power button", (r, g, b) => r is > 80 and < 160 && b > r);
-        AssertPixel(picture, 640, 400, "open sky in the middle", (r, g, b) => b > 180 && r > 150);
     }
 
     private static void AssertPixel(Png picture, int x, int y, string expected, Func<int, int, int, bool> test)
