@@ -29,15 +29,18 @@ public static class LevelScene
         bootstrap.LevelMusic = SoundNames.CityMusic(GameController.CityOf(selected) ?? -1);
 
         var world = new GameObject("World");
+        // Only the selected level's street and content are ever shown in this load, so only they are built; the
+        // other entries are empty hidden roots, which keeps every reload (restart, next level) quick.
+        var city = GameController.CityOf(selected);
         var environments = new GameObject?[CityEnvironmentBuilder.CityCount];
-        for (var city = 0; city < environments.Length; city++)
+        for (var k = 0; k < environments.Length; k++)
         {
-            environments[city] = CityEnvironmentBuilder.Build(city, world.Transform);
+            environments[k] = k == city ? CityEnvironmentBuilder.Build(k, world.Transform) : HiddenRoot($"Environment {k}", world.Transform);
         }
         var levels = new GameObject?[LevelCatalog.Count];
         for (var index = 0; index < levels.Length; index++)
         {
-            levels[index] = LevelContentBuilder.Build(LevelCatalog.Load(index), world.Transform);
+            levels[index] = index == selected ? LevelContentBuilder.Build(data, world.Transform) : HiddenRoot($"Level {index}", world.Transform);
         }
 
         // Inside the level's hidden content, so the spawn point is set up only when the controller shows the level.
@@ -65,6 +68,13 @@ public static class LevelScene
             hud,
             PlayFillLight(),
         ];
+    }
+
+    private static GameObject HiddenRoot(string name, Transform parent)
+    {
+        var root = new GameObject(name, parent);
+        root.SetActive(false);
+        return root;
     }
 
     private static void Lighting()
