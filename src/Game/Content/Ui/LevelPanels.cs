@@ -79,6 +79,8 @@ public static class LevelPanels
         var button = face.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
         button.Interactable = false;
+        var touch = face.GameObject.AddComponent<UIButton>();
+        (touch.isPowerButton, touch.actionDown, touch.actionUp) = (true, INPUTACTION.POWER, INPUTACTION.POWERRELEASE);
         var meter = UiWidgets.Image("Meter", face.Transform, UiWidgets.Centre, Vector2.Zero, Vector2.Zero, UiSprites.Circle);
         meter.Color = MeterColor;
         meter.Type = ImageType.Filled;
