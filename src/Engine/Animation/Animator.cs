@@ -233,6 +233,12 @@ public sealed class Animator : Behaviour
         {
             if (transition.From == null && transition.To == _state!.Name && !transition.CanTransitionToSelf)
             {
+                // The state asked for is already playing: the request is met, so its triggers are used up
+                // rather than left to fire later from some other state.
+                if (ConditionsHold(transition))
+                {
+                    ConsumeTriggers(transition);
+                }
                 continue;
             }
             if (transition.ExitTime is { } exitTime && NormalizedTime < exitTime)
@@ -243,17 +249,22 @@ public sealed class Animator : Behaviour
             {
                 continue;
             }
-            foreach (var condition in transition.Conditions)
-            {
-                if (condition.Mode == AnimatorConditionMode.TriggerSet)
-                {
-                    _values[_running!.ParameterIndex(condition.Parameter)] = 0f;
-                }
-            }
+            ConsumeTriggers(transition);
             StartFade(_running!.FindState(transition.To)!, transition.Duration);
             return true;
         }
         return false;
+    }
+
+    private void ConsumeTriggers(AnimatorTransition transition)
+    {
+        foreach (var condition in transition.Conditions)
+        {
+            if (condition.Mode == AnimatorConditionMode.TriggerSet)
+            {
+                _values[_running!.ParameterIndex(condition.Parameter)] = 0f;
+            }
+        }
     }
 
     private bool ConditionsHold(AnimatorTransition transition)
