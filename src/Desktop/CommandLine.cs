@@ -29,6 +29,12 @@ internal static class CommandLine
         CustomParser = r => ParsePositive(r, "--box-street"),
     };
     private static readonly Option<string?> DumpState = new("--dump-state") { Description = "Write the scene's state as JSON at exit", HelpName = "FILE" };
+    private static readonly Option<string?> Scene = new("--scene")
+    {
+        Description = "First scene, by name: " + string.Join(", ", Game.GameContent.SceneNames),
+        HelpName = "NAME",
+        CustomParser = ParseScene,
+    };
     private static readonly Option<string?> ExportSounds = new("--export-sounds") { Description = "Write every sound as a WAV file into DIR and exit", HelpName = "DIR" };
 
     private static readonly RootCommand Root = CreateRoot();
@@ -38,7 +44,7 @@ internal static class CommandLine
         var root = new RootCommand("City Brawl: a side-scrolling street brawler")
         {
             DataDir, Windowed, Fullscreen, Size, Seed, Headless, Frames, Screenshot, DumpState, BoxStreet,
-            ExportSounds,
+            ExportSounds, Scene,
         };
         // The game has no version switch; --help stays.
         root.Options.Remove(root.Options.OfType<VersionOption>().Single());
@@ -80,6 +86,7 @@ internal static class CommandLine
             DumpState = result.GetValue(DumpState),
             BoxStreet = result.GetValue(BoxStreet),
             ExportSounds = result.GetValue(ExportSounds),
+            Scene = result.GetValue(Scene),
         };
         if (options.Windowed && options.Fullscreen)
         {
@@ -125,6 +132,17 @@ internal static class CommandLine
         }
         result.AddError($"--size must be WIDTHxHEIGHT between 320x240 and 7680x4320, not '{token}'.");
         return default;
+    }
+
+    private static string? ParseScene(ArgumentResult result)
+    {
+        var token = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (Game.GameContent.SceneIndex(token) != null)
+        {
+            return token;
+        }
+        result.AddError($"--scene must be one of {string.Join(", ", Game.GameContent.SceneNames)}, not '{token}'.");
+        return null;
     }
 
     private static int? ParsePositive(ArgumentResult result, string name)

@@ -24,4 +24,7 @@ internal sealed record LaunchOptions
     public int? BoxStreet { get; init; }
 
     public string? ExportSounds { get; init; }
+
+    /// <summary>The first scene's name; the game's own first scene when not given.</summary>
+    public string? Scene { get; init; }
 }

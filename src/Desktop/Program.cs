@@ -87,7 +87,7 @@ internal static class Program
         }
         else
         {
-            GameContent.Start(runtime);
+            GameContent.Start(runtime, options.Scene is { } scene ? GameContent.SceneIndex(scene)!.Value : GameContent.FirstScene);
         }
     }
 
