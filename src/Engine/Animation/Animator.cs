@@ -229,8 +229,10 @@ public sealed class Animator : Behaviour
 
     private bool TryTake(IReadOnlyList<AnimatorTransition> transitions)
     {
-        foreach (var transition in transitions)
+        // Index loops throughout the step: a foreach over these read-only lists would box an enumerator each time.
+        for (var t = 0; t < transitions.Count; t++)
         {
+            var transition = transitions[t];
             if (transition.From == null && transition.To == _state!.Name && !transition.CanTransitionToSelf)
             {
                 // The state asked for is already playing: the request is met, so its triggers are used up
@@ -258,8 +260,10 @@ public sealed class Animator : Behaviour
 
     private void ConsumeTriggers(AnimatorTransition transition)
     {
-        foreach (var condition in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var condition = conditions[i];
             if (condition.Mode == AnimatorConditionMode.TriggerSet)
             {
                 _values[_running!.ParameterIndex(condition.Parameter)] = 0f;
@@ -269,8 +273,10 @@ public sealed class Animator : Behaviour
 
     private bool ConditionsHold(AnimatorTransition transition)
     {
-        foreach (var condition in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var condition = conditions[i];
             if (!condition.Holds(_values[_running!.ParameterIndex(condition.Parameter)]))
             {
                 return false;
@@ -353,8 +359,10 @@ public sealed class Animator : Behaviour
         for (var pass = firstPass; pass <= lastPass; pass++)
         {
             var offset = pass * clip.Length;
-            foreach (var animationEvent in clip.Events)
+            var events = clip.Events;
+            for (var i = 0; i < events.Count; i++)
             {
+                var animationEvent = events[i];
                 var time = animationEvent.Time + offset;
                 if (time < from || time >= to)
                 {

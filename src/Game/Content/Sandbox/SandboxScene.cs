@@ -31,7 +31,9 @@ public static class SandboxScene
         new(Height: 1.85f, ShoulderWidth: 0.44f, LimbThickness: 0.065f, Build: 1.1f),
     ];
 
-    public static void Build()
+    public static void Build() => Build(Figures);
+
+    public static void Build(int figures)
     {
         RenderSettings.FogColor = new Color(0.8f, 0.83f, 0.9f);
         RenderSettings.FogStart = 18f;
@@ -62,7 +64,7 @@ public static class SandboxScene
         mat.AddComponent<MeshRenderer>().Mesh = PrimitiveMeshes.Box(new Vector3(15f, 0.01f, 5.6f), Color.FromHex("#3D5A80"), "Mat");
 
         var library = AnimationLibrary.LoadDefault();
-        for (var i = 0; i < Figures; i++)
+        for (var i = 0; i < figures; i++)
         {
             AddFigure(i, library);
         }
@@ -97,7 +99,7 @@ public static class SandboxScene
     {
         var size = index % 3 == 0 ? 0.9f : 0.6f;
         var crate = new GameObject($"Crate{index}") { Layer = LayerMask.NameToLayer("DestroyableObject") };
-        crate.Transform.Position = new Vector3(-7.5f + (index * 2.4f), 2f + (index % 4 * 1.2f), index % 2 == 0 ? 3.4f : -3.6f);
+        crate.Transform.Position = new Vector3(-6.9f + (index * 2.3f), 2f + (index % 4 * 1.2f), index % 2 == 0 ? 3.4f : -3.6f);
         crate.Transform.Rotation = Rotations.Euler(index * 11f, index * 37f, index * 5f);
         crate.AddComponent<MeshRenderer>().Mesh = PrimitiveMeshes.RoundedBox(new Vector3(size), size * 0.06f, 2, Color.FromHex("#B07A43"), Color.FromHex("#8A5A2E"), "Crate");
         crate.AddComponent<BoxCollider>().Size = new Vector3(size);
