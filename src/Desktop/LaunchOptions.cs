@@ -25,6 +25,10 @@ internal sealed record LaunchOptions
 
     public string? ExportSounds { get; init; }
 
-    /// <summary>The first scene's name; the game's own first scene when not given.</summary>
-    public string? Scene { get; init; }
+    /// <summary>The first scene's name, e.g. "menu", "level" or "sandbox".</summary>
+    public string Scene { get; init; } = SceneChoice.Menu;
+
+    public int? Level { get; init; }
+
+    public int? Fighter { get; init; }
 }

@@ -3,11 +3,12 @@ namespace CityBrawl.Game;
 /// <summary>Registers the game's scenes and named resources with a runtime and opens the first scene.</summary>
 public static class GameContent
 {
-    public const int FirstScene = 0;
+    public const int FirstScene = TitleScene.BuildIndex;
 
     private static readonly SceneDefinition[] Scenes =
     [
-        new(FirstScene, PlaceholderScene.Name, PlaceholderScene.Build),
+        new(TitleScene.BuildIndex, TitleScene.Name, TitleScene.Build),
+        new(LevelScene.BuildIndex, LevelScene.Name, LevelScene.Build),
         new(SandboxScene.BuildIndex, SandboxScene.Name, SandboxScene.Build),
     ];
 
@@ -20,17 +21,21 @@ public static class GameContent
     public static void Install(EngineRuntime runtime)
     {
         UiSprites.Register();
+        SettingsContent.Install();
         foreach (var scene in Scenes)
         {
             runtime.RegisterScene(scene);
         }
         AudioContent.Install();
         FighterContent.Install();
+        FighterRoster.Install();
+        InputTemplate.Install();
+        UiTemplate.Install();
     }
 
-    public static void Start(EngineRuntime runtime, int firstScene = FirstScene)
+    public static void Start(EngineRuntime runtime, int scene = FirstScene)
     {
         Install(runtime);
-        runtime.LoadSceneNow(firstScene);
+        runtime.LoadSceneNow(scene);
     }
 }
