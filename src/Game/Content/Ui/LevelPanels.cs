@@ -127,11 +127,25 @@ public static class LevelPanels
         controller.GameOverText = UiWidgets.Label("GameOverText", card, UiWidgets.Top, new Vector2(70f, -112f), new Vector2(340f, 104f), "", 34,
             alignment: TextAnchor.MiddleLeft);
         ResultButtons(controller, card, -150f, 0f);
-        var next = UiWidgets.IconButton("NextButton", card, new Vector2(0.5f, 0f), new Vector2(150f, 30f), 96f, UiSprites.Next, UiWidgets.Green)
-            .Calls(controller, nameof(GameController.Next));
-        controller.nextButton = next.GameObject;
-        controller.RestartButtonImage = Resources.Load<Sprite>(UiSprites.Restart);
+        NextButton(controller, card);
         return panel;
+    }
+
+    /// <summary>
+    /// The next-level button is its glyph, so the tutorial's replay picture replaces the arrow; the green face
+    /// behind it takes the button's tint.
+    /// </summary>
+    private static void NextButton(GameController controller, Transform card)
+    {
+        var face = UiWidgets.Image("NextButtonFace", card, new Vector2(0.5f, 0f), new Vector2(150f, 30f), new Vector2(96f, 96f), UiSprites.Button,
+            ImageType.Sliced);
+        face.Color = UiWidgets.Green;
+        var glyph = UiWidgets.Image("NextButton", face.Transform, UiWidgets.Centre, new Vector2(0f, 2f), new Vector2(74f, 74f), UiSprites.Next);
+        var button = glyph.GameObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        button.Calls(controller, nameof(GameController.Next));
+        controller.nextButton = glyph.GameObject;
+        controller.RestartButtonImage = Resources.Load<Sprite>(UiSprites.Restart);
     }
 
     private static GameObject BuildFailed(GameController controller, Transform canvas)
