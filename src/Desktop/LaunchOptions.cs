@@ -24,4 +24,11 @@ internal sealed record LaunchOptions
     public int? BoxStreet { get; init; }
 
     public string? ExportSounds { get; init; }
+
+    /// <summary>"menu" or "level".</summary>
+    public string Scene { get; init; } = SceneChoice.Menu;
+
+    public int? Level { get; init; }
+
+    public int? Fighter { get; init; }
 }

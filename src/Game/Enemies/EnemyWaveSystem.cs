@@ -9,8 +9,6 @@ namespace CityBrawl.Game;
 /// </summary>
 public class EnemyWaveSystem : Behaviour
 {
-    public const string LevelCompleteScreen = "LevelComplete";
-
     private const float TacticsDelay = 0.1f;
     private const float WaitBeforeFade = 1f;
     private const float FadeDuration = 2f;
@@ -135,6 +133,12 @@ public class EnemyWaveSystem : Behaviour
         }
         yield return new WaitForSeconds(WaitBeforeFade);
 
+        var screens = FindObjectOfType<UIManager>();
+        if (screens != null)
+        {
+            screens.UI_fader.OrNull()?.Fade(UIFader.FADE.FadeOut, FadeDuration, 0f);
+            yield return new WaitForSeconds(FadeDuration);
+        }
 
         foreach (var fighter in GameObject.FindGameObjectsWithTag(EnemyActions.PlayerTag))
         {
@@ -148,6 +152,12 @@ public class EnemyWaveSystem : Behaviour
                 SceneManager.LoadScene(levelName);
             }
             yield break;
+        }
+        if (screens.IsAlive())
+        {
+            screens.DisableAllScreens();
+            screens.ShowMenu(UIManager.LevelCompleteScreen);
+            GameController._instance.OrNull()?.RequestAd(0);
         }
     }
 
