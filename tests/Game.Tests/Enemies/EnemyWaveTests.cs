@@ -125,23 +125,74 @@ public sealed class EnemyWaveTests : IDisposable
         Assert.True(waves.allWavesCompleted());
     }
 
+    /// <summary>A screen manager with a fader and the two screens the end of a level touches.</summary>
+    private static (UIManager Screens, Image Fader, GameObject Complete, GameObject Controls) Screens()
+    {
+        var ui = new GameObject("UI");
+        var fader = new GameObject("Fader", ui.Transform).AddComponent<Image>();
+        fader.Enabled = false;
+        var complete = new GameObject("LevelComplete", ui.Transform);
+        var controls = new GameObject("TouchScreenControls", ui.Transform);
+        var screens = ui.AddComponent<UIManager>();
+        screens.UI_fader = fader.GameObject.AddComponent<UIFader>();
+        screens.UI_fader.img = fader;
+        screens.UIMenus =
+        [
+            new UI_Screen { UI_Name = "TouchScreenControls", UI_Gameobject = controls },
+            new UI_Screen { UI_Name = UIManager.LevelCompleteScreen, UI_Gameobject = complete },
+        ];
+        return (screens, fader, complete, controls);
+    }
+
     [Fact]
-    public void Last_hit_slow_motion_delays_the_end_by_its_duration_in_game_time()
+    public void After_the_last_wave_slow_motion_the_fade_and_the_completion_screen_follow_in_game_time()
     {
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();
         camera.AddComponent<CamSlowMotionDelay>();
+        var (_, fader, complete, controls) = Screens();
         var enemy = Enemies(0f, 1)[0];
         var waves = Waves((null, Objects([enemy])));
         waves.activateSlowMotionOnLastHit = true;
         waves.effectDuration = 2f;
         _arena.Run(2);
+        controls.SetActive(true);
 
         Kill(enemy);
         var killed = Time.GameTime;
-        Assert.True(_arena.World.Host.RunUntil(() => !_fighter.IsAlive(), 1000));
+        Assert.True(_arena.World.Host.RunUntil(() => fader.Enabled, 1000));
         Assert.InRange(Time.GameTime - killed, 2.95f, 3.1f);
+        Assert.True(_fighter.IsAlive());
+        Assert.False(complete.ActiveSelf);
+
+        Assert.True(_arena.World.Host.RunUntil(() => complete.ActiveSelf, 1000));
+        Assert.InRange(Time.GameTime - killed, 4.95f, 5.1f);
+        Assert.False(_fighter.IsAlive());
+        Assert.False(controls.ActiveSelf);
+        _arena.Run(2);
+        Assert.Equal(1f, fader.Color.A, 3);
+        Assert.True(fader.Enabled, "the fader stays opaque over the result");
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData("Menu", true)]
+    [InlineData("", false)]
+    public void A_level_that_names_a_scene_to_load_goes_there_instead_of_the_completion_screen(string levelName, bool loads)
+    {
+        var (_, _, complete, _) = Screens();
+        var menu = 0;
+        _arena.World.Runtime.RegisterScene(new SceneDefinition(7, "Menu", () => menu++));
+        var enemy = Enemies(0f, 1)[0];
+        var waves = Waves((null, Objects([enemy])));
+        waves.loadNewLevel = true;
+        waves.levelName = levelName;
+        _arena.Run(2);
+
+        Kill(enemy);
+        _arena.RunSeconds(3.2f);
+        Assert.Equal(loads ? 1 : 0, menu);
+        Assert.False(complete.IsAlive() && complete.ActiveSelf);
     }
 
     [Fact]
