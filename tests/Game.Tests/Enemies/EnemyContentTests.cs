@@ -118,4 +118,20 @@ public sealed class EnemyContentTests
         Assert.Equal("", enemy.GetRandomName());
         Assert.Contains(log.Texts, line => line.Contains(EnemyActions.NamesFileName, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_state_dump_shows_each_enemy_state_tactic_and_hit_points()
+    {
+        var world = new TestWorld();
+        EnemyStateDump.Register();
+        var enemy = new GameObject("Thug").AddComponent<EnemyAI>();
+        enemy.GameObject.AddComponent<HealthSystem>();
+        using var stream = new MemoryStream();
+        StateDump.Write(world.Runtime, stream);
+        var entry = System.Text.Json.JsonDocument.Parse(stream.ToArray()).RootElement.GetProperty("objects")
+            .EnumerateArray().Single(o => o.GetProperty("name").GetString() == "Thug");
+        Assert.Equal("IDLE", entry.GetProperty("state").GetString());
+        Assert.Equal("ENGAGE", entry.GetProperty("tactic").GetString());
+        Assert.Equal(20f, entry.GetProperty("hp").GetSingle());
+    }
 }

@@ -2,7 +2,7 @@ namespace CityBrawl.Game;
 
 /// <summary>
 /// Registers the enemy templates (one per file under content/enemies, by the name the file gives), the enemy
-/// name list "EnemyNames.txt" and the "HitEffect" spark.
+/// name list "EnemyNames.txt" and the "HitEffect" spark; enemies' states go into the state dump.
 /// </summary>
 public static class EnemyContent
 {
@@ -11,6 +11,7 @@ public static class EnemyContent
 
     public static void Install()
     {
+        EnemyStateDump.Register();
         var hit = EffectTemplates.HitSpark();
         Resources.Register(EnemyActions.HitEffectResource, hit);
         var namesPath = ContentFolder.PathOf(Folder, EnemyActions.NamesFileName);
