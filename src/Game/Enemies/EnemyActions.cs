@@ -23,6 +23,9 @@ public partial class EnemyActions : Behaviour
     private const float PowerMeterDivisor = 60f;
     private const int NameDraws = 100;
 
+    // The wall probe only asks whether anything is there, so one slot is enough; shared, as all runs on one thread.
+    private static readonly Collider[] WallProbeHits = new Collider[1];
+
     /// <summary>Sparring: every attack step only makes the enemy idle.</summary>
     public bool PracticeMood;
 
@@ -267,7 +270,7 @@ public partial class EnemyActions : Behaviour
             return wallspotted = false;
         }
         var centre = Transform.Position + capsule.Center + (Heading() * lookaheadDistance);
-        wallspotted = Physics.OverlapSphere(centre, capsule.Radius, CollisionLayer, QueryTriggerInteraction.Ignore).Length > 0;
+        wallspotted = Physics.OverlapSphereNonAlloc(centre, capsule.Radius, WallProbeHits, CollisionLayer, QueryTriggerInteraction.Ignore) > 0;
         return wallspotted;
     }
 
