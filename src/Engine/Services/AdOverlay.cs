@@ -58,6 +58,10 @@ public sealed class AdOverlay : Behaviour
         root.AddComponent<Canvas>().SortingOrder = SortingOrder;
         var overlay = root.AddComponent<AdOverlay>();
         overlay._advert = advert;
+        // Covers the whole screen and takes every pointer, so nothing under the advert can be pressed.
+        var backdrop = new GameObject("Backdrop", root.Transform);
+        backdrop.AddComponent<RectTransform>().Stretch();
+        backdrop.AddComponent<Image>().Color = new Color(0.06f, 0.06f, 0.1f, 0.94f);
         var (sponsor, line) = Sponsors[(showNumber - 1) % Sponsors.Length];
         var card = Widget(root, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 420f));
         Label(card, "Sponsored", advert.Rewarded ? "SPONSORED VIDEO" : "SPONSORED", 22, new Vector2(0f, 150f), new Color(1f, 0.8f, 0.2f));

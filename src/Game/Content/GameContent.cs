@@ -11,6 +11,7 @@ public static class GameContent
         runtime.RegisterScene(new SceneDefinition(FirstScene, PlaceholderScene.Name, PlaceholderScene.Build));
         AudioContent.Install();
         FighterContent.Install();
+        AdContent.Install();
     }
 
     public static void Start(EngineRuntime runtime)
