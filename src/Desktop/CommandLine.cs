@@ -29,6 +29,7 @@ internal static class CommandLine
         CustomParser = r => ParsePositive(r, "--box-street"),
     };
     private static readonly Option<string?> DumpState = new("--dump-state") { Description = "Write the scene's state as JSON at exit", HelpName = "FILE" };
+    private static readonly Option<string?> Scene = new("--scene") { Description = "Open the scene of this name first", HelpName = "NAME" };
     private static readonly Option<string?> ExportSounds = new("--export-sounds") { Description = "Write every sound as a WAV file into DIR and exit", HelpName = "DIR" };
 
     private static readonly RootCommand Root = CreateRoot();
@@ -38,7 +39,7 @@ internal static class CommandLine
         var root = new RootCommand("City Brawl: a side-scrolling street brawler")
         {
             DataDir, Windowed, Fullscreen, Size, Seed, Headless, Frames, Screenshot, DumpState, BoxStreet,
-            ExportSounds,
+            ExportSounds, Scene,
         };
         // The game has no version switch; --help stays.
         root.Options.Remove(root.Options.OfType<VersionOption>().Single());
@@ -80,6 +81,7 @@ internal static class CommandLine
             DumpState = result.GetValue(DumpState),
             BoxStreet = result.GetValue(BoxStreet),
             ExportSounds = result.GetValue(ExportSounds),
+            Scene = result.GetValue(Scene),
         };
         if (options.Windowed && options.Fullscreen)
         {

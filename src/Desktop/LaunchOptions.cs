@@ -24,4 +24,7 @@ internal sealed record LaunchOptions
     public int? BoxStreet { get; init; }
 
     public string? ExportSounds { get; init; }
+
+    /// <summary>The name of the scene to open instead of the first one.</summary>
+    public string? Scene { get; init; }
 }

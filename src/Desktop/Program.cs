@@ -48,7 +48,10 @@ internal static class Program
     private static int RunHeadless(LaunchOptions options, RuntimeOptions runtimeOptions)
     {
         var host = new HeadlessHost(runtimeOptions);
-        StartContent(host.Runtime, options);
+        if (!StartContent(host.Runtime, options))
+        {
+            return CommandLine.UsageExitCode;
+        }
         if (options.Frames is { } frames)
         {
             host.Run(frames);
@@ -70,7 +73,10 @@ internal static class Program
         input.AddToStateDump();
         var audio = MonoGameAudioBackend.Open();
         var runtime = new EngineRuntime(runtimeOptions with { Clock = new StopwatchClock(), Input = input, Audio = audio });
-        StartContent(runtime, options);
+        if (!StartContent(runtime, options))
+        {
+            return CommandLine.UsageExitCode;
+        }
         SoundLibrary.Shared.RenderMusicInBackground();
         using var game = new DesktopGame(runtime, options, Path.Combine(dataFolder, "screenshots"));
         input.Attach(game);
@@ -79,16 +85,29 @@ internal static class Program
         return game.ExitCode;
     }
 
-    private static void StartContent(EngineRuntime runtime, LaunchOptions options)
+    /// <summary>False, after saying why, when the command line named a scene the game does not have.</summary>
+    private static bool StartContent(EngineRuntime runtime, LaunchOptions options)
     {
         if (options.BoxStreet is { } boxes)
         {
             Rendering.BoxStreet.Start(runtime, boxes, batched: false);
         }
+        else if (options.Scene is { } scene)
+        {
+            if (!GameContent.Start(runtime, scene))
+            {
+                var names = string.Join(", ", runtime.RegisteredScenes.Select(s => s.Name));
+                Console.Error.WriteLine($"--scene must name one of the game's scenes ({names}), not '{scene}'.");
+                Console.Error.WriteLine();
+                Console.Error.Write(CommandLine.Usage());
+                return false;
+            }
+        }
         else
         {
             GameContent.Start(runtime);
         }
+        return true;
     }
 
     private static void Finish(EngineRuntime runtime, LaunchOptions options)
