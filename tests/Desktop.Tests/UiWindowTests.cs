@@ -28,6 +28,28 @@ public sealed class UiWindowTests : IDisposable
         AssertPixel(picture, 1162, 602, "unfilled meter", (r, g, b) => r < 70 && g < 70 && b < 80);
     }
 
+    [Fact]
+    public void The_ui_sandbox_draws_fills_from_their_origins_and_dims_the_disabled_button()
+    {
+        var shot = Path.Combine(_folder, "sandbox.png");
+        var result = GameProcess.Run(TimeSpan.FromMinutes(2), "--windowed", "--scene", "ui-sandbox", "--frames", "30", "--screenshot", shot, "--data-dir", _folder);
+        Assert.True(result.ExitCode == 0, result.Errors);
+        var picture = Png.Read(shot);
+
+        static bool Green(int r, int g, int b) => g > 140 && g > r + 60 && g > b + 60;
+        static bool Dark(int r, int g, int b) => r < 40 && g < 45 && b < 55;
+        AssertPixel(picture, 155, 521, "half bar filled near its left end", Green);
+        AssertPixel(picture, 265, 521, "half bar empty near its right end", Dark);
+        AssertPixel(picture, 298, 623, "bar filled from the right", Green);
+        AssertPixel(picture, 166, 623, "bar from the right empty on the left", Dark);
+        AssertPixel(picture, 349, 577, "vertical bar filled from the bottom", Green);
+        AssertPixel(picture, 349, 460, "vertical bar empty at the top", Dark);
+        AssertPixel(picture, 429, 453, "eighth of a dial filled clockwise from the top", (r, g, b) => r > 200 && g > 150 && b < 110);
+        AssertPixel(picture, 402, 472, "eighth of a dial empty on the left", Dark);
+        AssertPixel(picture, 50, 132, "normal button face", (r, g, b) => b > 200 && b > r + 100);
+        AssertPixel(picture, 490, 132, "disabled button face, dimmed", (r, g, b) => b is > 100 and < 180 && b > r + 50);
+    }
+
     private static void AssertPixel(Png picture, int x, int y, string expected, Func<int, int, int, bool> test)
     {
         var pixel = picture.At(x, y);
