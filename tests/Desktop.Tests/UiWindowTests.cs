@@ -48,6 +48,31 @@ public sealed class UiWindowTests : IDisposable
         AssertPixel(picture, 402, 472, "eighth of a dial empty on the left", Dark);
         AssertPixel(picture, 50, 132, "normal button face", (r, g, b) => b > 200 && b > r + 100);
         AssertPixel(picture, 490, 132, "disabled button face, dimmed", (r, g, b) => b is > 100 and < 180 && b > r + 50);
+
+        // The dials fill a circle, so the share of meter-coloured pixels is the fill amount.
+        float[] amounts = [0.125f, 0.25f, 0.5f, 0.75f];
+        var full = MeterPixels(picture, 390 + 76, 440 + 96);
+        for (var i = 0; i < amounts.Length; i++)
+        {
+            Assert.Equal(amounts[i], MeterPixels(picture, 390 + ((i % 3) * 76), 440 + ((i / 3) * 96)) / (float)full, 0.015f);
+        }
+        Assert.Equal(0.25f, MeterPixels(picture, 390 + 152, 440 + 96) / (float)full, 0.015f);
+    }
+
+    /// <summary>Meter-yellow pixels in the 64x64 dial whose top-left corner is given.</summary>
+    private static int MeterPixels(Png picture, int left, int top)
+    {
+        var count = 0;
+        for (var y = top; y < top + 64; y++)
+        {
+            for (var x = left; x < left + 64; x++)
+            {
+                var pixel = picture.At(x, y);
+                var (r, g, b) = ((int)(pixel >> 16) & 0xFF, (int)(pixel >> 8) & 0xFF, (int)pixel & 0xFF);
+                count += r > 200 && g > 140 && b < 110 ? 1 : 0;
+            }
+        }
+        return count;
     }
 
     private static void AssertPixel(Png picture, int x, int y, string expected, Func<int, int, int, bool> test)
