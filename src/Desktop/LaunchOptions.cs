@@ -25,6 +25,10 @@ internal sealed record LaunchOptions
 
     public string? ExportSounds { get; init; }
 
-    /// <summary>The name of the scene to open instead of the first one.</summary>
-    public string? Scene { get; init; }
+    /// <summary>"menu" or "level".</summary>
+    public string Scene { get; init; } = SceneChoice.Menu;
+
+    public int? Level { get; init; }
+
+    public int? Fighter { get; init; }
 }

@@ -91,23 +91,26 @@ internal static class Program
         if (options.BoxStreet is { } boxes)
         {
             Rendering.BoxStreet.Start(runtime, boxes, batched: false);
+            return true;
         }
-        else if (options.Scene is { } scene)
+        // Saved before the first scene is built, as the menu would have saved them.
+        if (options.Level is { } level)
         {
-            if (!GameContent.Start(runtime, scene))
-            {
-                var names = string.Join(", ", runtime.RegisteredScenes.Select(s => s.Name));
-                Console.Error.WriteLine($"--scene must name one of the game's scenes ({names}), not '{scene}'.");
-                Console.Error.WriteLine();
-                Console.Error.Write(CommandLine.Usage());
-                return false;
-            }
+            Prefs.SetInt(SavedKeys.SelectedLevel, level);
         }
-        else
+        if (options.Fighter is { } fighter)
         {
-            GameContent.Start(runtime);
+            Prefs.SetInt(SavedKeys.SelectedPlayer, fighter);
         }
-        return true;
+        if (GameContent.Start(runtime, SceneChoice.SceneName(options.Scene)))
+        {
+            return true;
+        }
+        var names = string.Join(", ", runtime.RegisteredScenes.Select(s => s.Name));
+        Console.Error.WriteLine($"--scene must be menu, level or the name of one of the game's scenes ({names}), not '{options.Scene}'.");
+        Console.Error.WriteLine();
+        Console.Error.Write(CommandLine.Usage());
+        return false;
     }
 
     private static void Finish(EngineRuntime runtime, LaunchOptions options)

@@ -7,8 +7,7 @@ public static class TouchControlsScreen
 
     public static GameObject Build(Transform canvas)
     {
-        var screen = new GameObject(Name);
-        screen.Transform.SetParent(canvas, worldPositionStays: false);
-        return screen;
+        // In the parent's space: the screen is built inside the stored "UI" template.
+        return new GameObject(Name, canvas);
     }
 }

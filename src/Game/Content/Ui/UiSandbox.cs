@@ -29,7 +29,7 @@ public static class UiSandbox
         var canvas = new GameObject("UI");
         canvas.AddComponent<Canvas>();
         var root = canvas.Transform;
-        UiWidgets.Label("Title", root, new(0.5f, 1f), new(0, -10), new(800, 56), "UI SANDBOX", 40, TextAnchor.MiddleCenter, outline: 3f).Color = Heading;
+        UiWidgets.Label("Title", root, new(0.5f, 1f), new(0, -10), new(800, 56), "UI SANDBOX", 40, Heading).OutlineWidth = 3f;
 
         Buttons(Section(root, "Buttons", 20, 76, 600, 200));
         SliderRow(Section(root, "Slider", 20, 288, 600, 96));
@@ -44,7 +44,7 @@ public static class UiSandbox
     private static Transform Section(Transform parent, string title, float x, float y, float width, float height)
     {
         var panel = UiWidgets.Image(title, parent, TopLeft, new(x, -y), new(width, height), UiSprites.Panel, ImageType.Sliced);
-        UiWidgets.Label("Heading", panel.Transform, TopLeft, new(16, -8), new(width - 32, 28), title, 22, TextAnchor.MiddleLeft).Color = Heading;
+        UiWidgets.Label("Heading", panel.Transform, TopLeft, new(16, -8), new(width - 32, 28), title, 22, Heading, TextAnchor.MiddleLeft);
         return panel.Transform;
     }
 
@@ -52,7 +52,7 @@ public static class UiSandbox
         UiWidgets.Image(name, parent, TopLeft, new(x, -y), new(width, height), sprite, type);
 
     private static Text TextAt(Transform parent, string name, float x, float y, float width, float height, string content, int size, TextAnchor alignment = TextAnchor.MiddleCenter) =>
-        UiWidgets.Label(name, parent, TopLeft, new(x, -y), new(width, height), content, size, alignment);
+        UiWidgets.Label(name, parent, TopLeft, new(x, -y), new(width, height), content, size, alignment: alignment);
 
     private static void Buttons(Transform panel)
     {
@@ -66,7 +66,7 @@ public static class UiSandbox
             button.TargetGraphic = face;
             button.Interactable = i != 3;
             first ??= button;
-            UiWidgets.Label("Label", face.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, labels[i], 20, TextAnchor.MiddleCenter);
+            UiWidgets.Label("Label", face.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, labels[i], 20);
             var readout = face.GameObject.AddComponent<SelectionStateReadout>();
             readout.Target = button;
             readout.Label = TextAt(panel, labels[i] + " state", 16 + (i * 146), 102, 134, 22, "", 16);
@@ -82,18 +82,18 @@ public static class UiSandbox
             var swatch = At(panel, "Swatch " + swatches[i].Name, 16 + (i * 146), 132, 134, 40, UiSprites.Button, ImageType.Sliced);
             swatch.Color = Face * swatches[i].Tint;
             swatch.RaycastTarget = false;
-            UiWidgets.Label("Label", swatch.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, swatches[i].Name, 16, TextAnchor.MiddleCenter);
+            UiWidgets.Label("Label", swatch.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, swatches[i].Name, 16);
         }
     }
 
     private static void SliderRow(Transform panel)
     {
         var track = At(panel, "Track", 16, 48, 420, 28, UiSprites.BarBackground, ImageType.Sliced);
-        var fillArea = UiWidgets.Widget("Fill Area", track.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var fillArea = UiWidgets.Panel("Fill Area", track.Transform);
         var fill = UiWidgets.Image("Fill", fillArea.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, UiSprites.BarFill, ImageType.Sliced);
         fill.Color = Fill;
         fill.RaycastTarget = false;
-        var handleArea = UiWidgets.Widget("Handle Area", track.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var handleArea = UiWidgets.Panel("Handle Area", track.Transform);
         var handle = UiWidgets.Image("Handle", handleArea.Transform, Centre, Vector2.Zero, new(40, 40), UiSprites.Knob, pivot: Centre);
         handle.RaycastTarget = false;
         var value = TextAt(panel, "Value", 452, 48, 132, 28, "", 22, TextAnchor.MiddleLeft);
@@ -179,7 +179,7 @@ public static class UiSandbox
             var cell = At(panel, "Cell " + alignment, 16 + ((i % 3) * 92), 40 + ((i / 3) * 56), 88, 52, UiSprites.Panel, ImageType.Sliced);
             cell.Color = Track;
             // Inset from the cell's edges, which the panel sprite's soft shadow leaves see-through.
-            var label = UiWidgets.Label("Label", cell.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, Abbreviation(alignment), 16, alignment, pivot: Centre);
+            var label = UiWidgets.Label("Label", cell.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, Abbreviation(alignment), 16, alignment: alignment, pivot: Centre);
             label.RectTransform!.SizeDelta = new Vector2(-16f, -10f);
         }
     }
