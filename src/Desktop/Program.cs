@@ -21,6 +21,19 @@ internal static class Program
         {
             return SoundExport.Run(soundFolder, Console.Out, Console.Error);
         }
+        KeyScript? keyScript = null;
+        if (options.InputScript is { } scriptPath)
+        {
+            try
+            {
+                keyScript = KeyScript.Load(scriptPath);
+            }
+            catch (FormatException exception)
+            {
+                Console.Error.WriteLine(exception.Message);
+                return CommandLine.UsageExitCode;
+            }
+        }
         string dataFolder;
         try
         {
@@ -40,18 +53,15 @@ internal static class Program
         var prefs = PrefsStore.Open(dataFolder);
         using var analytics = new JsonLinesAnalyticsSink(Path.Combine(dataFolder, JsonLinesAnalyticsSink.FileName));
         var services = new RuntimeOptions { Seed = seed, Prefs = prefs, AppServices = new DesktopAppServices(), Analytics = analytics };
-        var exitCode = options.Headless ? RunHeadless(options, services) : RunWindowed(options, services, dataFolder);
+        var exitCode = options.Headless ? RunHeadless(options, services, keyScript) : RunWindowed(options, services, dataFolder, keyScript);
         prefs.Flush();
         return exitCode;
     }
 
-    private static int RunHeadless(LaunchOptions options, RuntimeOptions runtimeOptions)
+    private static int RunHeadless(LaunchOptions options, RuntimeOptions runtimeOptions, KeyScript? keyScript)
     {
-        var host = new HeadlessHost(runtimeOptions);
-        if (!StartContent(host.Runtime, options))
-        {
-            return CommandLine.UsageExitCode;
-        }
+        var host = new HeadlessHost(keyScript == null ? runtimeOptions : runtimeOptions with { Input = new KeyScriptInput(keyScript) });
+        StartContent(host.Runtime, options);
         if (options.Frames is { } frames)
         {
             host.Run(frames);
@@ -67,16 +77,14 @@ internal static class Program
         return 0;
     }
 
-    private static int RunWindowed(LaunchOptions options, RuntimeOptions runtimeOptions, string dataFolder)
+    private static int RunWindowed(LaunchOptions options, RuntimeOptions runtimeOptions, string dataFolder, KeyScript? keyScript)
     {
         var input = new DesktopInputSource();
         input.AddToStateDump();
         var audio = MonoGameAudioBackend.Open();
-        var runtime = new EngineRuntime(runtimeOptions with { Clock = new StopwatchClock(), Input = input, Audio = audio });
-        if (!StartContent(runtime, options))
-        {
-            return CommandLine.UsageExitCode;
-        }
+        IInputSource devices = keyScript == null ? input : new KeyScriptInput(keyScript, input);
+        var runtime = new EngineRuntime(runtimeOptions with { Clock = new StopwatchClock(), Input = devices, Audio = audio });
+        StartContent(runtime, options);
         SoundLibrary.Shared.RenderMusicInBackground();
         using var game = new DesktopGame(runtime, options, Path.Combine(dataFolder, "screenshots"));
         input.Attach(game);
@@ -85,32 +93,25 @@ internal static class Program
         return game.ExitCode;
     }
 
-    /// <summary>False, after saying why, when the command line named a scene the game does not have.</summary>
-    private static bool StartContent(EngineRuntime runtime, LaunchOptions options)
+    private static void StartContent(EngineRuntime runtime, LaunchOptions options)
     {
         if (options.BoxStreet is { } boxes)
         {
             Rendering.BoxStreet.Start(runtime, boxes, batched: false);
-            return true;
         }
-        // Saved before the first scene is built, as the menu would have saved them.
-        if (options.Level is { } level)
+        else
         {
-            Prefs.SetInt(SavedKeys.SelectedLevel, level);
+            // Saved before the first scene is built, as the menu would have saved them.
+            if (options.Level is { } level)
+            {
+                Prefs.SetInt(SavedKeys.SelectedLevel, level);
+            }
+            if (options.Fighter is { } fighter)
+            {
+                Prefs.SetInt(SavedKeys.SelectedPlayer, fighter);
+            }
+            GameContent.Start(runtime, options.Scene is { } scene ? GameContent.SceneIndex(scene)!.Value : GameContent.FirstScene);
         }
-        if (options.Fighter is { } fighter)
-        {
-            Prefs.SetInt(SavedKeys.SelectedPlayer, fighter);
-        }
-        if (GameContent.Start(runtime, SceneChoice.SceneName(options.Scene)))
-        {
-            return true;
-        }
-        var names = string.Join(", ", runtime.RegisteredScenes.Select(s => s.Name));
-        Console.Error.WriteLine($"--scene must be menu, level or the name of one of the game's scenes ({names}), not '{options.Scene}'.");
-        Console.Error.WriteLine();
-        Console.Error.Write(CommandLine.Usage());
-        return false;
     }
 
     private static void Finish(EngineRuntime runtime, LaunchOptions options)

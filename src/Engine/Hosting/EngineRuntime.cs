@@ -89,9 +89,6 @@ public sealed class EngineRuntime
 
     public void RegisterScene(SceneDefinition definition) => Scenes.Register(definition);
 
-    /// <summary>The registered scenes, by build index.</summary>
-    public IReadOnlyList<SceneDefinition> RegisteredScenes => Scenes.Definitions;
-
     /// <summary>Loads a scene at once; hosts use it for the first scene, game code asks through <see cref="SceneManager"/>.</summary>
     public void LoadSceneNow(int buildIndex) => Scenes.LoadNow(buildIndex);
 

@@ -13,8 +13,6 @@ internal sealed class SceneRegistry(EngineRuntime runtime)
 
     public void Register(SceneDefinition definition) => _byIndex[definition.BuildIndex] = definition;
 
-    public IReadOnlyList<SceneDefinition> Definitions => [.. _byIndex.Values.OrderBy(d => d.BuildIndex)];
-
     public void Request(int buildIndex)
     {
         if (_byIndex.TryGetValue(buildIndex, out var definition))

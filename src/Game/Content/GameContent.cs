@@ -8,18 +8,33 @@ public static class GameContent
     /// <summary>The widget showcase; after the game's own scenes.</summary>
     public const int UiSandboxScene = 2;
 
+    private static readonly SceneDefinition[] Scenes =
+    [
+        new(TitleScene.BuildIndex, TitleScene.Name, TitleScene.Build),
+        new(LevelScene.BuildIndex, LevelScene.Name, LevelScene.Build),
+        new(UiSandboxScene, UiSandbox.Name, UiSandbox.Build),
+    ];
+
+    public static IEnumerable<string> SceneNames => Scenes.Select(s => s.Name.ToLowerInvariant());
+
+    /// <summary>The build index of the scene with this name (any letter case), or null.</summary>
+    public static int? SceneIndex(string name) =>
+        Array.Find(Scenes, s => string.Equals(s.Name, name, StringComparison.OrdinalIgnoreCase))?.BuildIndex;
+
     public static void Install(EngineRuntime runtime)
     {
         UiSprites.Register();
         SettingsContent.Install();
-        runtime.RegisterScene(new SceneDefinition(TitleScene.BuildIndex, TitleScene.Name, TitleScene.Build));
-        runtime.RegisterScene(new SceneDefinition(LevelScene.BuildIndex, LevelScene.Name, LevelScene.Build));
-        runtime.RegisterScene(new SceneDefinition(UiSandboxScene, UiSandbox.Name, UiSandbox.Build));
+        foreach (var scene in Scenes)
+        {
+            runtime.RegisterScene(scene);
+        }
         AudioContent.Install();
         FighterContent.Install();
         FighterRoster.Install();
         InputTemplate.Install();
         UiTemplate.Install();
+        GameStateDump.Register();
         AdContent.Install();
     }
 
@@ -27,17 +42,5 @@ public static class GameContent
     {
         Install(runtime);
         runtime.LoadSceneNow(scene);
-    }
-
-    /// <summary>Opens the scene of that name; false, with nothing opened, when there is none.</summary>
-    public static bool Start(EngineRuntime runtime, string sceneName)
-    {
-        Install(runtime);
-        if (runtime.RegisteredScenes.FirstOrDefault(s => s.Name == sceneName) is not { } scene)
-        {
-            return false;
-        }
-        runtime.LoadSceneNow(scene.BuildIndex);
-        return true;
     }
 }
