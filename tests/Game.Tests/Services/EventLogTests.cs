@@ -3,12 +3,14 @@ namespace CityBrawl.Game.Tests.Services;
 public sealed class EventLogTests : IDisposable
 {
     private readonly InMemoryAnalyticsSink _sink = new();
+    private readonly ScriptedInput _input = new();
     private readonly TestWorld _world;
     private readonly LogCapture _log;
 
     public EventLogTests()
     {
-        _world = new TestWorld(options: new RuntimeOptions { Analytics = _sink });
+        Canvas.ScreenSize = Canvas.ReferenceResolution;
+        _world = new TestWorld(options: new RuntimeOptions { Analytics = _sink, Input = _input });
         _log = Debug.Capture();
     }
 
@@ -65,6 +67,28 @@ public sealed class EventLogTests : IDisposable
 
         Assert.Equal(["[EVENT] watch_ad", "[EVENT] level_fail level=25 time=59"], _log.Texts.Where(t => t.StartsWith(EventLog.Prefix, StringComparison.Ordinal)));
         Assert.Equal(["watch_ad", "level_fail"], _sink.Events.Select(e => e.Name));
+    }
+
+    [Theory]
+    [InlineData(INPUTACTION.DEFEND, "action_defend")]
+    [InlineData(INPUTACTION.DUCK, "action_duck")]
+    [InlineData(INPUTACTION.PUNCH, null)]
+    public void Touch_buttons_send_the_defend_and_duck_events_when_pressed(INPUTACTION action, string? sent)
+    {
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        var widget = new GameObject("Button", canvas.Transform);
+        widget.AddComponent<RectTransform>();
+        widget.AddComponent<Image>();
+        widget.AddComponent<Button>();
+        widget.AddComponent<UIButton>().actionDown = action;
+
+        _input.PointerDown(0, new System.Numerics.Vector2(640f, 360f));
+        _world.Step();
+        _input.PointerUp(0);
+        _world.Step();
+
+        Assert.Equal(sent == null ? [] : [sent], _sink.Events.Select(e => e.Name));
+        Assert.Equal(sent == null ? [] : [EventLog.Prefix + sent], _log.Texts.Where(t => t.StartsWith(EventLog.Prefix, StringComparison.Ordinal)));
     }
 
     [Fact]
