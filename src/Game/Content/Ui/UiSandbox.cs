@@ -6,7 +6,8 @@ namespace CityBrawl.Game;
 /// <summary>
 /// A scene that shows every kind of widget the interface toolkit draws: panels, buttons in each tint state, a
 /// slider, horizontal, vertical and radial fills, text at several sizes and alignments, sliced sprites and the
-/// icon set. Used to check the renderer and pointer handling by eye at different window sizes.
+/// icon set. Used to check the renderer and pointer handling by eye at different window sizes. Laid out from the
+/// top-left corner for 16:9 windows; a narrower window has a canvas under 1280 units wide and cuts the right column.
 /// </summary>
 public static class UiSandbox
 {
