@@ -5,14 +5,13 @@ public static class GameContent
 {
     public const int FirstScene = TitleScene.BuildIndex;
 
-    /// <summary>The widget showcase; after the game's own scenes.</summary>
-    public const int UiSandboxScene = 2;
-
     private static readonly SceneDefinition[] Scenes =
     [
         new(TitleScene.BuildIndex, TitleScene.Name, TitleScene.Build),
         new(LevelScene.BuildIndex, LevelScene.Name, LevelScene.Build),
-        new(UiSandboxScene, UiSandbox.Name, UiSandbox.Build),
+        new(StreetScene.BuildIndex, StreetScene.Name, StreetScene.Build),
+        new(SandboxScene.BuildIndex, SandboxScene.Name, SandboxScene.Build),
+        new(UiSandbox.BuildIndex, UiSandbox.Name, UiSandbox.Build),
     ];
 
     public static IEnumerable<string> SceneNames => Scenes.Select(s => s.Name.ToLowerInvariant());

@@ -11,6 +11,7 @@ namespace CityBrawl.Game;
 /// </summary>
 public static class UiSandbox
 {
+    public const int BuildIndex = 4;
     public const string Name = "ui-sandbox";
 
     private static readonly Vector2 TopLeft = new(0f, 1f);
