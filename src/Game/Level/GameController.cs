@@ -484,10 +484,10 @@ public class GameController : Behaviour
         SetActive(Panels[resultPanel], true);
     }
 
-    private static AnalyticsParameter LevelParameter() => new("level", Prefs.GetInt(SavedKeys.SelectedLevel, 0));
+    private static AnalyticsParameter LevelParameter() => new(AnalyticsParameterNames.Level, Prefs.GetInt(SavedKeys.SelectedLevel, 0));
 
     /// <summary>Only the seconds component of the level's duration: a 75-second level reports 15.</summary>
-    private AnalyticsParameter DurationParameter() => new("time", (Time.Now - startTime).Seconds);
+    private AnalyticsParameter DurationParameter() => new(AnalyticsParameterNames.Time, (Time.Now - startTime).Seconds);
 
     private static void ShowInterstitial()
     {
