@@ -138,7 +138,9 @@ public static class UiSandbox
     {
         var back = At(panel, name, x, y, width, height, UiSprites.BarBackground, ImageType.Sliced);
         back.Color = Track;
-        var fill = UiWidgets.Image("Fill", back.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, UiSprites.BarFill, ImageType.Filled);
+        // The bar sprite is a horizontal pill; stood on end it would taper, so a vertical fill is a plain block.
+        var sprite = method == FillMethod.Vertical ? null : UiSprites.BarFill;
+        var fill = UiWidgets.Image("Fill", back.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, sprite, ImageType.Filled);
         fill.Color = Fill;
         fill.FillMethod = method;
         fill.FillOrigin = origin;
