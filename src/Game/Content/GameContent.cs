@@ -12,7 +12,7 @@ public static class GameContent
         new(SandboxScene.BuildIndex, SandboxScene.Name, SandboxScene.Build),
     ];
 
-    public static IEnumerable<string> SceneNames => Scenes.Select(s => s.Name);
+    public static IEnumerable<string> SceneNames => Scenes.Select(s => s.Name.ToLowerInvariant());
 
     /// <summary>The build index of the scene with this name (any letter case), or null.</summary>
     public static int? SceneIndex(string name) =>
@@ -31,6 +31,7 @@ public static class GameContent
         FighterRoster.Install();
         InputTemplate.Install();
         UiTemplate.Install();
+        GameStateDump.Register();
     }
 
     public static void Start(EngineRuntime runtime, int scene = FirstScene)
