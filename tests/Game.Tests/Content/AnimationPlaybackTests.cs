@@ -115,6 +115,27 @@ public sealed class AnimationPlaybackTests
     }
 
     [Fact]
+    public void An_enemy_walks_forwards_or_backwards_by_the_sign_of_its_speed()
+    {
+        var figure = new AnimatedFigure("enemy");
+        var animator = figure.Animator;
+        animator.SetFloat(AnimatorParameters.MovementSpeed, 3.8f);
+        figure.World.Step(2);
+        Assert.Equal("Walk", animator.CurrentStateName);
+
+        animator.SetFloat(AnimatorParameters.MovementSpeed, -1.4f);
+        figure.World.Step(2);
+        Assert.Equal("WalkBack", animator.CurrentStateName);
+        var before = animator.NormalizedTime;
+        figure.World.Step(10);
+        Assert.True(animator.NormalizedTime < before, "the walk plays backwards");
+
+        animator.SetFloat(AnimatorParameters.MovementSpeed, 0f);
+        figure.World.Step(2);
+        Assert.Equal("Idle", animator.CurrentStateName);
+    }
+
+    [Fact]
     public void A_held_block_waits_for_an_attack_to_finish_instead_of_cutting_it_off()
     {
         var figure = new AnimatedFigure("fighter");
