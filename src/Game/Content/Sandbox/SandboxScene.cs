@@ -8,7 +8,7 @@ namespace CityBrawl.Game;
 /// </summary>
 public static class SandboxScene
 {
-    public const int BuildIndex = 2;
+    public const int BuildIndex = 3;
     public const string Name = "sandbox";
     public const int Figures = 12;
     public const int Crates = 7;
