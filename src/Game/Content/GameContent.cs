@@ -33,6 +33,7 @@ public static class GameContent
         InputTemplate.Install();
         UiTemplate.Install();
         GameStateDump.Register();
+        EnemyContent.Install();
     }
 
     public static void Start(EngineRuntime runtime, int scene = FirstScene)
