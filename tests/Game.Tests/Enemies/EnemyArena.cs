@@ -23,6 +23,8 @@ internal sealed class EnemyArena : IDisposable
         Physics.Gravity = new Vector3(0f, -9.81f, 0f);
         EnemyManager.enemyList.Clear();
         EnemyManager.activeEnemies.Clear();
+        // A level controller left by an earlier test belongs to another world.
+        GameController._instance = null;
         if (floor)
         {
             Ground = Floor(new Vector3(0f, -0.5f, 0f), new Vector3(60f, 1f, 20f)).GameObject;

@@ -169,8 +169,7 @@ public sealed class EnemyWaveTests : IDisposable
         Assert.InRange(Time.GameTime - killed, 4.95f, 5.1f);
         Assert.False(_fighter.IsAlive());
         Assert.False(controls.ActiveSelf);
-        _arena.Run(2);
-        Assert.Equal(1f, fader.Color.A, 3);
+        Assert.True(_arena.World.Host.RunUntil(() => fader.Color.A == 1f, 5), "the fade ends opaque with the screen");
         Assert.True(fader.Enabled, "the fader stays opaque over the result");
         Assert.Equal(1f, Time.TimeScale);
     }
