@@ -169,7 +169,7 @@ public sealed class EnemyDecisionTests : IDisposable
             picked.Add(enemy.lastAttack!.animTrigger);
             Assert.Same(enemy.AttackList[enemy.AttackCounter], enemy.lastAttack);
         }
-        Assert.Equal(EnemyArena.AttackTriggers.ToHashSet(), picked);
+        Assert.Equal(EnemyArena.TestAttacks.ToHashSet(), picked);
     }
 
     [Theory]

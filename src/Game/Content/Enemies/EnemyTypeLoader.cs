@@ -74,9 +74,15 @@ public static class EnemyTypeLoader
         {
             throw sound.Error($"\"{hitSFX}\" is not a sound of the catalogue");
         }
+        var triggerNode = item.Required("animTrigger");
+        var trigger = triggerNode.AsName();
+        if (!AttackTriggers.Enemy.Contains(trigger))
+        {
+            throw triggerNode.Error($"\"{trigger}\" is not an enemy attack animation (expected one of {string.Join(", ", AttackTriggers.Enemy)})");
+        }
         return new DamageObject
         {
-            animTrigger = item.Required("animTrigger").AsName(),
+            animTrigger = trigger,
             damage = Positive(item, "damage", null),
             duration = Positive(item, "duration", null),
             hitSFX = hitSFX,
