@@ -20,7 +20,7 @@ internal sealed class EnemyArena : IDisposable
         Physics.Gravity = new Vector3(0f, -9.81f, 0f);
         EnemyManager.enemyList.Clear();
         EnemyManager.activeEnemies.Clear();
-        // A level controller left by an earlier test belongs to another world.
+        // A controller left by an earlier test's world would otherwise take the level end and freeze this one.
         GameController._instance = null;
         if (floor)
         {
