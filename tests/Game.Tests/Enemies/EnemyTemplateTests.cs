@@ -78,4 +78,16 @@ public sealed class EnemyTemplateTests : IDisposable
         Assert.False(body.IsAlive(), "the body is removed after blinking");
         Assert.InRange(Time.GameTime - died, 2.5f, 6f);
     }
+
+    [Fact]
+    public void A_block_ends_when_its_animation_does_and_the_enemy_is_ready_again()
+    {
+        var enemy = Spawn("EnemyBlocker");
+        enemy.defendChance = 100f;
+        enemy.Hit(new DamageObject(5, _attacker));
+        Assert.Equal(UNITSTATE.DEFEND, enemy.enemyState);
+
+        Assert.True(_arena.World.Host.RunUntil(() => enemy.enemyState == UNITSTATE.IDLE, 100));
+        Assert.Equal(28f, enemy.GetComponent<HealthSystem>()!.CurrentHp);
+    }
 }
