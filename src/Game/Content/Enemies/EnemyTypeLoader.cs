@@ -30,7 +30,6 @@ public static class EnemyTypeLoader
     {
         root.AllowOnly(TopFields);
         var defaults = new EnemyType { Name = "", Attacks = [] };
-        var defendChance = root.TryGet("defendChance", out var chanceNode) ? InRange(chanceNode, 0f, 100f) : defaults.DefendChance;
         return new EnemyType
         {
             Name = root.Required("name").AsName(),
@@ -40,7 +39,7 @@ public static class EnemyTypeLoader
             AttackInterval = NotNegative(root, "attackInterval", defaults.AttackInterval),
             AttackRangeDistance = Positive(root, "attackRangeDistance", defaults.AttackRangeDistance),
             SightDistance = Positive(root, "sightDistance", defaults.SightDistance),
-            DefendChance = defendChance,
+            DefendChance = InRange(root, "defendChance", 0f, 100f, defaults.DefendChance),
             CanDefendDuringAttack = root.OptionalBool("canDefendDuringAttack", defaults.CanDefendDuringAttack),
             HitRecoveryTime = NotNegative(root, "hitRecoveryTime", defaults.HitRecoveryTime),
             StandUpTime = NotNegative(root, "standUpTime", defaults.StandUpTime),
