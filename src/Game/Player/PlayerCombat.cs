@@ -218,7 +218,7 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
         }
         if (action == INPUTACTION.JUMP)
         {
-            LogEvent("action_jump");
+            LogEvent(PrefStrings.action_jump);
         }
         if (CheckAndDoPowerAttack(action) || CheckAndUseWeapon(action))
         {
@@ -230,14 +230,14 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
         {
             if (NearbyEnemyDown() && grounded)
             {
-                LogEvent("action_punch_ground");
+                LogEvent(PrefStrings.action_ground_punch);
                 StartIfAuthored(GroundPunchData, UNITSTATE.GROUNDPUNCH, INPUTACTION.PUNCH);
                 return;
             }
             if (!grounded)
             {
                 // The jump punch shares the ground punch's state.
-                LogEvent("action_punch_jump");
+                LogEvent(PrefStrings.action_jump_punch);
                 StartIfAuthored(JumpPunchData, UNITSTATE.GROUNDPUNCH, INPUTACTION.PUNCH);
                 return;
             }
@@ -250,7 +250,7 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
             if (state is not (UNITSTATE.PUNCH or UNITSTATE.KICK) && grounded)
             {
                 AdvanceChain(PunchCombo, continuePunchCombo);
-                LogEvent("action_punch", "combo", attackNum);
+                LogEvent(PrefStrings.action_punch, AnalyticsParameterNames.Combo, attackNum);
                 StartIfAuthored(Entry(PunchCombo), UNITSTATE.PUNCH, INPUTACTION.PUNCH);
             }
             else if (state == UNITSTATE.PUNCH && !continuePunchCombo && grounded && attackNum < PunchCombo.Length - 1)
@@ -265,20 +265,20 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
             {
                 if (JumpKickData.animTrigger != "")
                 {
-                    LogEvent("action_kick_jump");
+                    LogEvent(PrefStrings.action_jump_kick);
                     doAttack(JumpKickData, UNITSTATE.JUMPKICK, INPUTACTION.KICK);
                     StartCoroutine(JumpKickInProgress());
                 }
             }
             else if (state != UNITSTATE.KICK && NearbyEnemyDown())
             {
-                LogEvent("action_kick_ground");
+                LogEvent(PrefStrings.action_ground_kick);
                 StartIfAuthored(GroundKickData, UNITSTATE.GROUNDKICK, INPUTACTION.KICK);
             }
             else if (state is not (UNITSTATE.KICK or UNITSTATE.PUNCH))
             {
                 AdvanceChain(KickCombo, continueKickCombo);
-                LogEvent("action_kick", "combo", attackNum);
+                LogEvent(PrefStrings.action_kick, AnalyticsParameterNames.Combo, attackNum);
                 // A kick chain entry is started whatever its trigger; a missing entry starts nothing.
                 if (Entry(KickCombo) is { } kick)
                 {
@@ -438,7 +438,7 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
             continuePunchCombo = false;
             continueKickCombo = false;
             StepChain(PunchCombo);
-            LogEvent("action_punch", "combo", attackNum);
+            LogEvent(PrefStrings.action_punch, AnalyticsParameterNames.Combo, attackNum);
             StartIfAuthored(Entry(PunchCombo), UNITSTATE.PUNCH, INPUTACTION.PUNCH);
         }
         else if (continueKickCombo)
@@ -446,7 +446,7 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
             continuePunchCombo = false;
             continueKickCombo = false;
             StepChain(KickCombo);
-            LogEvent("action_kick", "combo", attackNum);
+            LogEvent(PrefStrings.action_kick, AnalyticsParameterNames.Combo, attackNum);
             StartIfAuthored(Entry(KickCombo), UNITSTATE.KICK, INPUTACTION.KICK);
         }
         else
