@@ -42,7 +42,8 @@ internal sealed class CombatRig : IDisposable
         Combat.GroundKickData = Attack("GroundKick");
         Combat.PowerAttackData = Attack(AnimatorParameters.PowerAttack);
         Combat.currentDirection = DIRECTION.Right;
-        World.Step(2);
+        // Play starts after an intro; a hit right at game time 0 would fall inside the hit threshold.
+        Seconds(1f);
     }
 
     public TestWorld World => _rig.World;
