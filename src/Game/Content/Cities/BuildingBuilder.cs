@@ -9,7 +9,7 @@ namespace CityBrawl.Game;
 public static class BuildingBuilder
 {
     private const float WindowSpacing = 2.3f;
-    private const float Proud = 0.06f;
+    private static readonly Color WindowLight = Color.FromHex("#FFC870");
 
     /// <summary>One plot along the street: its centre and width along x, its depth and storeys.</summary>
     public readonly record struct Plot(float X, float Width, float Depth, int Storeys, int Seed);
@@ -140,12 +140,20 @@ public static class BuildingBuilder
         for (var i = 0; i < count; i++)
         {
             var x = plot.X - (plot.Width * 0.5f) + ((i + 0.5f) * spacing);
-            var glass = random.Next(5) == 0 ? Lighter(style.Glass, 0.25f) : style.Glass;
-            s.Box(new Vector3(x, y, front + 0.02f), new Vector3(windowWidth, windowHeight, 0.1f), glass);
+            var lit = random.NextDouble() < style.LitWindows;
+            var glass = lit ? WindowLight : random.Next(5) == 0 ? Lighter(style.Glass, 0.25f) : style.Glass;
+            if (lit)
+            {
+                s.GlowBox(new Vector3(x, y, front + 0.02f), new Vector3(windowWidth, windowHeight, 0.1f), glass);
+            }
+            else
+            {
+                s.Box(new Vector3(x, y, front + 0.02f), new Vector3(windowWidth, windowHeight, 0.1f), glass);
+            }
             s.Box(new Vector3(x, y - (windowHeight * 0.5f) - 0.06f, front + 0.1f), new Vector3(windowWidth + 0.25f, 0.12f, 0.22f), style.Trim);
             if (arched)
             {
-                s.Cylinder(new Vector3(x, y + (windowHeight * 0.5f), front + 0.02f), windowWidth * 0.5f, 0.1f, glass, Rotations.Euler(90f, 0f, 0f), 10);
+                s.Cylinder(new Vector3(x, y + (windowHeight * 0.5f), front + 0.02f), windowWidth * 0.5f, 0.1f, glass, Rotations.Euler(90f, 0f, 0f), 10, glow: lit);
                 s.Cylinder(new Vector3(x, y + (windowHeight * 0.5f), front + 0.01f), (windowWidth * 0.5f) + 0.12f, 0.08f, style.Trim, Rotations.Euler(90f, 0f, 0f), 10);
             }
             else
