@@ -23,8 +23,6 @@ public sealed class Scenery
         _parts = new GameObject("Parts", _root.Transform);
     }
 
-    public int PartCount => _parts.Transform.ChildCount;
-
     public void Box(Vector3 centre, Vector3 size, Color color, float yaw = 0f) =>
         Part("Box", 0, centre, size, color, Rotations.Euler(0f, yaw, 0f));
 
