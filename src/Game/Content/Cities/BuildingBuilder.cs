@@ -17,7 +17,9 @@ public static class BuildingBuilder
     public static void Build(CityStyle style, Scenery s, Plot plot)
     {
         var random = new System.Random(plot.Seed);
-        var wall = style.Walls[random.Next(style.Walls.Length)];
+        // Among the harbour city's sandstone terraces stand newer offices clad in glass.
+        var office = style.Facade == FacadeKind.Sandstone && plot.Seed % 4 == 3 && plot.Storeys >= 3;
+        var wall = office ? style.Towers[random.Next(style.Towers.Length)] : style.Walls[random.Next(style.Walls.Length)];
         var h = style.StoreyHeight;
         var height = plot.Storeys * h;
         var front = StreetLayout.FacadeZ;
@@ -25,7 +27,14 @@ public static class BuildingBuilder
         Shopfront(style, s, plot, random);
         for (var storey = 1; storey < plot.Storeys; storey++)
         {
-            UpperStorey(style, s, plot, storey, random);
+            if (office)
+            {
+                GlassStorey(style, s, plot, storey, wall);
+            }
+            else
+            {
+                UpperStorey(style, s, plot, storey, random);
+            }
         }
         // A band between the shop and the storeys above, and a cornice on top.
         s.Box(new Vector3(plot.X, h - 0.1f, front + 0.1f), new Vector3(plot.Width + 0.02f, 0.22f, 0.3f), style.Trim);
@@ -180,6 +189,21 @@ public static class BuildingBuilder
                     s.Box(new Vector3(x, y, front + 0.05f), new Vector3(0.3f, h, 0.12f), style.Trim);
                 }
                 break;
+        }
+    }
+
+    /// <summary>A storey of an office: one band of glass from side to side, split by thin mullions.</summary>
+    private static void GlassStorey(CityStyle style, Scenery s, Plot plot, int storey, Color wall)
+    {
+        var h = style.StoreyHeight;
+        var front = StreetLayout.FacadeZ;
+        var y = (storey * h) + (h * 0.5f) + 0.1f;
+        var glass = Color.Lerp(style.Glass, wall, 0.35f);
+        s.Box(new Vector3(plot.X, y, front + 0.04f), new Vector3(plot.Width - 0.4f, h * 0.68f, 0.1f), glass);
+        var mullion = Darker(wall, 0.6f);
+        for (var x = plot.X - (plot.Width * 0.5f) + 0.2f; x <= plot.X + (plot.Width * 0.5f) - 0.1f; x += 1.5f)
+        {
+            s.Box(new Vector3(x, y, front + 0.1f), new Vector3(0.08f, h * 0.68f, 0.05f), mullion);
         }
     }
 
