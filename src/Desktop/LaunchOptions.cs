@@ -25,10 +25,13 @@ internal sealed record LaunchOptions
 
     public string? ExportSounds { get; init; }
 
-    /// <summary>"menu", "level" or "street".</summary>
-    public string Scene { get; init; } = SceneChoice.Menu;
+    /// <summary>The first scene's name; the title screen when not given.</summary>
+    public string? Scene { get; init; }
 
     public int? Level { get; init; }
 
     public int? Fighter { get; init; }
+
+    /// <summary>A file of timed key changes played as input, in a window or headless.</summary>
+    public string? InputScript { get; init; }
 }

@@ -21,6 +21,19 @@ internal static class Program
         {
             return SoundExport.Run(soundFolder, Console.Out, Console.Error);
         }
+        KeyScript? keyScript = null;
+        if (options.InputScript is { } scriptPath)
+        {
+            try
+            {
+                keyScript = KeyScript.Load(scriptPath);
+            }
+            catch (FormatException exception)
+            {
+                Console.Error.WriteLine(exception.Message);
+                return CommandLine.UsageExitCode;
+            }
+        }
         string dataFolder;
         try
         {
@@ -40,14 +53,14 @@ internal static class Program
         var prefs = PrefsStore.Open(dataFolder);
         using var analytics = new JsonLinesAnalyticsSink(Path.Combine(dataFolder, JsonLinesAnalyticsSink.FileName));
         var services = new RuntimeOptions { Seed = seed, Prefs = prefs, AppServices = new DesktopAppServices(), Analytics = analytics };
-        var exitCode = options.Headless ? RunHeadless(options, services) : RunWindowed(options, services, dataFolder);
+        var exitCode = options.Headless ? RunHeadless(options, services, keyScript) : RunWindowed(options, services, dataFolder, keyScript);
         prefs.Flush();
         return exitCode;
     }
 
-    private static int RunHeadless(LaunchOptions options, RuntimeOptions runtimeOptions)
+    private static int RunHeadless(LaunchOptions options, RuntimeOptions runtimeOptions, KeyScript? keyScript)
     {
-        var host = new HeadlessHost(runtimeOptions);
+        var host = new HeadlessHost(keyScript == null ? runtimeOptions : runtimeOptions with { Input = new KeyScriptInput(keyScript) });
         StartContent(host.Runtime, options);
         if (options.Frames is { } frames)
         {
@@ -64,12 +77,13 @@ internal static class Program
         return 0;
     }
 
-    private static int RunWindowed(LaunchOptions options, RuntimeOptions runtimeOptions, string dataFolder)
+    private static int RunWindowed(LaunchOptions options, RuntimeOptions runtimeOptions, string dataFolder, KeyScript? keyScript)
     {
         var input = new DesktopInputSource();
         input.AddToStateDump();
         var audio = MonoGameAudioBackend.Open();
-        var runtime = new EngineRuntime(runtimeOptions with { Clock = new StopwatchClock(), Input = input, Audio = audio });
+        IInputSource devices = keyScript == null ? input : new KeyScriptInput(keyScript, input);
+        var runtime = new EngineRuntime(runtimeOptions with { Clock = new StopwatchClock(), Input = devices, Audio = audio });
         StartContent(runtime, options);
         SoundLibrary.Shared.RenderMusicInBackground();
         using var game = new DesktopGame(runtime, options, Path.Combine(dataFolder, "screenshots"));
@@ -96,12 +110,7 @@ internal static class Program
             {
                 Prefs.SetInt(SavedKeys.SelectedPlayer, fighter);
             }
-            GameContent.Start(runtime, options.Scene switch
-            {
-                SceneChoice.Level => LevelScene.BuildIndex,
-                SceneChoice.Street => StreetScene.BuildIndex,
-                _ => TitleScene.BuildIndex,
-            });
+            GameContent.Start(runtime, options.Scene is { } scene ? GameContent.SceneIndex(scene)!.Value : GameContent.FirstScene);
         }
     }
 

@@ -133,7 +133,8 @@ public sealed class LevelFlowTests
     [Fact]
     public void Without_any_fighter_template_the_spawn_point_says_so_and_the_level_runs_on()
     {
-        var level = new LevelWorld();
+        // No roster record has this identifier, so the controller hands the spawn point no template.
+        var level = new LevelWorld(fighter: 99);
         using var log = Debug.Capture();
         level.Seconds(5.1f);
         Assert.Contains(PlayerSpawnPoint.MissingPrefabMessage, log.Texts);

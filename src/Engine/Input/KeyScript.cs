@@ -1,0 +1,74 @@
+using System.Globalization;
+
+namespace CityBrawl.Engine;
+
+/// <summary>
+/// Timed key changes read from text, one per line: <c>FRAME KEY down|up</c> (frames from 1, keys by their
+/// <see cref="KeyCode"/> names). Blank lines and lines starting with '#' are skipped.
+/// </summary>
+public sealed class KeyScript
+{
+    private KeyScript(IReadOnlyList<KeyChange> changes) => Changes = changes;
+
+    /// <summary>The changes in frame order; changes of one frame keep their order in the text.</summary>
+    public IReadOnlyList<KeyChange> Changes { get; }
+
+    public static KeyScript Load(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new FormatException($"{path}: cannot be read: {exception.Message}");
+        }
+        return Parse(text, path);
+    }
+
+    /// <summary>Reads the text; a bad line throws a <see cref="FormatException"/> naming the file and the line.</summary>
+    public static KeyScript Parse(string text, string fileName)
+    {
+        var changes = new List<KeyChange>();
+        var lines = text.Split('\n');
+        for (var index = 0; index < lines.Length; index++)
+        {
+            var line = lines[index].Trim();
+            if (line.Length == 0 || line.StartsWith('#'))
+            {
+                continue;
+            }
+            changes.Add(ParseLine(line, $"{fileName}:{index + 1}"));
+        }
+        return new KeyScript([.. changes.OrderBy(c => c.Frame)]);
+    }
+
+    private static KeyChange ParseLine(string line, string where)
+    {
+        var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != 3)
+        {
+            throw new FormatException($"{where}: expected 'FRAME KEY down|up', found '{line}'");
+        }
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
+        {
+            throw new FormatException($"{where}: '{parts[0]}' is not a frame number (1 or more)");
+        }
+        if (!Enum.TryParse<KeyCode>(parts[1], ignoreCase: false, out var key) || key == KeyCode.None || !Enum.IsDefined(key)
+            || char.IsDigit(parts[1][0]))
+        {
+            throw new FormatException($"{where}: '{parts[1]}' is not a key name (such as Right, Space, J)");
+        }
+        var down = parts[2] switch
+        {
+            "down" => true,
+            "up" => false,
+            _ => throw new FormatException($"{where}: '{parts[2]}' must be 'down' or 'up'"),
+        };
+        return new KeyChange(frame, key, down);
+    }
+}
+
+/// <summary>At the start of <see cref="Frame"/>, <see cref="Key"/> goes down or up.</summary>
+public readonly record struct KeyChange(int Frame, KeyCode Key, bool Down);

@@ -1,0 +1,101 @@
+namespace CityBrawl.Game;
+
+/// <summary>Reads and checks a fighter file; every error names the file, the path inside it and the problem.</summary>
+public static class FighterDataLoader
+{
+    public static string PathOf(int id) => ContentFolder.PathOf("fighters", $"fighter{id}.json");
+
+    public static FighterData Load(string path) => Read(ContentFile.Read(path));
+
+    public static FighterData Read(ContentNode root)
+    {
+        root.AllowOnly("movement", "body", "look");
+        var look = root.Required("look");
+        look.AllowOnly("proportions", "colors");
+        var colors = look.Required("colors");
+        colors.AllowOnly("skin", "hair", "top", "trousers", "shoes", "accent", "headband", "gloves", "jacket");
+        return new FighterData(
+            ReadMovement(root.Required("movement")),
+            ReadBody(root.Required("body")),
+            ReadProportions(look.Required("proportions")),
+            new FigureColors(
+                ColorOf(colors, "skin"), ColorOf(colors, "hair"), ColorOf(colors, "top"),
+                ColorOf(colors, "trousers"), ColorOf(colors, "shoes"), ColorOf(colors, "accent")),
+            new FighterOutfit(ColorOf(colors, "headband"), ColorOf(colors, "gloves"), ColorOf(colors, "jacket")));
+    }
+
+    private static FighterMovementData ReadMovement(ContentNode node)
+    {
+        node.AllowOnly("walkSpeed", "ZSpeed", "JumpForce", "AllowDepthJumping", "AirAcceleration", "AirMaxSpeed",
+            "rotationSpeed", "jumpRotationSpeed", "lookAheadDistance", "landRecoveryTime", "jumpUpVoice", "jumpLandVoice");
+        return new FighterMovementData(
+            Positive(node, "walkSpeed"),
+            Positive(node, "ZSpeed"),
+            Positive(node, "JumpForce"),
+            node.Required("AllowDepthJumping").AsBool(),
+            NotNegative(node, "AirAcceleration"),
+            NotNegative(node, "AirMaxSpeed"),
+            Positive(node, "rotationSpeed"),
+            Positive(node, "jumpRotationSpeed"),
+            NotNegative(node, "lookAheadDistance"),
+            NotNegative(node, "landRecoveryTime"),
+            node.Required("jumpUpVoice").AsString(),
+            node.Required("jumpLandVoice").AsString());
+    }
+
+    private static FighterBodyData ReadBody(ContentNode node)
+    {
+        node.AllowOnly("mass", "capsuleRadius", "capsuleHeight", "maxHp");
+        var radius = Positive(node, "capsuleRadius");
+        var heightNode = node.Required("capsuleHeight");
+        var height = Positive(node, "capsuleHeight");
+        if (height < 2f * radius)
+        {
+            throw heightNode.Error($"{height} is less than twice the capsule radius {radius}");
+        }
+        return new FighterBodyData(Positive(node, "mass"), radius, height, Positive(node, "maxHp"));
+    }
+
+    private static FigureProportions ReadProportions(ContentNode node)
+    {
+        node.AllowOnly("height", "shoulderWidth", "limbThickness", "headSize", "build");
+        return new FigureProportions(
+            InRange(node, "height", 1f, 2.5f),
+            InRange(node, "shoulderWidth", 0.2f, 0.8f),
+            InRange(node, "limbThickness", 0.02f, 0.15f),
+            InRange(node, "headSize", 0.15f, 0.4f),
+            InRange(node, "build", 0.6f, 1.8f));
+    }
+
+    private static Color ColorOf(ContentNode parent, string name)
+    {
+        var node = parent.Required(name);
+        var text = node.AsString();
+        if (text.Length != 7 || text[0] != '#' || !text[1..].All(Uri.IsHexDigit))
+        {
+            throw node.Error($"\"{text}\" is not a colour like \"#RRGGBB\"");
+        }
+        return Color.FromHex(text);
+    }
+
+    private static float Positive(ContentNode parent, string name)
+    {
+        var node = parent.Required(name);
+        var value = node.AsFloat();
+        return value > 0f ? value : throw node.Error($"{value} must be greater than 0");
+    }
+
+    private static float NotNegative(ContentNode parent, string name)
+    {
+        var node = parent.Required(name);
+        var value = node.AsFloat();
+        return value >= 0f ? value : throw node.Error($"{value} must not be negative");
+    }
+
+    private static float InRange(ContentNode parent, string name, float min, float max)
+    {
+        var node = parent.Required(name);
+        var value = node.AsFloat();
+        return value >= min && value <= max ? value : throw node.Error($"{value} is outside {min} to {max}");
+    }
+}

@@ -1,0 +1,221 @@
+using System.Collections;
+using System.Numerics;
+
+namespace CityBrawl.Game;
+
+/// <summary>
+/// The animation bridge of a unit. It sits beside the engine animator on the unit's graphics child: the unit logic on
+/// the parent sets animator parameters through it, and the clips' animation events call its operations by name,
+/// which it forwards to the unit logic or turns into effects, sounds, shakes, pushes and projectiles.
+/// </summary>
+public class UnitAnimator : Behaviour
+{
+    private const string PlayerTag = "Player";
+    private const float PushSpeed = 8f;
+
+    private static readonly Vector3 HitEffectHeight = new(0f, 1.6f, 0f);
+    private static readonly Vector3 DefendEffectHeight = new(0f, 1.3f, 0f);
+    private static readonly Vector3 DustHeight = new(0f, 0.13f, 0f);
+    private static readonly Vector3 SoundHeight = new(0f, 1f, 0f);
+
+    public DIRECTION currentDirection;
+    public GameObject? DustEffectLand;
+    public GameObject? DustEffectJump;
+    public GameObject? HitEffect;
+    public GameObject? DefendEffect;
+    public GameObject? FireFist;
+    public Animator? animator;
+    public bool isplayer;
+    public GameObject? currentEffectObject;
+
+    private GameObject? Parent => Transform.Parent?.GameObject;
+
+    protected override void Awake()
+    {
+        if (!animator.IsAlive())
+        {
+            animator = GetComponent<Animator>();
+        }
+        isplayer = Parent is { } parent && parent.CompareTag(PlayerTag);
+        currentDirection = DIRECTION.Right;
+    }
+
+    public void SetAnimatorTrigger(string triggerName) => animator.OrNull()?.SetTrigger(triggerName);
+
+    public void SetAnimatorBool(string name, bool state) => animator.OrNull()?.SetBool(name, state);
+
+    public void SetAnimatorFloat(string name, float value) => animator.OrNull()?.SetFloat(name, value);
+
+    public void SetDirection(DIRECTION dir) => currentDirection = dir;
+
+    /// <summary>Animation event and the "Ready" message of a finished animation state.</summary>
+    public void Ready()
+    {
+        if (isplayer)
+        {
+            Parent?.GetComponent<PlayerCombat>()?.Ready();
+        }
+        else
+        {
+            Parent?.GetComponent<EnemyAI>()?.Ready();
+        }
+    }
+
+    /// <summary>Animation event at the impact frame of an attack.</summary>
+    public void Check4Hit()
+    {
+        var parentName = Parent?.Name ?? Name;
+        if (isplayer)
+        {
+            if (Parent?.GetComponent<PlayerCombat>() is { } combat)
+            {
+                combat.CheckForHit();
+            }
+            else
+            {
+                Debug.Log("no player combat component found on gameObject '" + parentName + "'.");
+            }
+        }
+        else if (Parent?.GetComponent<EnemyAI>() is { } enemy)
+        {
+            enemy.CheckForHit();
+        }
+        else
+        {
+            Debug.Log("no enemy AI component found on gameObject '" + parentName + "'.");
+        }
+    }
+
+    public void SetOriginalPosition() => Parent?.GetComponent<PlayerCombat>()?.SetPosition();
+
+    public void GoToOriginalPosition() => Parent?.GetComponent<PlayerCombat>()?.FixPosition();
+
+    public void ShowHitEffect()
+    {
+        if (currentEffectObject.IsAlive())
+        {
+            DestroyCurrentEffectObject();
+        }
+        Spawn(HitEffect, HitEffectHeight);
+    }
+
+    public void ShowDefendEffect() => Spawn(DefendEffect, DefendEffectHeight);
+
+    public void ShowDustEffectLand() => Spawn(DustEffectLand, DustHeight);
+
+    public void ShowDustEffectJump() => Spawn(DustEffectJump, DustHeight);
+
+    public void ShowFireFist()
+    {
+        var weaponBone = Parent?.GetComponent<PlayerCombat>()?.weaponBone;
+        if (FireFist != null && weaponBone.IsAlive())
+        {
+            currentEffectObject = Instantiate(FireFist, weaponBone);
+        }
+    }
+
+    public void DestroyCurrentEffectObject()
+    {
+        GameController._instance.OrNull()?.SetPowerButtonEffect(false);
+        Destroy(currentEffectObject);
+    }
+
+    public void PlaySFX(string sfxName) => GlobalAudioPlayer.PlaySFXAtPosition(sfxName, Transform.Position + SoundHeight);
+
+    public void CamShake(float intensity) => Camera.Main?.GetComponent<CamShake>()?.Shake(intensity);
+
+    /// <summary>Holds the power attack's pose while the power button is down; the release starts the animator again.</summary>
+    public void PauseAnim()
+    {
+        if (GameController._instance.OrNull() is { isPowerButtonPressed: true } && animator.IsAlive())
+        {
+            animator.Enabled = false;
+        }
+    }
+
+    /// <summary>Pushes the unit along its facing; a negative force pushes it backwards. Several pushes may overlap.</summary>
+    public void AddForce(float force) => StartCoroutine(Push(force));
+
+    private IEnumerator Push(float force)
+    {
+        var startDir = currentDirection;
+        var rb = Parent?.GetComponent<Rigidbody>();
+        var t = 0f;
+        do
+        {
+            yield return WaitForFixedUpdate.Instance;
+            if (rb.IsAlive())
+            {
+                var v = Mathf.Lerp(force, rb.Velocity.Y, MathUtilities.Sinerp(0f, 1f, t));
+                rb.Velocity = new Vector3((int)startDir * v, 0f, 0f);
+            }
+            t += Time.FixedDeltaTime * PushSpeed;
+            yield return null;
+        }
+        while (t < 1f);
+    }
+
+    /// <summary>Animation event of a death: blinks the unit faster and faster for two seconds, then removes it.</summary>
+    public void FlickerCoroutine(float delayBeforeStart) => StartCoroutine(Flicker(delayBeforeStart));
+
+    private IEnumerator Flicker(float delayBeforeStart)
+    {
+        yield return new WaitForSeconds(delayBeforeStart);
+        var charRenderers = GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        if (charRenderers.Length > 0)
+        {
+            var t = 0f;
+            while (t < 1f)
+            {
+                var rate = Mathf.Lerp(15f, 35f, MathUtilities.Coserp(0f, 1f, t));
+                var shown = MathF.Sin(rate * Time.GameTime) > 0f;
+                foreach (var renderer in charRenderers)
+                {
+                    renderer.Enabled = shown;
+                }
+                t += Time.DeltaTime * 0.5f;
+                yield return null;
+            }
+            foreach (var renderer in charRenderers)
+            {
+                renderer.Enabled = false;
+            }
+        }
+        Destroy(Parent);
+    }
+
+    public void SpawnProjectile(string name)
+    {
+        if (Resources.Load<GameObject>(name) is not { } template)
+        {
+            Debug.LogError("No projectile resource named " + name);
+            return;
+        }
+        var projectileObject = Instantiate(template);
+        if (Parent?.GetComponent<PlayerCombat>() is not { } combat)
+        {
+            return;
+        }
+        if (projectileObject.GetComponent<Projectile>() is { } projectile)
+        {
+            projectile.direction = Parent.GetComponent<PlayerMovement>()?.currentDirection ?? currentDirection;
+            if (combat.currentWeapon?.damageObject is { } weaponDamage)
+            {
+                projectile.damage = weaponDamage;
+            }
+        }
+        if (combat.weaponBone.IsAlive())
+        {
+            var marker = combat.weaponBone.GameObject.GetComponentInChildren<ProjectileSpawnPos>();
+            projectileObject.Transform.Position = (marker?.Transform ?? combat.weaponBone).Position;
+        }
+    }
+
+    private void Spawn(GameObject? template, Vector3 height)
+    {
+        if (template != null)
+        {
+            Instantiate(template, Transform.Position + height, Quaternion.Identity);
+        }
+    }
+}
