@@ -75,6 +75,11 @@ public sealed class Scenery
 
     private void Part(string shape, int segments, Vector3 centre, Vector3 size, Color color, Quaternion rotation, float topRatio = 1f, bool lit = true)
     {
+        // The merge leaves see-through renderers out, and the parts are destroyed after it.
+        if (color.A < 1f)
+        {
+            throw new ArgumentException($"Scenery parts are opaque; {color} would be lost in the merge.", nameof(color));
+        }
         var part = new GameObject(shape, _parts.Transform);
         part.Transform.LocalPosition = centre;
         part.Transform.LocalRotation = rotation;
