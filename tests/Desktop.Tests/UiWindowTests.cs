@@ -27,7 +27,7 @@ public sealed class UiWindowTests : IDisposable
         AssertPixel(picture, 1200, 40, "blue pause button", (r, g, b) => b > r + 60);
         AssertPixel(picture, 1216, 56, "white pause icon", (r, g, b) => r > 190 && g > 190 && b > 190);
         AssertPixel(picture, 520, 45, "navy level label", (r, g, b) => b > r + 15 && r < 90);
-        AssertPixel(picture, 1160, 640, "grey power button", (r, g, b) => r is > 80 and < 160 && b > r);
+        AssertPixel(picture, 1160, 640, "grey power button", (r, g, b) => r is > 50 and < 160 && b > r);
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public static class LevelScene
     {
         var selected = Math.Clamp(Prefs.GetInt(SavedKeys.SelectedLevel, 0), 0, LevelCatalog.Count - 1);
         var data = LevelCatalog.Load(selected);
-        Lighting();
+        DefaultLook();
 
         AdContent.AddInitializer();
         var bootstrap = new GameObject("LevelInit").AddComponent<LevelInit>();
@@ -67,7 +67,8 @@ public static class LevelScene
             IntroCamera(data.PlayerSpawn),
             PlayCamera(data),
             hud,
-            PlayFillLight(),
+            // The city and the yard bring their own lights, so nothing more needs showing; the slot stays filled.
+            HiddenRoot("PlayExtras", controllerObject.Transform),
         ];
     }
 
@@ -78,7 +79,8 @@ public static class LevelScene
         return root;
     }
 
-    private static void Lighting()
+    /// <summary>Sky and fog until a city's look (which brings its own sun and fill light) takes over.</summary>
+    private static void DefaultLook()
     {
         RenderSettings.FogColor = new Color(0.78f, 0.84f, 0.92f);
         RenderSettings.FogStart = 18f;
@@ -87,11 +89,6 @@ public static class LevelScene
         RenderSettings.SkyTop = new Color(0.3f, 0.5f, 0.82f);
         RenderSettings.AmbientSkyColor = new Color(0.45f, 0.5f, 0.6f);
         RenderSettings.AmbientGroundColor = new Color(0.25f, 0.22f, 0.2f);
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Rotations.Euler(50f, 150f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.95f, 0.85f);
-        light.Intensity = 0.75f;
     }
 
     /// <summary>Every fighter's display figure, hidden, standing on the spawn point and facing the camera side.</summary>
@@ -184,16 +181,5 @@ public static class LevelScene
         }
         camera.SetActive(false);
         return camera;
-    }
-
-    private static GameObject PlayFillLight()
-    {
-        var fill = new GameObject("PlayFillLight");
-        fill.Transform.Rotation = Rotations.Euler(25f, -60f, 0f);
-        var light = fill.AddComponent<Light>();
-        light.Color = new Color(0.7f, 0.8f, 1f);
-        light.Intensity = 0.3f;
-        fill.SetActive(false);
-        return fill;
     }
 }
