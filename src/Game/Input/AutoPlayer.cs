@@ -29,6 +29,9 @@ public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
     private const int JumpKickDelayFrames = 14;
     private const int PowerHoldFrames = 45;
     private const int PowerFinger = 9;
+
+    /// <summary>After letting go of the power button the finger stays off it for a while.</summary>
+    private const int PowerRestFrames = 120;
     private const int FramesBetweenIdleJumps = 420;
     private const float JumpKickMinDistance = 2f;
     private const float JumpKickMaxDistance = 2.8f;
@@ -49,6 +52,7 @@ public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
     private bool _wasInReach = true;
     private int _jumpKickFrame = -1;
     private int _powerReleaseFrame = -1;
+    private int _powerRestUntil;
     private int _lastJumpFrame;
 
     public void Poll(InputSnapshot snapshot)
@@ -149,7 +153,7 @@ public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
             snapshot.SetKey(towards, true);
             return;
         }
-        if (level != null && PowerReady(level) && combat.isGrounded && combat.playerState is { currentState: UNITSTATE.IDLE })
+        if (level != null && frame >= _powerRestUntil && PowerReady(level) && combat.isGrounded && combat.playerState is { currentState: UNITSTATE.IDLE })
         {
             StartPowerAttack(snapshot, level, frame);
             return;
@@ -202,6 +206,7 @@ public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
         if (frame >= _powerReleaseFrame || level == null || ScreenCentre(level.PowerButton) is not { } point)
         {
             _powerReleaseFrame = -1;
+            _powerRestUntil = frame + PowerRestFrames;
             return false;
         }
         snapshot.SetTouch(PowerFinger, point);

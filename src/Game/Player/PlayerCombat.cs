@@ -400,6 +400,8 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
         lastAttackDirection = currentDirection;
         TurnToDir(currentDirection);
         SetVelocity(Vector3.Zero);
+        // An earlier attack's end still pending (a jump punch cut short by its landing) must not end this one.
+        CancelInvoke(nameof(Ready));
         if (state != UNITSTATE.JUMPKICK)
         {
             // The jump kick has no end call: the landing ends it.

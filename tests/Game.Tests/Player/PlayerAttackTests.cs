@@ -145,6 +145,24 @@ public sealed class PlayerAttackTests
     }
 
     [Fact]
+    public void A_jump_punch_cut_short_by_its_landing_does_not_end_the_next_attack()
+    {
+        using var rig = new CombatRig();
+        rig.Combat.JumpPunchData.duration = 2f;
+        rig.JumpUp();
+        CombatRig.Press(INPUTACTION.PUNCH);
+        Assert.True(rig.World.Host.RunUntil(() => rig.State == UNITSTATE.IDLE, 150), "never landed");
+
+        CombatRig.Press(INPUTACTION.PUNCH);
+        Assert.Same(rig.Combat.PunchCombo[0], rig.Combat.lastAttack);
+        // The jump punch's end falls due inside this punch; the punch still lasts its own duration.
+        rig.Seconds(CombatRig.AttackDuration - 0.06f);
+        Assert.Equal(UNITSTATE.PUNCH, rig.State);
+        rig.Seconds(0.1f);
+        Assert.Equal(UNITSTATE.IDLE, rig.State);
+    }
+
+    [Fact]
     public void The_jump_kick_hits_each_target_once_until_the_landing()
     {
         using var rig = new CombatRig();
