@@ -151,11 +151,13 @@ public sealed class PlayerAttackTests
         rig.Combat.JumpPunchData.duration = 2f;
         rig.JumpUp();
         CombatRig.Press(INPUTACTION.PUNCH);
+        var jumpPunchEnd = rig.Combat.lastAttackTime + 2f;
         Assert.True(rig.World.Host.RunUntil(() => rig.State == UNITSTATE.IDLE, 150), "never landed");
 
+        // The jump punch's end falls due in the middle of the next punch; the punch still lasts its own duration.
+        rig.Seconds(jumpPunchEnd - 0.2f - Time.GameTime);
         CombatRig.Press(INPUTACTION.PUNCH);
         Assert.Same(rig.Combat.PunchCombo[0], rig.Combat.lastAttack);
-        // The jump punch's end falls due inside this punch; the punch still lasts its own duration.
         rig.Seconds(CombatRig.AttackDuration - 0.06f);
         Assert.Equal(UNITSTATE.PUNCH, rig.State);
         rig.Seconds(0.1f);
