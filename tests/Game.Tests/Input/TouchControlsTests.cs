@@ -204,4 +204,30 @@ public sealed class TouchControlsTests : IDisposable
         _world.Step(300);
         Assert.True(knob.AnchoredPosition.Length() < 1e-3f);
     }
+
+    [Fact]
+    public void The_built_screen_answers_the_mouse_with_thumb_controls()
+    {
+        UiSprites.Register();
+        var hub = new GameObject("InputManager").AddComponent<InputManager>();
+        var screen = TouchControlsScreen.Build(_canvas);
+        Assert.Equal(TouchControlsScreen.Name, screen.Name);
+        var buttons = screen.GetComponentsInChildren<UIButton>();
+        Assert.Equal(
+            [INPUTACTION.PUNCH, INPUTACTION.KICK, INPUTACTION.JUMP, INPUTACTION.DEFEND, INPUTACTION.DUCK, INPUTACTION.NONE, INPUTACTION.POWER],
+            buttons.Select(b => b.actionDown));
+        Assert.Single(buttons, b => b.isPowerButton && b.actionUp == INPUTACTION.POWERRELEASE);
+        Assert.Single(buttons, b => b.isSpecialButton);
+        _world.Step();
+
+        Down(new Vector2(1040f, 106f));
+        Up();
+        Assert.Equal([INPUTACTION.PUNCH, INPUTACTION.NONE], _raised);
+
+        Down(new Vector2(171f, 159f));
+        Move(new Vector2(171f, 259f));
+        Assert.Equal(new Vector2(0f, 1f), hub.dir);
+        Up();
+        Assert.Equal(Vector2.Zero, hub.dir);
+    }
 }
