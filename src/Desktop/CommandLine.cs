@@ -29,6 +29,14 @@ internal static class CommandLine
         CustomParser = r => ParsePositive(r, "--box-street"),
     };
     private static readonly Option<string?> DumpState = new("--dump-state") { Description = "Write the scene's state as JSON at exit", HelpName = "FILE" };
+    private static readonly Option<string> Scene = new("--scene")
+    {
+        Description = "First scene: menu or level",
+        HelpName = "menu|level",
+        DefaultValueFactory = _ => SceneChoice.Menu,
+    };
+    private static readonly Option<int?> Level = new("--level") { Description = "Level to play, 0 to 24, or 25 for the tutorial (saved before the first scene)", HelpName = "N", CustomParser = ParseLevel };
+    private static readonly Option<int?> Fighter = new("--fighter") { Description = "Fighter to play (saved before the first scene)", HelpName = "ID", CustomParser = r => ParsePositive(r, "--fighter") };
     private static readonly Option<string?> InputScript = new("--input-script")
     {
         Description = "Hold keys by a script of lines 'FRAME KEY down|up'",
@@ -43,8 +51,9 @@ internal static class CommandLine
         var root = new RootCommand("City Brawl: a side-scrolling street brawler")
         {
             DataDir, Windowed, Fullscreen, Size, Seed, Headless, Frames, Screenshot, DumpState, BoxStreet,
-            ExportSounds, InputScript,
+            ExportSounds, Scene, Level, Fighter, InputScript,
         };
+        Scene.AcceptOnlyFromAmong(SceneChoice.Menu, SceneChoice.Level);
         // The game has no version switch; --help stays.
         root.Options.Remove(root.Options.OfType<VersionOption>().Single());
         return root;
@@ -85,6 +94,9 @@ internal static class CommandLine
             DumpState = result.GetValue(DumpState),
             BoxStreet = result.GetValue(BoxStreet),
             ExportSounds = result.GetValue(ExportSounds),
+            Scene = result.GetValue(Scene) ?? SceneChoice.Menu,
+            Level = result.GetValue(Level),
+            Fighter = result.GetValue(Fighter),
             InputScript = result.GetValue(InputScript),
         };
         if (options.Windowed && options.Fullscreen)
@@ -131,6 +143,17 @@ internal static class CommandLine
         }
         result.AddError($"--size must be WIDTHxHEIGHT between 320x240 and 7680x4320, not '{token}'.");
         return default;
+    }
+
+    private static int? ParseLevel(ArgumentResult result)
+    {
+        var token = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (int.TryParse(token, out var value) && value is >= 0 and <= 25)
+        {
+            return value;
+        }
+        result.AddError($"--level must be a whole number from 0 to 25, not '{token}'.");
+        return null;
     }
 
     private static int? ParsePositive(ArgumentResult result, string name)

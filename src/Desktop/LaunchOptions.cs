@@ -25,6 +25,13 @@ internal sealed record LaunchOptions
 
     public string? ExportSounds { get; init; }
 
+    /// <summary>"menu" or "level".</summary>
+    public string Scene { get; init; } = SceneChoice.Menu;
+
+    public int? Level { get; init; }
+
+    public int? Fighter { get; init; }
+
     /// <summary>A file of timed key changes played as input, in a window or headless.</summary>
     public string? InputScript { get; init; }
 }

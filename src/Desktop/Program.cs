@@ -101,7 +101,16 @@ internal static class Program
         }
         else
         {
-            GameContent.Start(runtime);
+            // Saved before the first scene is built, as the menu would have saved them.
+            if (options.Level is { } level)
+            {
+                Prefs.SetInt(SavedKeys.SelectedLevel, level);
+            }
+            if (options.Fighter is { } fighter)
+            {
+                Prefs.SetInt(SavedKeys.SelectedPlayer, fighter);
+            }
+            GameContent.Start(runtime, options.Scene == SceneChoice.Level ? LevelScene.BuildIndex : TitleScene.BuildIndex);
         }
     }
 

@@ -1,21 +1,365 @@
+using System.Collections;
+using System.Globalization;
+
 namespace CityBrawl.Game;
 
-/// <summary>Runs one level: intro, countdown, play, pause, the power meter and the level's end.</summary>
+/// <summary>
+/// Runs one level: the intro, the 3-2-1 countdown with the game frozen, play, pause, the level's end with its coins and
+/// unlocking, and the power meter.
+/// </summary>
 public class GameController : Behaviour
 {
+    public const int CountdownPanel = 0;
+    public const int PausePanel = 1;
+    public const int CountdownDigit = 2;
+    public const int LevelCompletePanel = 3;
+    public const int LevelFailedPanel = 4;
+    public const int InPlayPanel = 5;
+
+    public const int IntroCamera = 0;
+    public const int PlayCamera = 1;
+
+    public const float IntroSeconds = 5.0f;
+    public const float CountdownSeconds = 4.0f;
+    public const float PowerHoldSeconds = 5.0f;
+    public const float PowerStepSeconds = 0.1f;
+    public const float PowerDrainPerStep = 0.02f;
+    public const float PowerBoostPerStep = 0.1f;
+    public const float PowerBoostMaximum = 5.0f;
+    public const float PowerFull = 1.0f;
+    public const int TutorialCoins = 10;
+    public const int CoinsPerLevel = 50;
+
+    public const string LevelCompleteEvent = "level_complete";
+    public const string LevelFailEvent = "level_fail";
+    public const string EventPrefix = "[EVENT] ";
+    public const string MusicObjectName = "Music";
+    public const string AudioPlayerObjectName = "AudioPlayer(Clone)";
+
+    public GameObject?[] Panels = new GameObject?[6];
+    public List<PlayerInfo> Players = [];
+    public GameObject?[] Environments = new GameObject?[5];
+    public GameObject? Playerobj;
+    public GameObject?[] AnimCams = new GameObject?[4];
+    public GameObject?[] Levels = new GameObject?[LevelCatalog.Count];
+    public GameObject? PlayerIcon;
+    public Text? playerNameText;
+    public GameObject? AnimObjects;
+    public GameObject? videoerror;
+    public Slider? PlayerHealth;
+    public GameObject? Ammoobj;
+    public Text? GameOverText;
+    public int Enemieskilled;
+    public int Weaponselected;
+    public int levelselected;
+    public Sprite? RestartButtonImage;
+    public GameObject? Audioobj1;
+    public GameObject? Audioobj2;
+    public int coins;
+    public float TimeCount;
+    public bool compbool;
+    public bool failbool;
+    public int RWD;
+    public bool videobool;
+    public bool ActiveCoundownTimer;
+    public GameObject? nextButton;
+
     public static GameController? _instance;
 
+    public DateTime startTime;
+
     public bool isSpecialButtonPressed;
-
     public bool isPowerButtonPressed;
-
     public Button? PowerButton;
-
     public Image? powerButtonMask;
-
     public float powerAmount;
-
     public float powerBoostAmount;
+
+    public PlayerInfo? currentPlayer;
+
+    /// <summary>Between the countdown's end and the level's end; Escape pauses only then.</summary>
+    public bool isPlaying;
+
+    /// <summary>The coins a completed level pays: 50 per level number from 1, 10 for the tutorial.</summary>
+    public static int CoinsFor(int selectedLevel) =>
+        selectedLevel == SavedKeys.TutorialLevel ? TutorialCoins : (selectedLevel * CoinsPerLevel) + CoinsPerLevel;
+
+    /// <summary>The environment of a level's city; none for the tutorial.</summary>
+    public static int? CityOf(int level) => level is >= 0 and < LevelCatalog.RegularLevelCount ? level / LevelCatalog.LevelsPerCity : null;
+
+    protected override void Start()
+    {
+        _instance = this;
+        var introListener = AnimCams[IntroCamera]?.GetComponent<AudioListener>();
+        switch (Prefs.GetInt(SavedKeys.Sound, 1))
+        {
+            case 1:
+                AudioListener.Volume = 1f;
+                SetEnabled(introListener, true);
+                break;
+            case 0:
+                AudioListener.Volume = 0f;
+                SetEnabled(introListener, false);
+                break;
+        }
+        switch (Prefs.GetInt(SavedKeys.Music, 1))
+        {
+            case 1:
+                AudioListener.Volume = 1f;
+                break;
+            case 0:
+                AudioListener.Volume = 0f;
+                break;
+        }
+        SetActive(AnimCams[IntroCamera], true);
+        levelselected = Prefs.GetInt(SavedKeys.SelectedLevel, 0);
+        Weaponselected = Prefs.GetInt(SavedKeys.SelectedPlayer, 1);
+        currentPlayer = Players.FirstOrDefault(p => p.UniqueIdentifier == Weaponselected);
+        SetActive(currentPlayer?.PlayerEntryObject, true);
+        if (CityOf(levelselected) is { } city)
+        {
+            SetActive(Environments[city], true);
+        }
+        if (Playerobj.IsAlive() && Playerobj.GetComponent<PlayerSpawnPoint>() is { } spawnPoint)
+        {
+            spawnPoint.defaultPlayerPrefab = currentPlayer?.PlayerObject;
+        }
+        if (PlayerIcon.IsAlive() && PlayerIcon.GetComponent<Image>() is { } icon)
+        {
+            icon.Sprite = currentPlayer?.PlayerIcon;
+        }
+        if (playerNameText.IsAlive())
+        {
+            playerNameText.Content = currentPlayer?.PlayerName ?? "";
+        }
+        if (levelselected == SavedKeys.LastRegularLevel && nextButton.IsAlive() && nextButton.GetComponent<Button>() is { } next)
+        {
+            next.Interactable = false;
+        }
+        else if (levelselected == SavedKeys.TutorialLevel && nextButton.IsAlive() && nextButton.GetComponent<Image>() is { } nextImage)
+        {
+            nextImage.Sprite = RestartButtonImage;
+        }
+        Invoke(nameof(loadingwait), IntroSeconds);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this)
+        {
+            _instance = null;
+        }
+    }
+
+    /// <summary>Ends the intro: the play camera, the level's content and the fighter, then the countdown.</summary>
+    public void loadingwait()
+    {
+        SetActive(AnimCams[PlayCamera], true);
+        SetActive(AnimCams[IntroCamera], false);
+        var playSource = AnimCams[PlayCamera]?.GetComponent<AudioSource>();
+        switch (Prefs.GetInt(SavedKeys.Sound, 1))
+        {
+            case 1:
+                AudioListener.Volume = 1f;
+                SetEnabled(playSource, true);
+                break;
+            case 0:
+                AudioListener.Volume = 0f;
+                SetEnabled(playSource, false);
+                break;
+        }
+        SetActive(AnimCams[3], true);
+        SetActive(AnimObjects, false);
+        SetActive(AnimCams[2], true);
+        SetActive(currentPlayer?.PlayerEntryObject, false);
+        if (levelselected > SavedKeys.LastRegularLevel)
+        {
+            StartTutorial();
+        }
+        else
+        {
+            ActiveCoundownTimer = true;
+            Invoke(nameof(timezero), 0f);
+        }
+        if (levelselected >= 0 && levelselected < Levels.Length)
+        {
+            SetActive(Levels[levelselected], true);
+        }
+    }
+
+    public void timezero() => Time.TimeScale = 0f;
+
+    public void startCountdownTimer() => ActiveCoundownTimer = true;
+
+    public void StartGame()
+    {
+        Time.TimeScale = 1f;
+        startTime = Time.Now;
+        isPlaying = true;
+        Debug.Log("Game started at " + startTime.ToString("HH:mm:ss", CultureInfo.InvariantCulture));
+    }
+
+    protected override void Update()
+    {
+        if (ActiveCoundownTimer)
+        {
+            RunCountdown();
+        }
+        if (videobool)
+        {
+            videobool = false;
+        }
+        UpdateSoundObjects();
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            TogglePause();
+        }
+    }
+
+    private void RunCountdown()
+    {
+        SetActive(Panels[CountdownPanel], true);
+        TimeCount += Time.UnscaledDeltaTime;
+        var t = TimeCount;
+        var digit = t switch
+        {
+            > 1f and < 2f => "3",
+            > 2f and < 3f => "2",
+            > 3f and < 4f => "1",
+            _ => null,
+        };
+        if (digit != null && Panels[CountdownDigit].IsAlive() && Panels[CountdownDigit]!.GetComponentInChildren<Text>(true) is { } text)
+        {
+            text.Content = digit;
+        }
+        // At or past the end rather than only inside a one-second window: one long frame must not leave the game
+        // frozen behind the countdown.
+        if (t > CountdownSeconds)
+        {
+            StartGame();
+            SetActive(Panels[CountdownPanel], false);
+            ActiveCoundownTimer = false;
+        }
+    }
+
+    private void UpdateSoundObjects()
+    {
+        if (!Audioobj1.IsAlive() || !Audioobj2.IsAlive())
+        {
+            Audioobj1 = GameObject.Find(MusicObjectName);
+            Audioobj2 = GameObject.Find(AudioPlayerObjectName);
+        }
+        var sound = Prefs.GetInt(SavedKeys.Sound, 1);
+        var bothPresent = Audioobj1.IsAlive() && Audioobj2.IsAlive();
+        if (sound == 1 && bothPresent)
+        {
+            if (Audioobj1!.ActiveSelf && Audioobj2!.ActiveSelf)
+            {
+                return;
+            }
+            AudioListener.Volume = 1f;
+            Audioobj1.SetActive(true);
+            Audioobj2!.SetActive(true);
+        }
+        else if (sound == 0 && bothPresent && (Audioobj1!.ActiveSelf || Audioobj2!.ActiveSelf))
+        {
+            AudioListener.Volume = 1f;
+            GameObject.Find(MusicObjectName)?.SetActive(false);
+            GameObject.Find(AudioPlayerObjectName)?.SetActive(false);
+        }
+    }
+
+    /// <summary>The level's end: 0 wins, 1 loses, after the interstitial the end allows.</summary>
+    public void RequestAd(int val)
+    {
+        if (Prefs.GetInt(SavedKeys.RemoveAds, 0) == 0 && !Application.IsDevelopmentRun)
+        {
+            ShowInterstitial();
+        }
+        Debug.Log("Ad Display");
+        switch (val)
+        {
+            case 1:
+                Fail();
+                break;
+            case 0:
+                Complete();
+                break;
+        }
+    }
+
+    public void Complete()
+    {
+        LogEvent(LevelCompleteEvent, LevelParameter(), DurationParameter());
+        FreezeOn(LevelCompletePanel);
+        var selected = Prefs.GetInt(SavedKeys.SelectedLevel, 0);
+        if (Prefs.GetInt(SavedKeys.Level, 0) == selected)
+        {
+            Prefs.SetInt(SavedKeys.Level, Prefs.GetInt(SavedKeys.Level, 0) + 1);
+        }
+        coins = CoinsFor(selected);
+        Prefs.SetInt(SavedKeys.Coins, Prefs.GetInt(SavedKeys.Coins, 0) + coins);
+        if (GameOverText.IsAlive())
+        {
+            GameOverText.Content = "Coins : " + coins.ToString(CultureInfo.InvariantCulture)
+                + "\nTotal Coins : " + Prefs.GetInt(SavedKeys.Coins, 0).ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void Fail()
+    {
+        LogEvent(LevelFailEvent, LevelParameter(), DurationParameter());
+        FreezeOn(LevelFailedPanel);
+    }
+
+    public void Pause()
+    {
+        Debug.Log("Done");
+        Time.TimeScale = 0f;
+        SetActive(Panels[PausePanel], true);
+        if (Prefs.GetInt(SavedKeys.RemoveAds, 0) == 0)
+        {
+            ShowInterstitial();
+        }
+    }
+
+    public void Resume()
+    {
+        SetActive(Panels[PausePanel], false);
+        Time.TimeScale = 1f;
+    }
+
+    public void Restart()
+    {
+        Time.TimeScale = 1f;
+        SceneManager.LoadScene(SceneManager.GetActiveScene().BuildIndex);
+    }
+
+    public void MainMenu()
+    {
+        Time.TimeScale = 1f;
+        SceneManager.LoadScene(0);
+    }
+
+    public void Next()
+    {
+        Time.TimeScale = 1f;
+        var selected = Prefs.GetInt(SavedKeys.SelectedLevel, 0);
+        if (selected <= SavedKeys.LastRegularLevel)
+        {
+            Prefs.SetInt(SavedKeys.SelectedLevel, selected + 1);
+        }
+        SceneManager.LoadScene(SceneManager.GetActiveScene().BuildIndex);
+    }
+
+    public void UpdateHealth(float Healthvalue)
+    {
+        Debug.Log("value " + Healthvalue.ToString(CultureInfo.InvariantCulture));
+        if (PlayerHealth.IsAlive())
+        {
+            PlayerHealth.Value = Healthvalue;
+        }
+    }
 
     public bool IsBeingPressesd() => isSpecialButtonPressed;
 
@@ -25,17 +369,138 @@ public class GameController : Behaviour
 
     public void SetPowerButtonState(bool state) => isPowerButtonPressed = state;
 
-    public void startPowerCountDown() => isPowerButtonPressed = true;
+    public void startPowerCountDown()
+    {
+        isPowerButtonPressed = true;
+        StartCoroutine(startPowerBoost(Time.GameTime));
+    }
 
-    public void UpdatePowerButton(float amount) => powerAmount += amount;
+    /// <summary>While held (at most five seconds) the meter drains from full and the boost grows; the release sets the boost to its top.</summary>
+    public IEnumerator startPowerBoost(float powerPressedTime)
+    {
+        powerBoostAmount = 0f;
+        var pa = PowerFull;
+        while (isPowerButtonPressed && Time.GameTime < powerPressedTime + PowerHoldSeconds)
+        {
+            pa -= PowerDrainPerStep;
+            if (powerButtonMask.IsAlive())
+            {
+                powerButtonMask.FillAmount = pa;
+            }
+            yield return new WaitForSeconds(PowerStepSeconds);
+            powerBoostAmount += PowerBoostPerStep;
+        }
+        powerBoostAmount = PowerBoostMaximum;
+        SetPowerButtonEffect(false);
+        powerAmount = pa;
+    }
+
+    public void UpdatePowerButton(float amount)
+    {
+        powerAmount += amount;
+        var full = powerAmount >= PowerFull;
+        SetPowerButtonEffect(full);
+        if (PowerButton.IsAlive())
+        {
+            PowerButton.Interactable = full;
+        }
+        if (powerButtonMask.IsAlive())
+        {
+            powerButtonMask.FillAmount = powerAmount;
+        }
+    }
 
     public void SetPowerButtonEffect(bool state)
     {
+        if (PowerButton.IsAlive() && PowerButton.Transform.ChildCount > 1)
+        {
+            PowerButton.Transform.GetChild(1).GameObject.SetActive(state);
+        }
     }
 
-    public void ResetPowerButton() => powerAmount = 0f;
-
-    public void RequestAd(int val)
+    public void ResetPowerButton()
     {
+        powerAmount = 0f;
+        if (!PowerButton.IsAlive())
+        {
+            return;
+        }
+        PowerButton.Interactable = false;
+        if (PowerButton.GetComponent<Image>() is { } face)
+        {
+            face.FillAmount = 1f - powerAmount;
+        }
+    }
+
+    public float getPowerAmount() => powerAmount;
+
+    public void LogEvent(string eventName)
+    {
+        Debug.Log(EventPrefix + eventName);
+        Analytics.LogEvent(eventName);
+    }
+
+    public void LogEvent(string eventName, string parameterName, string parameterValue)
+    {
+        Debug.Log(EventPrefix + eventName + " " + parameterName + " " + parameterValue);
+        Analytics.LogEvent(eventName, parameterName, parameterValue);
+    }
+
+    public void LogEvent(string eventName, AnalyticsParameter one, AnalyticsParameter two)
+    {
+        Debug.Log(EventPrefix + eventName + " " + one + " " + two);
+        Analytics.LogEvent(eventName, one, two);
+    }
+
+    private void StartTutorial()
+    {
+        // The tutorial controller starts its next step here once it exists; until then the countdown follows at once.
+        startCountdownTimer();
+        Invoke(nameof(timezero), 0f);
+    }
+
+    private void TogglePause()
+    {
+        if (Panels[PausePanel].IsAlive() && Panels[PausePanel]!.ActiveSelf)
+        {
+            Resume();
+        }
+        else if (isPlaying)
+        {
+            Pause();
+        }
+    }
+
+    private void FreezeOn(int resultPanel)
+    {
+        isPlaying = false;
+        Time.TimeScale = 0f;
+        SetActive(Panels[InPlayPanel], false);
+        SetActive(Panels[resultPanel], true);
+    }
+
+    private static AnalyticsParameter LevelParameter() => new("level", Prefs.GetInt(SavedKeys.SelectedLevel, 0));
+
+    /// <summary>Only the seconds component of the level's duration: a 75-second level reports 15.</summary>
+    private AnalyticsParameter DurationParameter() => new("time", (Time.Now - startTime).Seconds);
+
+    private static void ShowInterstitial()
+    {
+    }
+
+    private static void SetActive(GameObject? target, bool active)
+    {
+        if (target.IsAlive())
+        {
+            target.SetActive(active);
+        }
+    }
+
+    private static void SetEnabled(Behaviour? target, bool enabled)
+    {
+        if (target.IsAlive())
+        {
+            target.Enabled = enabled;
+        }
     }
 }

@@ -13,7 +13,8 @@ public sealed class TouchControlsTests : IDisposable
     public TouchControlsTests()
     {
         Canvas.ScreenSize = Canvas.ReferenceResolution;
-        _world = new TestWorld(options: new RuntimeOptions { Input = _input });
+        // A device run: the input hub leaves the direction to the joystick.
+        _world = new TestWorld(options: new RuntimeOptions { Input = _input, DevelopmentRun = false });
         _canvas = new GameObject("Canvas").AddComponent<Canvas>().Transform;
         InputManager.onCombatInputEvent += Record;
         _controller = new GameObject("GameController").AddComponent<GameController>();

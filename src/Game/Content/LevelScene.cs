@@ -1,0 +1,169 @@
+using System.Numerics;
+
+namespace CityBrawl.Game;
+
+/// <summary>
+/// Builds scene 1, the one scene of every level: the bootstrap, the five city streets and the 26 level contents
+/// (all hidden), the spawn point inside the selected level's content, the fighters' display figures, the intro and
+/// play cameras, and the level controller with its panels.
+/// </summary>
+public static class LevelScene
+{
+    public const int BuildIndex = 1;
+    public const string Name = "Level";
+    public const string IntroCameraName = "IntroCamera";
+    public const string PlayCameraName = "PlayCamera";
+
+    public static void Build()
+    {
+        var selected = Math.Clamp(Prefs.GetInt(SavedKeys.SelectedLevel, 0), 0, LevelCatalog.Count - 1);
+        var data = LevelCatalog.Load(selected);
+        Lighting();
+
+        var bootstrap = new GameObject("LevelInit").AddComponent<LevelInit>();
+        bootstrap.createAudioPlayer = true;
+        bootstrap.createInputManager = true;
+        bootstrap.createUI = true;
+        // The camera rig is part of this scene (hidden during the intro), so the bootstrap never makes another.
+        bootstrap.createGameCamera = false;
+        bootstrap.LevelMusic = SoundNames.CityMusic(GameController.CityOf(selected) ?? -1);
+
+        var world = new GameObject("World");
+        var environments = new GameObject?[CityEnvironmentBuilder.CityCount];
+        for (var city = 0; city < environments.Length; city++)
+        {
+            environments[city] = CityEnvironmentBuilder.Build(city, world.Transform);
+        }
+        var levels = new GameObject?[LevelCatalog.Count];
+        for (var index = 0; index < levels.Length; index++)
+        {
+            levels[index] = LevelContentBuilder.Build(LevelCatalog.Load(index), world.Transform);
+        }
+
+        // Inside the level's hidden content, so the spawn point is set up only when the controller shows the level.
+        var spawn = new GameObject("PlayerSpawnPoint", levels[selected]!.Transform);
+        spawn.Transform.Position = data.PlayerSpawn;
+        spawn.AddComponent<PlayerSpawnPoint>();
+
+        var controllerObject = new GameObject("GameController");
+        var controller = controllerObject.AddComponent<GameController>();
+        controller.Environments = environments;
+        controller.Levels = levels;
+        controller.Playerobj = spawn;
+        controller.Players = FighterRoster.Players();
+        PlaceDisplayFigures(controller.Players, data.PlayerSpawn);
+
+        var intro = IntroObjects(data.PlayerSpawn);
+        controller.AnimObjects = intro;
+        // The head-up display is one of the objects the end of the intro shows.
+        var hud = LevelPanels.Build(controller);
+        hud.SetActive(false);
+        controller.AnimCams =
+        [
+            IntroCamera(data.PlayerSpawn),
+            PlayCamera(data),
+            hud,
+            PlayFillLight(),
+        ];
+    }
+
+    private static void Lighting()
+    {
+        RenderSettings.FogColor = new Color(0.78f, 0.84f, 0.92f);
+        RenderSettings.FogStart = 18f;
+        RenderSettings.FogEnd = 80f;
+        RenderSettings.SkyHorizon = new Color(0.82f, 0.88f, 0.95f);
+        RenderSettings.SkyTop = new Color(0.3f, 0.5f, 0.82f);
+        RenderSettings.AmbientSkyColor = new Color(0.45f, 0.5f, 0.6f);
+        RenderSettings.AmbientGroundColor = new Color(0.25f, 0.22f, 0.2f);
+        var sun = new GameObject("Sun");
+        sun.Transform.Rotation = Rotations.Euler(50f, 150f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Color = new Color(1f, 0.95f, 0.85f);
+        light.Intensity = 0.75f;
+    }
+
+    /// <summary>Every fighter's display figure, hidden, standing on the spawn point and facing the camera side.</summary>
+    private static void PlaceDisplayFigures(List<PlayerInfo> players, Vector3 spawn)
+    {
+        var stage = new GameObject("DisplayFigures");
+        stage.SetActive(false);
+        foreach (var player in players)
+        {
+            if (Resources.Load<GameObject>(FighterContent.DisplayTemplateName(player.UniqueIdentifier)) is not { } template)
+            {
+                continue;
+            }
+            var figure = EngineObject.Instantiate(template, stage.Transform);
+            figure.Transform.Position = spawn;
+            figure.SetActive(false);
+            player.PlayerEntryObject = figure;
+        }
+        stage.SetActive(true);
+    }
+
+    /// <summary>What only the intro shows: a lit disc under the figure and a warm rim light.</summary>
+    private static GameObject IntroObjects(Vector3 spawn)
+    {
+        var intro = new GameObject("IntroObjects");
+        var disc = new GameObject("Stage", intro.Transform);
+        disc.Transform.Position = spawn + new Vector3(0f, 0.02f, 0f);
+        disc.AddComponent<MeshRenderer>().Mesh = PrimitiveMeshes.Cylinder(1.3f, 1.3f, 0.04f, 32, Color.FromHex("#FFD23F"), name: "Stage");
+        var rim = new GameObject("RimLight", intro.Transform);
+        rim.Transform.Rotation = Rotations.Euler(20f, -30f, 0f);
+        var light = rim.AddComponent<Light>();
+        light.Color = Color.FromHex("#FFB36B");
+        light.Intensity = 0.45f;
+        return intro;
+    }
+
+    private static GameObject IntroCamera(Vector3 spawn)
+    {
+        var camera = new GameObject(IntroCameraName) { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>().FieldOfView = 45f;
+        camera.AddComponent<AudioListener>();
+        camera.AddComponent<IntroOrbit>().Target = spawn;
+        camera.SetActive(false);
+        return camera;
+    }
+
+    /// <summary>The stored "GameCamera" rig bounded by the level's data, or a fixed street view while no rig is registered.</summary>
+    private static GameObject PlayCamera(LevelData data)
+    {
+        GameObject camera;
+        if (Resources.Load<GameObject>(LevelInit.GameCameraResource) is { } rig)
+        {
+            camera = EngineObject.Instantiate(rig, Vector3.Zero, Quaternion.Identity);
+            if (camera.GetComponentInChildren<CameraFollow>(true) is { } follow)
+            {
+                follow.MinLeft = data.CameraMinLeft;
+                follow.MaxRight = data.CameraMaxRight;
+            }
+        }
+        else
+        {
+            camera = new GameObject(PlayCameraName) { Tag = Camera.MainCameraTag };
+            camera.AddComponent<Camera>().FieldOfView = 50f;
+            camera.AddComponent<AudioListener>();
+            camera.Transform.Position = data.PlayerSpawn + new Vector3(0f, 3.2f, 9f);
+            camera.Transform.LookAt(data.PlayerSpawn + new Vector3(0f, 1f, 0f));
+        }
+        if (camera.GetComponent<AudioSource>() == null)
+        {
+            camera.AddComponent<AudioSource>();
+        }
+        camera.SetActive(false);
+        return camera;
+    }
+
+    private static GameObject PlayFillLight()
+    {
+        var fill = new GameObject("PlayFillLight");
+        fill.Transform.Rotation = Rotations.Euler(25f, -60f, 0f);
+        var light = fill.AddComponent<Light>();
+        light.Color = new Color(0.7f, 0.8f, 1f);
+        light.Intensity = 0.3f;
+        fill.SetActive(false);
+        return fill;
+    }
+}

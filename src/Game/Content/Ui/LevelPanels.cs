@@ -1,0 +1,168 @@
+using System.Numerics;
+
+namespace CityBrawl.Game;
+
+/// <summary>
+/// The level controller's own interface: the head-up display under everything (fighter card, health, pause and power
+/// buttons) and, over every other canvas, the countdown, pause and result panels. Fills in the controller's panel
+/// references and binds the buttons to its operations.
+/// </summary>
+public static class LevelPanels
+{
+    /// <summary>Under the screen manager's canvas, so its fader covers the head-up display too.</summary>
+    public const int HudSortingOrder = 0;
+
+    /// <summary>Over the screen manager's canvas and its end screens.</summary>
+    public const int PanelSortingOrder = 20;
+
+    public static readonly Color HealthColor = Color.FromHex("#5BD45B");
+    public static readonly Color MeterColor = Color.FromHex("#FFC53D");
+
+    public static GameObject Build(GameController controller)
+    {
+        var hud = UiWidgets.Canvas("HUD", HudSortingOrder);
+        var inPlay = BuildInPlay(controller, hud.Transform);
+        var panels = UiWidgets.Canvas("Panels", PanelSortingOrder);
+        controller.Panels =
+        [
+            BuildCountdown(panels.Transform, out var digit),
+            BuildPause(controller, panels.Transform),
+            digit,
+            BuildComplete(controller, panels.Transform),
+            BuildFailed(controller, panels.Transform),
+            inPlay,
+        ];
+        return hud;
+    }
+
+    private static GameObject BuildInPlay(GameController controller, Transform canvas)
+    {
+        var inPlay = UiWidgets.Panel("InPlay", canvas);
+        var card = UiWidgets.Card("FighterCard", inPlay.Transform, UiWidgets.TopLeft, new Vector2(20f, -20f), new Vector2(430f, 100f));
+        var ring = UiWidgets.Image("PortraitRing", card.Transform, new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(78f, 78f), UiSprites.Circle,
+            pivot: new Vector2(0f, 0.5f));
+        ring.Color = Color.FromHex("#FFFFFFCC");
+        var icon = UiWidgets.Image("PlayerIcon", card.Transform, new Vector2(0f, 0.5f), new Vector2(15f, 0f), new Vector2(72f, 72f), null,
+            pivot: new Vector2(0f, 0.5f));
+        icon.PreserveAspect = true;
+        controller.PlayerIcon = icon.GameObject;
+        controller.playerNameText = UiWidgets.Label("PlayerName", card.Transform, new Vector2(0f, 0.5f), new Vector2(104f, 22f),
+            new Vector2(310f, 34f), "", 26, alignment: TextAnchor.MiddleLeft, pivot: new Vector2(0f, 0.5f));
+        controller.PlayerHealth = HealthBar(card.Transform);
+
+        UiWidgets.IconButton("PauseButton", inPlay.Transform, UiWidgets.TopRight, new Vector2(-20f, -20f), 72f, UiSprites.Pause, UiWidgets.Blue)
+            .Calls(controller, nameof(GameController.Pause));
+        BuildPowerButton(controller, inPlay.Transform);
+        return inPlay;
+    }
+
+    private static Slider HealthBar(Transform card)
+    {
+        var bar = UiWidgets.Image("PlayerHealth", card, new Vector2(0f, 0.5f), new Vector2(104f, -18f), new Vector2(306f, 30f),
+            UiSprites.BarBackground, ImageType.Sliced, new Vector2(0f, 0.5f));
+        bar.RaycastTarget = false;
+        var fill = UiWidgets.Image("Fill", bar.Transform, UiWidgets.Centre, Vector2.Zero, Vector2.Zero, UiSprites.BarFill, ImageType.Sliced);
+        fill.Color = HealthColor;
+        fill.RaycastTarget = false;
+        var slider = bar.GameObject.AddComponent<Slider>();
+        slider.FillRect = fill.RectTransform;
+        slider.Interactable = false;
+        slider.Value = 1f;
+        return slider;
+    }
+
+    /// <summary>Children in the order the controller relies on: the meter, then the lit effect (child 1), then the bolt.</summary>
+    private static void BuildPowerButton(GameController controller, Transform inPlay)
+    {
+        var face = UiWidgets.Image("PowerButton", inPlay, UiWidgets.BottomRight, new Vector2(-40f, 40f), new Vector2(96f, 96f), UiSprites.Circle);
+        face.Color = Color.FromHex("#2A2F3A");
+        var button = face.GameObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        button.Interactable = false;
+        var meter = UiWidgets.Image("Meter", face.Transform, UiWidgets.Centre, Vector2.Zero, Vector2.Zero, UiSprites.Circle);
+        meter.Color = MeterColor;
+        meter.Type = ImageType.Filled;
+        meter.FillMethod = FillMethod.Radial360;
+        meter.FillOrigin = Image.RadialTop;
+        meter.FillAmount = 0f;
+        meter.RaycastTarget = false;
+        var glow = UiWidgets.Image("Effect", face.Transform, UiWidgets.Centre, Vector2.Zero, new Vector2(124f, 124f), UiSprites.Ring);
+        glow.Color = Color.FromHex("#FFF3A0");
+        glow.RaycastTarget = false;
+        glow.GameObject.SetActive(false);
+        UiWidgets.Image("Bolt", face.Transform, UiWidgets.Centre, Vector2.Zero, new Vector2(60f, 60f), UiSprites.Power).RaycastTarget = false;
+        controller.PowerButton = button;
+        controller.powerButtonMask = meter;
+    }
+
+    private static GameObject BuildCountdown(Transform canvas, out GameObject digit)
+    {
+        var panel = UiWidgets.Panel("Countdown", canvas);
+        UiWidgets.Cover("Shade", panel.Transform, new Color(0f, 0f, 0f, 0.35f));
+        UiWidgets.Label("GetReady", panel.Transform, UiWidgets.Centre, new Vector2(0f, 150f), new Vector2(800f, 70f), "GET READY", 52, UiWidgets.Gold);
+        digit = UiWidgets.Label("Digit", panel.Transform, UiWidgets.Centre, new Vector2(0f, -10f), new Vector2(400f, 240f), "", 200).GameObject;
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static GameObject BuildPause(GameController controller, Transform canvas)
+    {
+        var panel = Dialog(canvas, "Pause", "PAUSED", UiWidgets.Gold, new Vector2(560f, 400f), out var card);
+        var buttonSize = new Vector2(360f, 74f);
+        UiWidgets.CaptionButton("ResumeButton", card, UiWidgets.Top, new Vector2(0f, -120f), buttonSize, UiSprites.Play, "Resume", UiWidgets.Green)
+            .Calls(controller, nameof(GameController.Resume));
+        UiWidgets.CaptionButton("RestartButton", card, UiWidgets.Top, new Vector2(0f, -208f), buttonSize, UiSprites.Restart, "Restart", UiWidgets.Orange)
+            .Calls(controller, nameof(GameController.Restart));
+        UiWidgets.CaptionButton("MenuButton", card, UiWidgets.Top, new Vector2(0f, -296f), buttonSize, UiSprites.Home, "Main Menu", UiWidgets.Blue)
+            .Calls(controller, nameof(GameController.MainMenu));
+        return panel;
+    }
+
+    private static GameObject BuildComplete(GameController controller, Transform canvas)
+    {
+        var panel = Dialog(canvas, "LevelCompletePanel", "REWARD", UiWidgets.Gold, new Vector2(600f, 380f), out var card, verticalOffset: -70f, shade: false);
+        UiWidgets.Image("Coin", card, UiWidgets.Top, new Vector2(-200f, -160f), new Vector2(72f, 72f), UiSprites.Coin);
+        controller.GameOverText = UiWidgets.Label("GameOverText", card, UiWidgets.Top, new Vector2(40f, -160f), new Vector2(400f, 110f), "", 34,
+            alignment: TextAnchor.MiddleLeft);
+        ResultButtons(controller, card);
+        var next = UiWidgets.IconButton("NextButton", card, new Vector2(0.5f, 0f), new Vector2(150f, 30f), 96f, UiSprites.Next, UiWidgets.Green)
+            .Calls(controller, nameof(GameController.Next));
+        controller.nextButton = next.GameObject;
+        controller.RestartButtonImage = Resources.Load<Sprite>(UiSprites.Restart);
+        return panel;
+    }
+
+    private static GameObject BuildFailed(GameController controller, Transform canvas)
+    {
+        var panel = Dialog(canvas, "LevelFailedPanel", "TRY AGAIN", UiWidgets.Red, new Vector2(600f, 340f), out var card, verticalOffset: -70f, shade: false);
+        UiWidgets.Label("Hint", card, UiWidgets.Top, new Vector2(0f, -140f), new Vector2(540f, 60f), "Your fighter was knocked out.", 30);
+        ResultButtons(controller, card);
+        return panel;
+    }
+
+    /// <summary>Main menu and restart, bottom left and centre of a result card.</summary>
+    private static void ResultButtons(GameController controller, Transform card)
+    {
+        var bottom = new Vector2(0.5f, 0f);
+        UiWidgets.IconButton("MenuButton", card, bottom, new Vector2(-150f, 30f), 96f, UiSprites.Home, UiWidgets.Blue)
+            .Calls(controller, nameof(GameController.MainMenu));
+        UiWidgets.IconButton("RestartButton", card, bottom, new Vector2(0f, 30f), 96f, UiSprites.Restart, UiWidgets.Orange)
+            .Calls(controller, nameof(GameController.Restart));
+    }
+
+    /// <summary>A dimmed screen with a titled card in the middle; hidden until the controller shows it.</summary>
+    private static GameObject Dialog(Transform canvas, string name, string title, Color titleColor, Vector2 size, out Transform card,
+        float verticalOffset = 0f, bool shade = true)
+    {
+        var panel = UiWidgets.Panel(name, canvas);
+        // The result cards sit on the end screens, which shade the street already.
+        if (shade)
+        {
+            UiWidgets.Cover("Shade", panel.Transform, UiWidgets.Dim);
+        }
+        card = UiWidgets.Card("Card", panel.Transform, UiWidgets.Centre, new Vector2(0f, verticalOffset), size).Transform;
+        UiWidgets.Label("Title", card, UiWidgets.Top, new Vector2(0f, -24f), new Vector2(size.X - 40f, 80f), title, 56, titleColor);
+        panel.SetActive(false);
+        return panel;
+    }
+}

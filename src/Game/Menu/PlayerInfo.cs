@@ -1,0 +1,29 @@
+namespace CityBrawl.Game;
+
+/// <summary>One fighter of the roster, listed alike in the menu and in the level controller.</summary>
+public sealed class PlayerInfo
+{
+    public string PlayerName = "";
+
+    /// <summary>The portrait shown in the store and on the level's head-up display.</summary>
+    public Sprite? PlayerIcon;
+
+    public string PlayerDescription = "";
+
+    public float Health;
+
+    public float Agility;
+
+    public float Power;
+
+    public int PlayerPrice;
+
+    /// <summary>The display figure: shown in the store while focused and in the level during the intro.</summary>
+    public GameObject? PlayerEntryObject;
+
+    /// <summary>The playable fighter's template, created in the level by the spawn point.</summary>
+    public GameObject? PlayerObject;
+
+    /// <summary>Used in the saved keys "SelectedPlayer" and "Player" + identifier.</summary>
+    public int UniqueIdentifier;
+}

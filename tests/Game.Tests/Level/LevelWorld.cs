@@ -1,0 +1,40 @@
+namespace CityBrawl.Game.Tests;
+
+/// <summary>
+/// The real level scene in a headless world, loaded with the given saved level and fighter and stepped past its
+/// first frame. Class-wide state a previous test may have left is cleared first.
+/// </summary>
+internal sealed class LevelWorld
+{
+    public const int FramesPerSecond = 60;
+
+    public LevelWorld(int level = 0, int fighter = 1, RuntimeOptions? options = null, Action? beforeLoad = null)
+    {
+        GlobalPlayerData.Player1Prefab = null;
+        GlobalPlayerData.PlayerHUDPortrait = null;
+        InputManager.defendKeyDown = false;
+        InputManager.duckKeyDown = false;
+        World = new TestWorld(options: options);
+        GameContent.Install(World.Runtime);
+        Prefs.SetInt(SavedKeys.SelectedLevel, level);
+        Prefs.SetInt(SavedKeys.SelectedPlayer, fighter);
+        beforeLoad?.Invoke();
+        World.Runtime.LoadSceneNow(LevelScene.BuildIndex);
+        World.Step();
+    }
+
+    public TestWorld World { get; }
+
+    public GameController Controller => GameController._instance ?? throw new InvalidOperationException("no level controller");
+
+    public GameObject Panel(int index) => Controller.Panels[index]!;
+
+    public void Seconds(float seconds) => World.Step((int)MathF.Round(seconds * FramesPerSecond));
+
+    /// <summary>Through the intro and the countdown into play.</summary>
+    public void RunToPlay()
+    {
+        var frames = (int)((GameController.IntroSeconds + GameController.CountdownSeconds + 1f) * FramesPerSecond);
+        Assert.True(World.Host.RunUntil(() => Controller.isPlaying, frames), "the level never started");
+    }
+}
