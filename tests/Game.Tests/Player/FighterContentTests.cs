@@ -52,6 +52,19 @@ public sealed class FighterContentTests
     }
 
     [Fact]
+    public void Landing_dust_swells_fades_and_clears_itself_away()
+    {
+        var world = new TestWorld(0.05);
+        var puff = EngineObject.Instantiate(DustPuff.BuildTemplate("Dust", 5, 0.2f), Vector3.Zero, Quaternion.Identity);
+        var cloud = puff.GetComponentInChildren<MeshRenderer>()!;
+        world.Step(4);
+        Assert.True(puff.Transform.LocalScale.X > 1.5f);
+        Assert.True(cloud.Color.A < 0.42f);
+        world.Step(6);
+        Assert.False(puff.IsAlive());
+    }
+
+    [Fact]
     public void The_display_figure_has_the_look_and_no_gameplay_parts()
     {
         _ = new TestWorld();

@@ -14,7 +14,7 @@ public static class FighterTemplate
     /// <summary>The root looks along +z when facing right (world -x); the figure under it is turned to face that way.</summary>
     public static readonly Quaternion FigureFacing = Rotations.Euler(0f, -90f, 0f);
 
-    public static GameObject Build(string name, FighterData data, AnimatorController? controller)
+    public static GameObject Build(string name, FighterData data, AnimatorController? controller, FighterEffects? effects = null)
     {
         var fighter = GameObject.CreateTemplate(name);
         fighter.Tag = PlayerTag;
@@ -40,6 +40,8 @@ public static class FighterTemplate
         graphics.Transform.LocalRotation = FigureFacing;
         var bridge = graphics.AddComponent<UnitAnimator>();
         bridge.animator = graphics.GetComponent<Animator>();
+        bridge.DustEffectLand = effects?.DustLand;
+        bridge.DustEffectJump = effects?.DustJump;
 
         var movement = fighter.AddComponent<PlayerMovement>();
         Tune(movement, data.Movement);

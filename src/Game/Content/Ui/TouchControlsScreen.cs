@@ -85,6 +85,9 @@ public static class TouchControlsScreen
     {
         var power = Action(screen, PowerButtonName, new(-40, 40), 104, UiSprites.Power, new Color(0.16f, 0.18f, 0.24f), INPUTACTION.POWER,
             b => (b.isPowerButton, b.actionUp) = (true, INPUTACTION.POWERRELEASE));
+        var track = Widget("PowerTrack", power.Transform, Centre, Vector2.Zero, new(104, 104), UiSprites.Ring, pivot: Centre);
+        track.Color = new Color(1f, 1f, 1f, 0.22f);
+        track.RaycastTarget = false;
         // The charge ring fills round the button as the meter fills; the level controller drives its fill.
         var mask = Widget(PowerMaskName, power.Transform, Centre, Vector2.Zero, new(104, 104), UiSprites.Ring, pivot: Centre);
         mask.Color = PowerColor;
@@ -93,7 +96,8 @@ public static class TouchControlsScreen
         mask.FillOrigin = Image.RadialTop;
         mask.FillAmount = 0f;
         mask.RaycastTarget = false;
-        mask.Transform.SetAsFirstSibling();
+        track.Transform.SetAsFirstSibling();
+        mask.Transform.SetSiblingIndex(1);
     }
 
     private static Image Widget(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string sprite, Vector2? pivot = null)
