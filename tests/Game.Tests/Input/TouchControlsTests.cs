@@ -58,20 +58,26 @@ public sealed class TouchControlsTests : IDisposable
         Up();
     }
 
-    private UIButton Button(INPUTACTION down, INPUTACTION up, Action<UIButton>? configure = null)
+    /// <summary>A clickable face filling the middle of the canvas.</summary>
+    private GameObject Face()
     {
         var gameObject = new GameObject("Button", _canvas);
         gameObject.AddComponent<RectTransform>();
         gameObject.AddComponent<Image>();
         gameObject.AddComponent<Button>();
-        var button = gameObject.AddComponent<UIButton>();
+        return gameObject;
+    }
+
+    private UIButton Button(INPUTACTION down, INPUTACTION up, Action<UIButton>? configure = null)
+    {
+        var button = Face().AddComponent<UIButton>();
         button.actionDown = down;
         button.actionUp = up;
         configure?.Invoke(button);
         return button;
     }
 
-    private UIButton PowerButton() => Button(INPUTACTION.POWER, INPUTACTION.POWERRELEASE, b => b.isPowerButton = true);
+    private UIButton PowerButton() => TouchControlsScreen.AddPowerControl(Face());
 
     [Fact]
     public void A_plain_button_raises_its_actions_on_press_and_release()
@@ -215,9 +221,8 @@ public sealed class TouchControlsTests : IDisposable
         Assert.Equal(TouchControlsScreen.Name, screen.Name);
         var buttons = screen.GetComponentsInChildren<UIButton>();
         Assert.Equal(
-            [INPUTACTION.PUNCH, INPUTACTION.KICK, INPUTACTION.JUMP, INPUTACTION.DEFEND, INPUTACTION.DUCK, INPUTACTION.NONE, INPUTACTION.POWER],
+            [INPUTACTION.PUNCH, INPUTACTION.KICK, INPUTACTION.JUMP, INPUTACTION.DEFEND, INPUTACTION.DUCK, INPUTACTION.NONE],
             buttons.Select(b => b.actionDown));
-        Assert.Single(buttons, b => b.isPowerButton && b.actionUp == INPUTACTION.POWERRELEASE);
         Assert.Single(buttons, b => b.isSpecialButton);
         _world.Step();
 

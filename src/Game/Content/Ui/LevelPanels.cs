@@ -93,6 +93,7 @@ public static class LevelPanels
         UiWidgets.Image("Bolt", face.Transform, UiWidgets.Centre, Vector2.Zero, new Vector2(60f, 60f), UiSprites.Power).RaycastTarget = false;
         controller.PowerButton = button;
         controller.powerButtonMask = meter;
+        TouchControlsScreen.AddPowerControl(face.GameObject);
     }
 
     private static GameObject BuildCountdown(Transform canvas, out GameObject digit)

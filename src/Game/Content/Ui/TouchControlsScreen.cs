@@ -4,7 +4,7 @@ namespace CityBrawl.Game;
 
 /// <summary>
 /// Builds the "TouchScreenControls" screen: the joystick under the left thumb and the combat buttons fanned
-/// round the right thumb, the big punch nearest the corner and the power button with its charge ring in it.
+/// round the right thumb, the big punch beside the corner that the in-play panel's power button takes.
 /// Positions are at the 1280x720 reference.
 /// </summary>
 public static class TouchControlsScreen
@@ -12,8 +12,6 @@ public static class TouchControlsScreen
     public const string Name = "TouchScreenControls";
     public const string JoystickName = "Joystick";
     public const string KnobName = "Knob";
-    public const string PowerButtonName = "PowerButton";
-    public const string PowerMaskName = "PowerMask";
 
     public static readonly Color PunchColor = Color.FromHex("#E5484D");
     public static readonly Color KickColor = Color.FromHex("#F08A24");
@@ -21,7 +19,6 @@ public static class TouchControlsScreen
     public static readonly Color DefendColor = Color.FromHex("#4C8DF6");
     public static readonly Color DuckColor = Color.FromHex("#8B6CEF");
     public static readonly Color SpecialColor = Color.FromHex("#D94CC0");
-    public static readonly Color PowerColor = Color.FromHex("#FFC53D");
 
     private static readonly Vector2 BottomLeft = Vector2.Zero;
     private static readonly Vector2 BottomRight = Vector2.UnitX;
@@ -44,7 +41,6 @@ public static class TouchControlsScreen
             b => (b.isDuckButton, b.updateEveryFrame) = (true, true));
         Action(screen.Transform, "SpecialButton", new(-326, 168), 84, UiSprites.Special, SpecialColor, INPUTACTION.NONE,
             b => b.isSpecialButton = true);
-        BuildPowerButton(screen.Transform);
         return screen;
     }
 
@@ -81,23 +77,17 @@ public static class TouchControlsScreen
         return control;
     }
 
-    private static void BuildPowerButton(Transform screen)
+    /// <summary>
+    /// Makes the level controller's power button (its face, charge meter and glow live on the in-play panel) the
+    /// power control: a press starts the power attack at full charge, the release ends it.
+    /// </summary>
+    public static UIButton AddPowerControl(GameObject powerButton)
     {
-        var power = Action(screen, PowerButtonName, new(-40, 40), 104, UiSprites.Power, new Color(0.16f, 0.18f, 0.24f), INPUTACTION.POWER,
-            b => (b.isPowerButton, b.actionUp) = (true, INPUTACTION.POWERRELEASE));
-        var track = Widget("PowerTrack", power.Transform, Centre, Vector2.Zero, new(104, 104), UiSprites.Ring, pivot: Centre);
-        track.Color = new Color(1f, 1f, 1f, 0.22f);
-        track.RaycastTarget = false;
-        // The charge ring fills round the button as the meter fills; the level controller drives its fill.
-        var mask = Widget(PowerMaskName, power.Transform, Centre, Vector2.Zero, new(104, 104), UiSprites.Ring, pivot: Centre);
-        mask.Color = PowerColor;
-        mask.Type = ImageType.Filled;
-        mask.FillMethod = FillMethod.Radial360;
-        mask.FillOrigin = Image.RadialTop;
-        mask.FillAmount = 0f;
-        mask.RaycastTarget = false;
-        track.Transform.SetAsFirstSibling();
-        mask.Transform.SetSiblingIndex(1);
+        var control = powerButton.AddComponent<UIButton>();
+        control.isPowerButton = true;
+        control.actionDown = INPUTACTION.POWER;
+        control.actionUp = INPUTACTION.POWERRELEASE;
+        return control;
     }
 
     private static Image Widget(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string sprite, Vector2? pivot = null)
