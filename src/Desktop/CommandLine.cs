@@ -29,11 +29,11 @@ internal static class CommandLine
         CustomParser = r => ParsePositive(r, "--box-street"),
     };
     private static readonly Option<string?> DumpState = new("--dump-state") { Description = "Write the scene's state as JSON at exit", HelpName = "FILE" };
-    private static readonly Option<string> Scene = new("--scene")
+    private static readonly Option<string?> Scene = new("--scene")
     {
-        Description = "First scene: menu or level",
-        HelpName = "menu|level",
-        DefaultValueFactory = _ => SceneChoice.Menu,
+        Description = "First scene, by name: " + string.Join(", ", Game.GameContent.SceneNames),
+        HelpName = "NAME",
+        CustomParser = ParseScene,
     };
     private static readonly Option<int?> Level = new("--level") { Description = "Level to play, 0 to 24, or 25 for the tutorial (saved before the first scene)", HelpName = "N", CustomParser = ParseLevel };
     private static readonly Option<int?> Fighter = new("--fighter") { Description = "Fighter to play (saved before the first scene)", HelpName = "ID", CustomParser = r => ParsePositive(r, "--fighter") };
@@ -51,9 +51,8 @@ internal static class CommandLine
         var root = new RootCommand("City Brawl: a side-scrolling street brawler")
         {
             DataDir, Windowed, Fullscreen, Size, Seed, Headless, Frames, Screenshot, DumpState, BoxStreet,
-            ExportSounds, Scene, Level, Fighter, InputScript,
+            ExportSounds, InputScript, Scene, Level, Fighter,
         };
-        Scene.AcceptOnlyFromAmong(SceneChoice.Menu, SceneChoice.Level);
         // The game has no version switch; --help stays.
         root.Options.Remove(root.Options.OfType<VersionOption>().Single());
         return root;
@@ -94,7 +93,7 @@ internal static class CommandLine
             DumpState = result.GetValue(DumpState),
             BoxStreet = result.GetValue(BoxStreet),
             ExportSounds = result.GetValue(ExportSounds),
-            Scene = result.GetValue(Scene) ?? SceneChoice.Menu,
+            Scene = result.GetValue(Scene),
             Level = result.GetValue(Level),
             Fighter = result.GetValue(Fighter),
             InputScript = result.GetValue(InputScript),
@@ -153,6 +152,17 @@ internal static class CommandLine
             return value;
         }
         result.AddError($"--level must be a whole number from 0 to 25, not '{token}'.");
+        return null;
+    }
+
+    private static string? ParseScene(ArgumentResult result)
+    {
+        var token = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (Game.GameContent.SceneIndex(token) != null)
+        {
+            return token;
+        }
+        result.AddError($"--scene must be one of {string.Join(", ", Game.GameContent.SceneNames)}, not '{token}'.");
         return null;
     }
 

@@ -25,8 +25,8 @@ internal sealed record LaunchOptions
 
     public string? ExportSounds { get; init; }
 
-    /// <summary>"menu" or "level".</summary>
-    public string Scene { get; init; } = SceneChoice.Menu;
+    /// <summary>The first scene's name; the title screen when not given.</summary>
+    public string? Scene { get; init; }
 
     public int? Level { get; init; }
 

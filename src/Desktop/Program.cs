@@ -110,7 +110,7 @@ internal static class Program
             {
                 Prefs.SetInt(SavedKeys.SelectedPlayer, fighter);
             }
-            GameContent.Start(runtime, options.Scene == SceneChoice.Level ? LevelScene.BuildIndex : TitleScene.BuildIndex);
+            GameContent.Start(runtime, options.Scene is { } scene ? GameContent.SceneIndex(scene)!.Value : GameContent.FirstScene);
         }
     }
 

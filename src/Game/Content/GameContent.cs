@@ -5,12 +5,27 @@ public static class GameContent
 {
     public const int FirstScene = TitleScene.BuildIndex;
 
+    private static readonly SceneDefinition[] Scenes =
+    [
+        new(TitleScene.BuildIndex, TitleScene.Name, TitleScene.Build),
+        new(LevelScene.BuildIndex, LevelScene.Name, LevelScene.Build),
+        new(StreetScene.BuildIndex, StreetScene.Name, StreetScene.Build),
+    ];
+
+    public static IEnumerable<string> SceneNames => Scenes.Select(s => s.Name.ToLowerInvariant());
+
+    /// <summary>The build index of the scene with this name (any letter case), or null.</summary>
+    public static int? SceneIndex(string name) =>
+        Array.Find(Scenes, s => string.Equals(s.Name, name, StringComparison.OrdinalIgnoreCase))?.BuildIndex;
+
     public static void Install(EngineRuntime runtime)
     {
         UiSprites.Register();
         SettingsContent.Install();
-        runtime.RegisterScene(new SceneDefinition(TitleScene.BuildIndex, TitleScene.Name, TitleScene.Build));
-        runtime.RegisterScene(new SceneDefinition(LevelScene.BuildIndex, LevelScene.Name, LevelScene.Build));
+        foreach (var scene in Scenes)
+        {
+            runtime.RegisterScene(scene);
+        }
         AudioContent.Install();
         FighterContent.Install();
         FighterRoster.Install();

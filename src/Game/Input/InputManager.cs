@@ -44,6 +44,10 @@ public class InputManager : Behaviour
 
     public bool TouchScreenActive;
 
+    // Whether the keys or the stick steered last frame: while neither does, the on-screen joystick owns dir.
+    private bool _keysSteered;
+    private bool _stickSteered;
+
     public static bool defendKeyDown;
 
     public static bool duckKeyDown;
@@ -136,7 +140,12 @@ public class InputManager : Behaviour
             y = -1f;
         }
         // Unnormalised on purpose: a diagonal keeps its length of the square root of 2.
-        dir = new Vector2(x, y);
+        var keys = new Vector2(x, y);
+        if (keys != Vector2.Zero || _keysSteered)
+        {
+            dir = keys;
+        }
+        _keysSteered = keys != Vector2.Zero;
         InputEvent(dir);
         RaiseOnPress(Input.GetKeyDown(PunchKey), INPUTACTION.PUNCH);
         RaiseOnPress(Input.GetKeyDown(KickKey), INPUTACTION.KICK);
@@ -147,7 +156,12 @@ public class InputManager : Behaviour
 
     private void JoypadControls()
     {
-        dir = new Vector2(Input.GetAxis(JoypadAxes.LeftRight), Input.GetAxis(JoypadAxes.UpDown));
+        var stick = new Vector2(Input.GetAxis(JoypadAxes.LeftRight), Input.GetAxis(JoypadAxes.UpDown));
+        if (stick != Vector2.Zero || _stickSteered)
+        {
+            dir = stick;
+        }
+        _stickSteered = stick != Vector2.Zero;
         InputEvent(Normalised(dir));
         RaiseOnPress(Input.GetKeyDown(JoypadPunch), INPUTACTION.PUNCH);
         RaiseOnPress(Input.GetKeyDown(JoypadKick), INPUTACTION.KICK);

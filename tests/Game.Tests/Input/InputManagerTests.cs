@@ -99,6 +99,23 @@ public sealed class InputManagerTests : IDisposable
     }
 
     [Fact]
+    public void With_the_keys_on_the_joystick_steers_until_an_arrow_is_held_and_the_release_stops_the_fighter()
+    {
+        var hub = Hub();
+        hub.dir = new Vector2(0.6f, 0.8f);
+        _world.Step();
+        Assert.Equal(new Vector2(0.6f, 0.8f), hub.dir);
+
+        _input.Press(KeyCode.Left);
+        _world.Step();
+        Assert.Equal(new Vector2(-1f, 0f), hub.dir);
+
+        _input.Release(KeyCode.Left);
+        _world.Step();
+        Assert.Equal(Vector2.Zero, hub.dir);
+    }
+
+    [Fact]
     public void On_a_device_only_the_on_screen_joystick_moves_the_fighter()
     {
         InputManager.onInputEvent -= _moves.Add;

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace CityBrawl.Game;
 
 /// <summary>The 26 level data files under content/levels: 25 regular levels in five cities, then the tutorial.</summary>
@@ -8,5 +10,25 @@ public static class LevelCatalog
     public const int TutorialIndex = 25;
     public const int Count = 26;
 
-    public static LevelData Load(int index) => new() { Index = index };
+    private static readonly Dictionary<int, LevelData> Loaded = [];
+
+    /// <summary>The file of level <paramref name="index"/>, such as content/levels/level07.json.</summary>
+    public static string PathOf(int index) =>
+        ContentFolder.PathOf("levels", string.Create(CultureInfo.InvariantCulture, $"level{index:00}.json"));
+
+    /// <summary>Level <paramref name="index"/>'s data, read and checked on first use and kept after that.</summary>
+    public static LevelData Load(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, Count);
+        lock (Loaded)
+        {
+            if (!Loaded.TryGetValue(index, out var data))
+            {
+                data = LevelFileReader.Read(ContentFile.Read(PathOf(index)), index);
+                Loaded[index] = data;
+            }
+            return data;
+        }
+    }
 }
