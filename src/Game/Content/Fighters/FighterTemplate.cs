@@ -92,7 +92,7 @@ public static class FighterTemplate
     private static GameObject Figure(GameObject root, FighterData data, AnimatorController? controller)
     {
         var graphics = FigureBuilder.Build(root, data.Proportions, data.Colors);
-        FighterOutfitBuilder.Dress(graphics, data.Proportions, data.Outfit);
+        FighterOutfitBuilder.Dress(graphics, data.Proportions, data.Colors, data.Outfit);
         if (controller != null)
         {
             graphics.AddComponent<Animator>().Controller = controller;
