@@ -229,10 +229,18 @@ public sealed class Animator : Behaviour
 
     private bool TryTake(IReadOnlyList<AnimatorTransition> transitions)
     {
-        foreach (var transition in transitions)
+        // Index loops throughout the step: a foreach over these read-only lists would box an enumerator each time.
+        for (var t = 0; t < transitions.Count; t++)
         {
+            var transition = transitions[t];
             if (transition.From == null && transition.To == _state!.Name && !transition.CanTransitionToSelf)
             {
+                // The state asked for is already playing: the request is met, so its triggers are used up
+                // rather than left to fire later from some other state.
+                if (ConditionsHold(transition))
+                {
+                    ConsumeTriggers(transition);
+                }
                 continue;
             }
             if (transition.ExitTime is { } exitTime && NormalizedTime < exitTime)
@@ -243,23 +251,32 @@ public sealed class Animator : Behaviour
             {
                 continue;
             }
-            foreach (var condition in transition.Conditions)
-            {
-                if (condition.Mode == AnimatorConditionMode.TriggerSet)
-                {
-                    _values[_running!.ParameterIndex(condition.Parameter)] = 0f;
-                }
-            }
+            ConsumeTriggers(transition);
             StartFade(_running!.FindState(transition.To)!, transition.Duration);
             return true;
         }
         return false;
     }
 
+    private void ConsumeTriggers(AnimatorTransition transition)
+    {
+        var conditions = transition.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
+        {
+            var condition = conditions[i];
+            if (condition.Mode == AnimatorConditionMode.TriggerSet)
+            {
+                _values[_running!.ParameterIndex(condition.Parameter)] = 0f;
+            }
+        }
+    }
+
     private bool ConditionsHold(AnimatorTransition transition)
     {
-        foreach (var condition in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var condition = conditions[i];
             if (!condition.Holds(_values[_running!.ParameterIndex(condition.Parameter)]))
             {
                 return false;
@@ -342,8 +359,10 @@ public sealed class Animator : Behaviour
         for (var pass = firstPass; pass <= lastPass; pass++)
         {
             var offset = pass * clip.Length;
-            foreach (var animationEvent in clip.Events)
+            var events = clip.Events;
+            for (var i = 0; i < events.Count; i++)
             {
+                var animationEvent = events[i];
                 var time = animationEvent.Time + offset;
                 if (time < from || time >= to)
                 {

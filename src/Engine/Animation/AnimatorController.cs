@@ -87,8 +87,9 @@ public sealed class AnimatorController : EngineObject
 
     public int ParameterIndex(string name) => _parameterIndex.GetValueOrDefault(name, -1);
 
+    /// <summary>The transitions out of a state; asked every frame, so a state without any gets a shared empty array.</summary>
     public IReadOnlyList<AnimatorTransition> TransitionsFrom(string stateName) =>
-        _transitionsFrom.TryGetValue(stateName, out var list) ? list : [];
+        _transitionsFrom.TryGetValue(stateName, out var list) ? list : Array.Empty<AnimatorTransition>();
 
     /// <summary>Every clip the states play, each once.</summary>
     public IEnumerable<AnimationClip> Clips => _states.Select(s => s.Clip).Distinct();

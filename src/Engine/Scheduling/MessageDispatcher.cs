@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Reflection;
 
 namespace CityBrawl.Engine;
@@ -6,19 +7,38 @@ namespace CityBrawl.Engine;
 internal static class MessageDispatcher
 {
     private const BindingFlags AnyInstance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    private static readonly Dictionary<(Type, string), MethodInfo[]> Cache = [];
+    private static readonly Dictionary<(Type, string), Receiver[]> Cache = [];
     private static readonly object?[] NoArguments = [];
+
+    // Animation events send messages every few frames: the component snapshot comes from a pool and the
+    // one-argument array is reused (a nested message may overwrite it only after the outer call has read it).
+    [ThreadStatic]
+    private static object?[]? _oneArgument;
 
     /// <summary>Delivers a message to every component of the object that has a method of that name.</summary>
     public static void Send(GameObject target, string methodName, object? argument)
     {
-        var components = target.ComponentList.ToArray();
-        foreach (var component in components)
+        var list = target.ComponentList;
+        var count = list.Count;
+        var components = ArrayPool<Component>.Shared.Rent(count);
+        for (var i = 0; i < count; i++)
         {
-            if (!component.IsDestroyed)
+            components[i] = list[i];
+        }
+        try
+        {
+            for (var i = 0; i < count; i++)
             {
-                Deliver(component, methodName, argument, reportMissing: false);
+                if (!components[i].IsDestroyed)
+                {
+                    Deliver(components[i], methodName, argument, reportMissing: false);
+                }
             }
+        }
+        finally
+        {
+            Array.Clear(components, 0, count);
+            ArrayPool<Component>.Shared.Return(components);
         }
     }
 
@@ -28,20 +48,19 @@ internal static class MessageDispatcher
     private static void Deliver(Component target, string methodName, object? argument, bool reportMissing)
     {
         var candidates = Lookup(target.GetType(), methodName);
-        foreach (var method in candidates)
+        foreach (var (method, parameter) in candidates)
         {
-            var parameters = method.GetParameters();
-            if (parameters.Length == 1 && argument != null && !parameters[0].ParameterType.IsInstanceOfType(argument))
+            if (parameter != null && argument != null && !parameter.IsInstanceOfType(argument))
             {
                 continue;
             }
-            if (parameters.Length == 1 && argument == null && parameters[0].ParameterType.IsValueType)
+            if (parameter != null && argument == null && parameter.IsValueType)
             {
                 continue;
             }
             try
             {
-                method.Invoke(target, parameters.Length == 0 ? NoArguments : [argument]);
+                method.Invoke(target, parameter == null ? NoArguments : OneArgument(argument));
             }
             catch (TargetInvocationException exception) when (exception.InnerException != null)
             {
@@ -55,7 +74,14 @@ internal static class MessageDispatcher
         }
     }
 
-    private static MethodInfo[] Lookup(Type type, string methodName)
+    private static object?[] OneArgument(object? argument)
+    {
+        var arguments = _oneArgument ??= new object?[1];
+        arguments[0] = argument;
+        return arguments;
+    }
+
+    private static Receiver[] Lookup(Type type, string methodName)
     {
         if (Cache.TryGetValue((type, methodName), out var methods))
         {
@@ -74,8 +100,11 @@ internal static class MessageDispatcher
             }
         }
         // Prefer the form that takes the argument over the parameterless one.
-        methods = [.. found.OrderByDescending(m => m.GetParameters().Length)];
+        methods = [.. found.OrderByDescending(m => m.GetParameters().Length).Select(m => new Receiver(m, m.GetParameters() is [var p] ? p.ParameterType : null))];
         Cache[(type, methodName)] = methods;
         return methods;
     }
+
+    /// <summary>A method found by name, with the type of its one parameter (null when it takes none), looked up once.</summary>
+    private readonly record struct Receiver(MethodInfo Method, Type? Parameter);
 }

@@ -10,6 +10,7 @@ public static class GameContent
         new(TitleScene.BuildIndex, TitleScene.Name, TitleScene.Build),
         new(LevelScene.BuildIndex, LevelScene.Name, LevelScene.Build),
         new(StreetScene.BuildIndex, StreetScene.Name, StreetScene.Build),
+        new(SandboxScene.BuildIndex, SandboxScene.Name, SandboxScene.Build),
     ];
 
     public static IEnumerable<string> SceneNames => Scenes.Select(s => s.Name.ToLowerInvariant());

@@ -113,6 +113,23 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void A_trigger_for_the_state_already_playing_is_used_up_and_does_not_fire_later_elsewhere()
+    {
+        var controller = AnimatorFixture.IdleAndPunch()
+            .AddParameter("Idle", AnimatorParameterType.Trigger)
+            .AddTransition(new AnimatorTransition(null, "Idle") { Conditions = [new("Idle", AnimatorConditionMode.TriggerSet)] });
+        var f = new AnimatorFixture(controller);
+        f.World.Step();
+        f.Animator.SetTrigger("Idle");
+        f.World.Step();
+        Assert.Equal("Idle", f.Animator.CurrentStateName);
+
+        f.Animator.SetTrigger("Punch");
+        f.World.Step(2);
+        Assert.Equal("Punch", f.Animator.CurrentStateName);
+    }
+
+    [Fact]
     public void Play_switches_at_once_at_a_normalized_time_and_unknown_names_are_error_lines()
     {
         var f = new AnimatorFixture(AnimatorFixture.IdleAndPunch());
