@@ -67,6 +67,10 @@ public class PlayerMovement : Behaviour
     /// <summary>States in which movement input is crouch movement.</summary>
     public readonly List<UNITSTATE> CrouchMovementStates = [UNITSTATE.DUCK, UNITSTATE.CROUCHWALK];
 
+    // Probe results land here so walking allocates nothing per frame.
+    [NonSerialized]
+    private readonly Collider[] _probeHits = new Collider[8];
+
     private UNITSTATE CurrentState => playerState.OrNull()?.currentState ?? UNITSTATE.IDLE;
 
     private Vector3 CurrentVelocity => rb.OrNull()?.Velocity ?? Vector3.Zero;
@@ -397,9 +401,10 @@ public class PlayerMovement : Behaviour
     {
         var radius = GetComponent<CapsuleCollider>()?.Radius ?? 0f;
         var centre = Transform.Position + new Vector3(0f, radius + GroundTolerance, 0f) - (inputAxes * lookAheadDistance);
-        foreach (var collider in Physics.OverlapSphere(centre, radius, CollisionLayer))
+        var count = Physics.OverlapSphereNonAlloc(centre, radius, _probeHits, CollisionLayer);
+        for (var i = 0; i < count; i++)
         {
-            if (CollisionLayer.Contains(collider.GameObject.Layer))
+            if (CollisionLayer.Contains(_probeHits[i].GameObject.Layer))
             {
                 return true;
             }
