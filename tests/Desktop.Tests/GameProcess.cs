@@ -14,7 +14,10 @@ internal static class GameProcess
     }
 
     /// <summary>Starts the game without waiting, for tests that act on the running window.</summary>
-    public static Process Start(params string[] arguments)
+    public static Process Start(params string[] arguments) => Start(new Dictionary<string, string?>(), arguments);
+
+    /// <summary>As <see cref="Start(string[])"/>, with environment variables set (or, when null, removed) for the game.</summary>
+    public static Process Start(IReadOnlyDictionary<string, string?> environment, params string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -29,6 +32,17 @@ internal static class GameProcess
         }
         start.Environment["DISPLAY"] = VirtualDisplay.Name;
         start.Environment["ALSOFT_DRIVERS"] = "null";
+        foreach (var (name, value) in environment)
+        {
+            if (value == null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
         return Process.Start(start)!;
     }
 

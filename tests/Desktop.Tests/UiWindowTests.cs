@@ -26,6 +26,53 @@ public sealed class UiWindowTests : IDisposable
         AssertPixel(picture, 1165, 632, "unlit power button", (r, g, b) => Math.Abs(r - b) < 40 && r > 80 && r < 170);
     }
 
+    [Fact]
+    public void The_ui_sandbox_draws_fills_from_their_origins_and_dims_the_disabled_button()
+    {
+        var shot = Path.Combine(_folder, "sandbox.png");
+        var result = GameProcess.Run(TimeSpan.FromMinutes(2), "--windowed", "--scene", "ui-sandbox", "--frames", "30", "--screenshot", shot, "--data-dir", _folder);
+        Assert.True(result.ExitCode == 0, result.Errors);
+        var picture = Png.Read(shot);
+
+        static bool Green(int r, int g, int b) => g > 140 && g > r + 60 && g > b + 60;
+        static bool Dark(int r, int g, int b) => r < 40 && g < 45 && b < 55;
+        AssertPixel(picture, 155, 521, "half bar filled near its left end", Green);
+        AssertPixel(picture, 265, 521, "half bar empty near its right end", Dark);
+        AssertPixel(picture, 298, 623, "bar filled from the right", Green);
+        AssertPixel(picture, 166, 623, "bar from the right empty on the left", Dark);
+        AssertPixel(picture, 349, 577, "vertical bar filled from the bottom", Green);
+        AssertPixel(picture, 349, 460, "vertical bar empty at the top", Dark);
+        AssertPixel(picture, 429, 453, "eighth of a dial filled clockwise from the top", (r, g, b) => r > 200 && g > 150 && b < 110);
+        AssertPixel(picture, 402, 472, "eighth of a dial empty on the left", Dark);
+        AssertPixel(picture, 50, 132, "normal button face", (r, g, b) => b > 200 && b > r + 100);
+        AssertPixel(picture, 490, 132, "disabled button face, dimmed", (r, g, b) => b is > 100 and < 180 && b > r + 50);
+
+        // The dials fill a circle, so the share of meter-coloured pixels is the fill amount.
+        float[] amounts = [0.125f, 0.25f, 0.5f, 0.75f];
+        var full = MeterPixels(picture, 390 + 76, 440 + 96);
+        for (var i = 0; i < amounts.Length; i++)
+        {
+            Assert.Equal(amounts[i], MeterPixels(picture, 390 + ((i % 3) * 76), 440 + ((i / 3) * 96)) / (float)full, 0.015f);
+        }
+        Assert.Equal(0.25f, MeterPixels(picture, 390 + 152, 440 + 96) / (float)full, 0.015f);
+    }
+
+    /// <summary>Meter-yellow pixels in the 64x64 dial whose top-left corner is given.</summary>
+    private static int MeterPixels(Png picture, int left, int top)
+    {
+        var count = 0;
+        for (var y = top; y < top + 64; y++)
+        {
+            for (var x = left; x < left + 64; x++)
+            {
+                var pixel = picture.At(x, y);
+                var (r, g, b) = ((int)(pixel >> 16) & 0xFF, (int)(pixel >> 8) & 0xFF, (int)pixel & 0xFF);
+                count += r > 200 && g > 140 && b < 110 ? 1 : 0;
+            }
+        }
+        return count;
+    }
+
     private static void AssertPixel(Png picture, int x, int y, string expected, Func<int, int, int, bool> test)
     {
         var pixel = picture.At(x, y);

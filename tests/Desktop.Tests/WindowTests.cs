@@ -24,6 +24,7 @@ public sealed class WindowTests : IDisposable
     [InlineData("--size", "12x")]
     [InlineData("--frames", "-3")]
     [InlineData("--windowed", "--fullscreen")]
+    [InlineData("--headless", "--frames", "1", "--scene", "nowhere")]
     public void Bad_command_lines_print_the_usage_and_exit_with_2(params string[] arguments)
     {
         var result = GameProcess.Run(TimeSpan.FromMinutes(1), arguments);

@@ -99,7 +99,7 @@ internal sealed class UiRenderer : IDisposable
         var row = (int)text.Alignment / 3;
         var position = new XnaVector2(
             MathF.Round(box.X + (column * 0.5f * (box.Width - size.X))),
-            MathF.Round(box.Y + (row * 0.5f * (box.Height - size.Y))));
+            MathF.Round(box.Y + (row * 0.5f * (box.Height - font.LineHeight))));
         if (text.OutlineWidth > 0f)
         {
             var outlineColor = text.OutlineColor;

@@ -58,8 +58,13 @@ public sealed class AdOverlay : Behaviour
         root.AddComponent<Canvas>().SortingOrder = SortingOrder;
         var overlay = root.AddComponent<AdOverlay>();
         overlay._advert = advert;
+        // Covers the whole screen and takes every pointer, so nothing under the advert can be pressed.
+        var backdrop = new GameObject("Backdrop", root.Transform);
+        backdrop.AddComponent<RectTransform>().Stretch();
+        backdrop.AddComponent<Image>().Color = new Color(0.06f, 0.06f, 0.1f);
         var (sponsor, line) = Sponsors[(showNumber - 1) % Sponsors.Length];
         var card = Widget(root, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 420f));
+        card.AddComponent<Image>().Color = new Color(0.17f, 0.12f, 0.29f);
         Label(card, "Sponsored", advert.Rewarded ? "SPONSORED VIDEO" : "SPONSORED", 22, new Vector2(0f, 150f), new Color(1f, 0.8f, 0.2f));
         Label(card, "Sponsor", sponsor, 56, new Vector2(0f, 40f), Color.White);
         Label(card, "Line", line, 26, new Vector2(0f, -50f), new Color(0.85f, 0.85f, 0.9f));
@@ -68,7 +73,8 @@ public sealed class AdOverlay : Behaviour
             Label(card, "Test", "Test advert", 20, new Vector2(0f, -170f), new Color(0.6f, 0.9f, 0.6f));
         }
         overlay._countdown = Label(root, "Countdown", "", 30, new Vector2(0f, -300f), Color.White);
-        var close = Widget(root, "Close", new Vector2(1f, 1f), new Vector2(-70f, -60f), new Vector2(150f, 72f));
+        var close = Widget(root, "Close", new Vector2(1f, 1f), new Vector2(-100f, -60f), new Vector2(150f, 72f));
+        close.AddComponent<Image>().Color = new Color(0.32f, 0.32f, 0.4f);
         Label(close, "Label", "Close", 30, Vector2.Zero, Color.White);
         overlay._closeButton = close;
         overlay._closeArea = close.GetComponent<RectTransform>();

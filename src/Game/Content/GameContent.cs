@@ -11,6 +11,7 @@ public static class GameContent
         new(LevelScene.BuildIndex, LevelScene.Name, LevelScene.Build),
         new(StreetScene.BuildIndex, StreetScene.Name, StreetScene.Build),
         new(SandboxScene.BuildIndex, SandboxScene.Name, SandboxScene.Build),
+        new(UiSandbox.BuildIndex, UiSandbox.Name, UiSandbox.Build),
     ];
 
     public static IEnumerable<string> SceneNames => Scenes.Select(s => s.Name.ToLowerInvariant());
@@ -33,6 +34,8 @@ public static class GameContent
         InputTemplate.Install();
         UiTemplate.Install();
         GameStateDump.Register();
+        EnemyContent.Install();
+        AdContent.Install();
     }
 
     public static void Start(EngineRuntime runtime, int scene = FirstScene)

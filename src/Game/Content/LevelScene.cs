@@ -20,6 +20,7 @@ public static class LevelScene
         var data = LevelCatalog.Load(selected);
         Lighting();
 
+        AdContent.AddInitializer();
         var bootstrap = new GameObject("LevelInit").AddComponent<LevelInit>();
         bootstrap.createAudioPlayer = true;
         bootstrap.createInputManager = true;

@@ -13,6 +13,8 @@ public static class TitleScene
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().BackgroundColor = Color.FromHex("#1C2640");
         camera.AddComponent<AudioListener>();
+        AdContent.AddInitializer();
+        new GameObject(nameof(FBAnalytics)).AddComponent<FBAnalytics>();
 
         var canvas = UiWidgets.Canvas("UI", 0);
         var backdrop = UiWidgets.Cover("Backdrop", canvas.Transform, Color.FromHex("#22304F"));

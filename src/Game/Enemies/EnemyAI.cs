@@ -1,13 +1,172 @@
+using System.Numerics;
+
 namespace CityBrawl.Game;
 
-/// <summary>An enemy's decisions; the unit animator forwards the enemy's animation events here.</summary>
-public class EnemyAI : Behaviour
+/// <summary>
+/// An enemy's decisions: every frame it sorts the target's distance into a range band and, by band and tactic,
+/// walks, keeps its distance, stands still or attacks. The registry hands out the tactics; this only follows them.
+/// </summary>
+public class EnemyAI : EnemyActions, IDamagable<DamageObject>
 {
-    public void Ready()
+    private const string DeathTrigger = "Death";
+    private const string IsDeadBool = "isDead";
+    private const float ZSpreadDelay = 0.1f;
+
+    /// <summary>Set by the enemy templates; cleared at death and when the player dies, and never set again.</summary>
+    public bool enableAI;
+
+    public List<UNITSTATE> ActiveAIStates = [UNITSTATE.IDLE, UNITSTATE.WALK];
+
+    protected override void Start()
     {
+        EnemyManager.enemyList.Add(GameObject);
+        ZSpread = EnemyManager.enemyList.Count - 1;
+        Invoke(nameof(SetZSpread), ZSpreadDelay);
+        if (randomizeValues)
+        {
+            SetRandomValues();
+        }
+        OnStart();
     }
 
-    public void CheckForHit()
+    protected override void Update()
     {
+        if (!target.IsAlive() || !enableAI)
+        {
+            Ready();
+            return;
+        }
+        range = GetDistanceToTarget();
+        if (isDead)
+        {
+            return;
+        }
+        if (ActiveAIStates.Contains(enemyState) && targetSpotted)
+        {
+            AI();
+        }
+        else if (distanceToTarget.Length() < sightDistance)
+        {
+            targetSpotted = true;
+        }
+    }
+
+    protected override void FixedUpdate() => ApplyPendingVelocity();
+
+    protected override void LateUpdate() => TransferRootMotion();
+
+    /// <summary>Along x for the close bands, straight-line for the far ones.</summary>
+    public RANGE GetDistanceToTarget()
+    {
+        if (!target.IsAlive())
+        {
+            return RANGE.FARRANGE;
+        }
+        distanceToTarget = target.Transform.Position - Transform.Position;
+        distance = distanceToTarget.Length();
+        var a = Math.Abs(distanceToTarget.X);
+        if (a <= attackRangeDistance)
+        {
+            return Math.Abs(distanceToTarget.Z) < hitZRange * 0.5f ? RANGE.ATTACKRANGE : RANGE.CLOSERANGE;
+        }
+        if (a < midRangeDistance)
+        {
+            return RANGE.CLOSERANGE;
+        }
+        if (a > closeRangeDistance && distance < farRangeDistance)
+        {
+            return RANGE.MIDRANGE;
+        }
+        return RANGE.FARRANGE;
+    }
+
+    /// <summary>In attack range every enemy attacks when its interval allows; the tactic only governs movement outside it.</summary>
+    public void AI()
+    {
+        LookAtTarget(target.OrNull()?.Transform);
+        if (range == RANGE.ATTACKRANGE)
+        {
+            if (!cliffSpotted)
+            {
+                if (Time.GameTime - lastAttackTime > attackInterval)
+                {
+                    ATTACK();
+                }
+                else
+                {
+                    Ready();
+                }
+                return;
+            }
+            if (enemyTactic == ENEMYTACTIC.KEEPCLOSEDISTANCE)
+            {
+                WalkTo(closeRangeDistance, 0f);
+            }
+        }
+        else
+        {
+            if (enemyTactic == ENEMYTACTIC.ENGAGE)
+            {
+                WalkTo(attackRangeDistance, 0f);
+            }
+            if (enemyTactic == ENEMYTACTIC.KEEPCLOSEDISTANCE)
+            {
+                WalkTo(closeRangeDistance, RangeMarging);
+            }
+        }
+        if (enemyTactic == ENEMYTACTIC.KEEPMEDIUMDISTANCE)
+        {
+            WalkTo(midRangeDistance, RangeMarging);
+        }
+        if (enemyTactic == ENEMYTACTIC.KEEPFARDISTANCE)
+        {
+            WalkTo(farRangeDistance, RangeMarging);
+        }
+        if (enemyTactic == ENEMYTACTIC.STANDSTILL)
+        {
+            Ready();
+        }
+    }
+
+    /// <summary>
+    /// Spaces the enemies that registered together one body diameter (times the multiplier) apart in depth,
+    /// symmetric about the target's depth.
+    /// </summary>
+    public void SetZSpread()
+    {
+        var n = EnemyManager.enemyList.Count;
+        var r = capsule.OrNull()?.Radius ?? 0f;
+        ZSpread = zSpreadMultiplier * (ZSpread - ((n - 1) * 0.5f)) * (2f * r);
+        if (ZSpread > attackRangeDistance)
+        {
+            ZSpread = attackRangeDistance - 0.1f;
+        }
+    }
+
+    public void SetEnemyTactic(ENEMYTACTIC tactic) => enemyTactic = tactic;
+
+    /// <summary>The health system's "Death" message. The body stays until the animation's flicker removes it.</summary>
+    public void Death()
+    {
+        StopAllCoroutines();
+        CancelInvoke();
+        isDead = true;
+        enableAI = false;
+        SetBool(IsDeadBool, true);
+        Move(Vector3.Zero, 0f);
+        EnemyManager.RemoveEnemyFromList(GameObject);
+        // Off every layer a hit box tests.
+        GameObject.Layer = LayerMask.NameToLayer("Default");
+        if (enemyState == UNITSTATE.KNOCKDOWNGROUNDED)
+        {
+            StartCoroutine(GroundHit());
+        }
+        else
+        {
+            SetTrigger(DeathTrigger);
+        }
+        GlobalAudioPlayer.PlaySFXAtPosition(SoundNames.EnemyDeath, Transform.Position);
+        enemyState = UNITSTATE.DEATH;
+        DestroyUnit();
     }
 }

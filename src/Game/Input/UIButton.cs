@@ -27,11 +27,7 @@ public class UIButton : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     private static float PowerAmount => GameController._instance.OrNull()?.powerAmount ?? 0f;
 
-    public static void LogEvent(string eventName)
-    {
-        Debug.Log("[EVENT] " + eventName);
-        Analytics.LogEvent(eventName);
-    }
+    public static void LogEvent(string eventName) => EventLog.Send(eventName);
 
     public void OnPointerDown(PointerEventData eventData)
     {
@@ -62,11 +58,11 @@ public class UIButton : Behaviour, IPointerDownHandler, IPointerUpHandler
         }
         if (actionDown == INPUTACTION.DEFEND)
         {
-            LogEvent("action_defend");
+            LogEvent(PrefStrings.action_defend);
         }
         if (actionDown == INPUTACTION.DUCK)
         {
-            LogEvent("action_duck");
+            LogEvent(PrefStrings.action_duck);
             ducked = !ducked;
         }
     }

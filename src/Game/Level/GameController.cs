@@ -30,9 +30,11 @@ public class GameController : Behaviour
     public const int TutorialCoins = 10;
     public const int CoinsPerLevel = 50;
 
-    public const string LevelCompleteEvent = "level_complete";
-    public const string LevelFailEvent = "level_fail";
-    public const string EventPrefix = "[EVENT] ";
+    /// <summary>Advert outcome codes held in <see cref="RWD"/>.</summary>
+    public const int RestartRequested = 0, RewardEarned = 1, VideoUnavailable = 2;
+
+    public const string LevelCompleteEvent = PrefStrings.level_complete;
+    public const string LevelFailEvent = PrefStrings.level_fail;
     public const string MusicObjectName = "Music";
     public const string AudioPlayerObjectName = "AudioPlayer(Clone)";
 
@@ -434,23 +436,26 @@ public class GameController : Behaviour
 
     public float getPowerAmount() => powerAmount;
 
-    public void LogEvent(string eventName)
+    /// <summary>Called by the advert manager when the player earned the reward.</summary>
+    public void AfterRewardAd(bool completed)
     {
-        Debug.Log(EventPrefix + eventName);
-        Analytics.LogEvent(eventName);
+        if (completed)
+        {
+            Debug.Log("ad completed");
+            RWD = RewardEarned;
+        }
+        else
+        {
+            RWD = VideoUnavailable;
+        }
+        videobool = true;
     }
 
-    public void LogEvent(string eventName, string parameterName, string parameterValue)
-    {
-        Debug.Log(EventPrefix + eventName + " " + parameterName + " " + parameterValue);
-        Analytics.LogEvent(eventName, parameterName, parameterValue);
-    }
+    public void LogEvent(string eventName) => EventLog.Send(eventName);
 
-    public void LogEvent(string eventName, AnalyticsParameter one, AnalyticsParameter two)
-    {
-        Debug.Log(EventPrefix + eventName + " " + one + " " + two);
-        Analytics.LogEvent(eventName, one, two);
-    }
+    public void LogEvent(string eventName, string parameterName, string parameterValue) => EventLog.Send(eventName, parameterName, parameterValue);
+
+    public void LogEvent(string eventName, AnalyticsParameter one, AnalyticsParameter two) => EventLog.Send(eventName, one, two);
 
     private void StartTutorial()
     {
@@ -479,13 +484,17 @@ public class GameController : Behaviour
         SetActive(Panels[resultPanel], true);
     }
 
-    private static AnalyticsParameter LevelParameter() => new("level", Prefs.GetInt(SavedKeys.SelectedLevel, 0));
+    private static AnalyticsParameter LevelParameter() => new(AnalyticsParameterNames.Level, Prefs.GetInt(SavedKeys.SelectedLevel, 0));
 
     /// <summary>Only the seconds component of the level's duration: a 75-second level reports 15.</summary>
-    private AnalyticsParameter DurationParameter() => new("time", (Time.Now - startTime).Seconds);
+    private AnalyticsParameter DurationParameter() => new(AnalyticsParameterNames.Time, (Time.Now - startTime).Seconds);
 
     private static void ShowInterstitial()
     {
+        if (AdManager._Instance.IsAlive())
+        {
+            AdManager._Instance.ShowInterstitial();
+        }
     }
 
     private static void SetActive(GameObject? target, bool active)

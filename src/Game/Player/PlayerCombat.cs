@@ -23,4 +23,8 @@ public class PlayerCombat : Behaviour
     public void FixPosition()
     {
     }
+
+    public void LogEvent(string eventName) => EventLog.Send(eventName);
+
+    public void LogEvent(string eventName, string parameterName, long parameterValue) => EventLog.Send(eventName, parameterName, parameterValue);
 }

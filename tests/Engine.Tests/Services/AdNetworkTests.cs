@@ -168,6 +168,25 @@ public sealed class AdNetworkTests
         Assert.False(_network.Showing!.Rewarded);
     }
 
+    [Fact]
+    public void Nothing_under_an_advert_can_be_pressed()
+    {
+        var game = new GameObject("Game UI").AddComponent<Canvas>();
+        var widget = new GameObject("Pause", game.Transform);
+        var rect = widget.AddComponent<RectTransform>();
+        rect.Anchor(Vector2.Zero);
+        rect.SizeDelta = new Vector2(200f, 100f);
+        widget.AddComponent<Image>();
+        var clicks = 0;
+        widget.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        Click(new Vector2(50, 50));
+        Assert.Equal(1, clicks);
+
+        Loaded(_network.CreateInterstitial("unit")).Show();
+        Click(new Vector2(50, 50));
+        Assert.Equal(1, clicks);
+    }
+
     private void Click(Vector2 at)
     {
         _input.PointerDown(0, at);

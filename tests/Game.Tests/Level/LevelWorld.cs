@@ -14,6 +14,7 @@ internal sealed class LevelWorld
         GlobalPlayerData.PlayerHUDPortrait = null;
         InputManager.defendKeyDown = false;
         InputManager.duckKeyDown = false;
+        AdManager._Instance = null;
         World = new TestWorld(options: options);
         GameContent.Install(World.Runtime);
         Prefs.SetInt(SavedKeys.SelectedLevel, level);

@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace CityBrawl.Game;
+
+/// <summary>The burst effects enemies show: the "HitEffect" spark, a block flash and a landing dust puff.</summary>
+public static class EffectTemplates
+{
+    public static GameObject HitSpark() =>
+        Burst(EnemyActions.HitEffectResource, 10, 0.07f, Color.FromHex("#FFE27A"), Color.FromHex("#FF7A1A"), 0.28f, 5f, new Vector3(0f, -6f, 0f));
+
+    public static GameObject DefendFlash() =>
+        Burst("DefendEffect", 8, 0.06f, Color.FromHex("#CFF3FF"), Color.FromHex("#3FA9FF"), 0.25f, 3.5f, Vector3.Zero);
+
+    public static GameObject LandingDust() =>
+        Burst("DustEffectLand", 7, 0.16f, Color.FromHex("#C9BFAE"), Color.FromHex("#8F8575"), 0.6f, 1.4f, new Vector3(0f, 0.8f, 0f));
+
+    private static GameObject Burst(string name, int pieces, float size, Color core, Color edge, float lifetime, float speed, Vector3 gravity)
+    {
+        var template = GameObject.CreateTemplate(name);
+        template.Layer = LayerMask.NameToLayer("Effect");
+        var burst = template.AddComponent<SparkBurst>();
+        burst.lifetime = lifetime;
+        burst.speed = speed;
+        burst.gravity = gravity;
+        for (var i = 0; i < pieces; i++)
+        {
+            var piece = new GameObject("Piece", template.Transform);
+            var colour = Color.Lerp(core, edge, i / (float)Math.Max(1, pieces - 1));
+            var renderer = piece.AddComponent<MeshRenderer>();
+            renderer.Mesh = PrimitiveMeshes.Sphere(size, 4, colour);
+            renderer.Lit = false;
+        }
+        return template;
+    }
+}

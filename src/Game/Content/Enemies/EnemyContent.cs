@@ -1,0 +1,45 @@
+namespace CityBrawl.Game;
+
+/// <summary>
+/// Registers the enemy templates (one per file under content/enemies, by the name the file gives), the enemy
+/// name list "EnemyNames.txt" and the "HitEffect" spark; enemies' states go into the state dump.
+/// </summary>
+public static class EnemyContent
+{
+    public const string Folder = "enemies";
+    public const string ControllerName = "enemy";
+
+    public static void Install()
+    {
+        EnemyStateDump.Register();
+        var hit = EffectTemplates.HitSpark();
+        Resources.Register(EnemyActions.HitEffectResource, hit);
+        var namesPath = ContentFolder.PathOf(Folder, EnemyActions.NamesFileName);
+        var names = new TextAsset(EnemyActions.NamesFileName, File.ReadAllText(namesPath));
+        Resources.Register(EnemyActions.NamesFileName, names);
+
+        var effects = new EnemyTemplateBuilder.Effects(hit, EffectTemplates.DefendFlash(), EffectTemplates.LandingDust());
+        var controller = AnimationLibrary.LoadDefault().Controllers.GetValueOrDefault(ControllerName);
+        var sounds = SoundLibrary.Shared.Entries.Select(entry => entry.Name).ToHashSet();
+        foreach (var type in LoadTypes(sounds))
+        {
+            Resources.Register(type.Name, EnemyTemplateBuilder.Build(type, controller, names, effects));
+        }
+    }
+
+    /// <summary>Every enemy type file, in name order; a name given twice is an error.</summary>
+    public static IReadOnlyList<EnemyType> LoadTypes(IReadOnlySet<string> knownSounds)
+    {
+        var types = new List<EnemyType>();
+        foreach (var path in Directory.GetFiles(ContentFolder.PathOf(Folder), "*.json").Order(StringComparer.Ordinal))
+        {
+            var type = EnemyTypeLoader.Load(path, knownSounds);
+            if (types.Exists(other => other.Name == type.Name))
+            {
+                throw new ContentException(ContentFile.DisplayName(path), "$.name", $"\"{type.Name}\" is already the name of another enemy type");
+            }
+            types.Add(type);
+        }
+        return types;
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace CityBrawl.Game;
+
+/// <summary>
+/// Builds an enemy type's object template: body, health and decisions on the root, on the "Enemy" layer; the
+/// figure with its animator and animation bridge on the graphics child.
+/// </summary>
+public static class EnemyTemplateBuilder
+{
+    public const string EnemyTag = "Enemy";
+
+    /// <summary>The effects the animation bridge shows; any may be missing.</summary>
+    public sealed record Effects(GameObject? Hit, GameObject? Defend, GameObject? Dust);
+
+    public static GameObject Build(EnemyType type, AnimatorController? controller, TextAsset? names, Effects effects)
+    {
+        var root = GameObject.CreateTemplate(type.Name);
+        root.Tag = EnemyTag;
+        root.Layer = LayerMask.NameToLayer("Enemy");
+
+        var height = type.Proportions.Height;
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.Radius = type.BodyRadius;
+        capsule.Height = height;
+        capsule.Center = new Vector3(0f, height * 0.5f, 0f);
+        var body = root.AddComponent<Rigidbody>();
+        body.FreezeRotation = true;
+        body.Friction = 0f;
+        var health = root.AddComponent<HealthSystem>();
+        health.MaxHp = type.HitPoints;
+        health.CurrentHp = type.HitPoints;
+        var shadow = root.AddComponent<BlobShadow>();
+        shadow.Radius = type.BodyRadius * 1.6f;
+
+        var graphics = FigureBuilder.Build(root, type.Proportions, type.Colors);
+        EnemyOutfitBuilder.Dress(graphics, type.Proportions, type.Colors, type.Outfit);
+        // The root faces along z (Left is +z); the figure inside faces the side it fights towards, +x for Left.
+        graphics.Transform.LocalRotation = Rotations.Euler(0f, 90f, 0f);
+        var animator = graphics.AddComponent<Animator>();
+        animator.Controller = controller;
+        var bridge = graphics.AddComponent<UnitAnimator>();
+        bridge.animator = animator;
+        bridge.HitEffect = effects.Hit;
+        bridge.DefendEffect = effects.Defend;
+        bridge.DustEffectLand = effects.Dust;
+
+        var ai = root.AddComponent<EnemyAI>();
+        ai.enableAI = true;
+        ai.rb = body;
+        ai.capsule = capsule;
+        ai.animator = bridge;
+        ai.AttackList = [.. type.Attacks];
+        ai.PickRandomAttack = type.PickRandomAttack;
+        ai.walkSpeed = type.WalkSpeed;
+        ai.walkBackwardSpeed = type.WalkBackwardSpeed;
+        ai.attackInterval = type.AttackInterval;
+        ai.attackRangeDistance = type.AttackRangeDistance;
+        ai.sightDistance = type.SightDistance;
+        ai.defendChance = type.DefendChance;
+        ai.canDefendDuringAttack = type.CanDefendDuringAttack;
+        ai.hitRecoveryTime = type.HitRecoveryTime;
+        ai.standUpTime = type.StandUpTime;
+        ai.KnockdownTimeout = type.KnockdownTimeout;
+        ai.KnockdownUpForce = type.KnockdownUpForce;
+        ai.KnockbackForce = type.KnockbackForce;
+        ai.CollisionLayer = LayerMask.GetMask("Default", "Environment");
+        ai.enemyNamesList = names;
+        ai.pickARandomName = names != null;
+        return root;
+    }
+}

@@ -1,0 +1,102 @@
+using System.Collections;
+using System.Numerics;
+
+namespace CityBrawl.Game;
+
+/// <summary>The heavy-blow routines: thrown back and up, falling, lying, standing up; and a hit taken while lying.</summary>
+public partial class EnemyActions
+{
+    private const string KnockDownUpTrigger = "KnockDown_Up";
+    private const string KnockDownDownTrigger = "KnockDown_Down";
+    private const string KnockDownEndTrigger = "KnockDown_End";
+    private const string StandUpTrigger = "StandUp";
+    private const string GroundHitTrigger = "GroundHit";
+    private const float TouchdownShake = 0.3f;
+    private const float SlideOutRate = 2f;
+
+    public IEnumerator KnockDownSequence(GameObject? inflictor)
+    {
+        enemyState = UNITSTATE.KNOCKDOWN;
+        yield return WaitForFixedUpdate.Instance;
+
+        // Face the attacker, then fly away from it.
+        var dir = 1;
+        if (inflictor.IsAlive())
+        {
+            dir = inflictor.Transform.Position.X > Transform.Position.X ? 1 : -1;
+        }
+        currentDirection = (DIRECTION)dir;
+        if (animator.IsAlive())
+        {
+            animator.currentDirection = currentDirection;
+        }
+        TurnToDir(currentDirection);
+        SetTrigger(KnockDownUpTrigger);
+
+        while (IsGrounded())
+        {
+            SetVelocity(new Vector3(KnockbackForce * -dir, KnockdownUpForce, 0f));
+            yield return WaitForFixedUpdate.Instance;
+        }
+        while (BodyVelocity.Y >= 0f)
+        {
+            yield return WaitForFixedUpdate.Instance;
+        }
+        SetTrigger(KnockDownDownTrigger);
+        while (!IsGrounded())
+        {
+            yield return WaitForFixedUpdate.Instance;
+        }
+
+        SetTrigger(KnockDownEndTrigger);
+        GlobalAudioPlayer.PlaySFXAtPosition(SoundNames.Drop, Transform.Position);
+        SetFloat(MovementSpeed, 0f);
+        ShowDustEffectLand();
+        enemyState = UNITSTATE.KNOCKDOWNGROUNDED;
+        Move(Vector3.Zero, 0f);
+        MainCameraComponent<CamShake>()?.Shake(TouchdownShake);
+        ShowDustEffectLand();
+
+        // Slide to a stop over about half a second.
+        var t = 0f;
+        var fromVelocity = BodyVelocity;
+        while (t < 1f)
+        {
+            var y = BodyVelocity.Y;
+            var from = new Vector3(fromVelocity.X, y + (Physics.Gravity.Y * Time.FixedDeltaTime), fromVelocity.Z);
+            SetVelocity(Vector3.Lerp(from, new Vector3(0f, y, 0f), t));
+            t += Time.DeltaTime * SlideOutRate;
+            yield return WaitForFixedUpdate.Instance;
+        }
+
+        Move(Vector3.Zero, 0f);
+        yield return new WaitForSeconds(KnockdownTimeout);
+        enemyState = UNITSTATE.STANDUP;
+        SetTrigger(StandUpTrigger);
+        Invoke(nameof(Ready), standUpTime);
+    }
+
+    /// <summary>A hit on a lying enemy; also the dying enemy's way of staying down. Stands up unless dead.</summary>
+    public IEnumerator GroundHit()
+    {
+        CancelInvoke();
+        GlobalAudioPlayer.PlaySFXAtPosition(SoundNames.EnemyGroundPunchHit, Transform.Position);
+        SetTrigger(GroundHitTrigger);
+        yield return new WaitForSeconds(KnockdownTimeout);
+        if (!isDead)
+        {
+            SetTrigger(StandUpTrigger);
+        }
+        Invoke(nameof(Ready), standUpTime);
+    }
+
+    private Vector3 BodyVelocity => rb.OrNull()?.Velocity ?? Vector3.Zero;
+
+    private void ShowDustEffectLand()
+    {
+        if (animator.IsAlive())
+        {
+            animator.ShowDustEffectLand();
+        }
+    }
+}

@@ -1,0 +1,97 @@
+namespace CityBrawl.Game;
+
+/// <summary>
+/// Class-wide registry of the running level's enemies. It limits how many close in on the player at once by handing
+/// out tactics. The lists outlive scene loads, so entries of enemies destroyed with a level stay as missing
+/// references until removed; the active list skips them.
+/// </summary>
+public static class EnemyManager
+{
+    private const int DefaultMaxAttackers = 3;
+
+    /// <summary>Every enemy that has started and not died since, in registration order.</summary>
+    public static readonly List<GameObject?> enemyList = [];
+
+    /// <summary>The live, active members of <see cref="enemyList"/>, in its order, as last rebuilt.</summary>
+    public static readonly List<GameObject> activeEnemies = [];
+
+    public static void getActiveEnemies()
+    {
+        activeEnemies.Clear();
+        foreach (var enemy in enemyList)
+        {
+            if (enemy.IsAlive() && enemy.ActiveInHierarchy)
+            {
+                activeEnemies.Add(enemy);
+            }
+        }
+    }
+
+    /// <summary>The first active enemies in registration order engage; every other one keeps a medium distance.</summary>
+    public static void SetEnemyTactics()
+    {
+        getActiveEnemies();
+        for (var i = 0; i < activeEnemies.Count; i++)
+        {
+            SetTactic(activeEnemies[i], i < MaxEnemyAttacking() ? ENEMYTACTIC.ENGAGE : ENEMYTACTIC.KEEPMEDIUMDISTANCE);
+        }
+    }
+
+    public static int MaxEnemyAttacking() =>
+        EngineObject.FindObjectOfType<EnemyWaveSystem>() is { } waves ? waves.MaxAttackers : DefaultMaxAttackers;
+
+    /// <summary>A hit enemy engages; one other enemy, the first in the active list, steps back to make room.</summary>
+    public static void setAgressive(GameObject enemy)
+    {
+        SetTactic(enemy, ENEMYTACTIC.ENGAGE);
+        foreach (var other in activeEnemies)
+        {
+            if (other != enemy)
+            {
+                SetTactic(other, ENEMYTACTIC.KEEPMEDIUMDISTANCE);
+                return;
+            }
+        }
+    }
+
+    public static void RemoveEnemyFromList(GameObject enemy)
+    {
+        enemyList.Remove(enemy);
+        SetEnemyTactics();
+    }
+
+    public static void DisableAllEnemyAIs()
+    {
+        getActiveEnemies();
+        foreach (var enemy in activeEnemies)
+        {
+            if (enemy.GetComponent<EnemyAI>() is { } ai)
+            {
+                ai.enableAI = false;
+            }
+        }
+    }
+
+    public static void PlayerHasDied()
+    {
+        DisableAllEnemyAIs();
+        enemyList.Clear();
+    }
+
+    public static void ForceEnemyTactic(ENEMYTACTIC tactic)
+    {
+        getActiveEnemies();
+        foreach (var enemy in activeEnemies)
+        {
+            SetTactic(enemy, tactic);
+        }
+    }
+
+    private static void SetTactic(GameObject enemy, ENEMYTACTIC tactic)
+    {
+        if (enemy.GetComponent<EnemyActions>() is { } actions)
+        {
+            actions.enemyTactic = tactic;
+        }
+    }
+}
