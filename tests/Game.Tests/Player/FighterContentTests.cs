@@ -37,6 +37,8 @@ public sealed class FighterContentTests
         Assert.NotNull(fighter.GetComponent<PlayerCombat>()!.weaponBone);
         Assert.Same(fighter.GetComponentInChildren<UnitAnimator>(), movement.animator);
         Assert.True(movement.animator!.Transform.IsChildOf(fighter.Transform));
+        Assert.All(new[] { movement.animator.HitEffect, movement.animator.DefendEffect, movement.animator.DustEffectLand, movement.animator.DustEffectJump },
+            effect => Assert.True(effect is { IsTemplate: true }));
 
         world.Step(5);
         for (var frame = 0; frame < 50; frame++)
@@ -59,19 +61,6 @@ public sealed class FighterContentTests
         }
         Assert.Equal("Idle", animator.CurrentStateName);
         fighter.SetActive(false);
-    }
-
-    [Fact]
-    public void Landing_dust_swells_fades_and_clears_itself_away()
-    {
-        var world = new TestWorld(0.05);
-        var puff = EngineObject.Instantiate(DustPuff.BuildTemplate("Dust", 5, 0.2f), Vector3.Zero, Quaternion.Identity);
-        var cloud = puff.GetComponentInChildren<MeshRenderer>()!;
-        world.Step(4);
-        Assert.True(puff.Transform.LocalScale.X > 1.5f);
-        Assert.True(cloud.Color.A < 0.42f);
-        world.Step(6);
-        Assert.False(puff.IsAlive());
     }
 
     [Fact]

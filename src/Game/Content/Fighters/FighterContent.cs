@@ -9,9 +9,6 @@ public static class FighterContent
     /// <summary>Identifiers of the fighters that have a file under content/fighters.</summary>
     public static readonly int[] FighterIds = [1];
 
-    public const string DustLandName = "DustLand";
-    public const string DustJumpName = "DustJump";
-
     public static string TemplateName(int id) => $"Fighter{id}";
 
     public static string DisplayTemplateName(int id) => $"Fighter{id}Display";
@@ -23,11 +20,11 @@ public static class FighterContent
         {
             Debug.LogError("No animator controller named " + FighterTemplate.ControllerName + "; fighters stand still");
         }
-        var dust = new FighterEffects(DustPuff.BuildTemplate(DustLandName, 7, 0.22f), DustPuff.BuildTemplate(DustJumpName, 5, 0.14f));
+        var effects = FighterEffects.Shared();
         foreach (var id in FighterIds)
         {
             var data = FighterDataLoader.Load(FighterDataLoader.PathOf(id));
-            Resources.Register(TemplateName(id), FighterTemplate.Build(TemplateName(id), data, controller, dust));
+            Resources.Register(TemplateName(id), FighterTemplate.Build(TemplateName(id), data, controller, effects));
             Resources.Register(DisplayTemplateName(id), FighterTemplate.BuildDisplay(DisplayTemplateName(id), data, controller));
         }
         Resources.Register(GameCameraTemplate.Name, GameCameraTemplate.Build());

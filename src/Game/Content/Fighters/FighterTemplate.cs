@@ -8,7 +8,6 @@ namespace CityBrawl.Game;
 /// </summary>
 public static class FighterTemplate
 {
-    public const string PlayerTag = "Player";
     public const string ControllerName = "fighter";
 
     /// <summary>The root looks along +z when facing right (world -x); the figure under it is turned to face that way.</summary>
@@ -17,7 +16,7 @@ public static class FighterTemplate
     public static GameObject Build(string name, FighterData data, AnimatorController? controller, FighterEffects? effects = null)
     {
         var fighter = GameObject.CreateTemplate(name);
-        fighter.Tag = PlayerTag;
+        fighter.Tag = UnitTags.Player;
         fighter.Layer = LayerMask.NameToLayer("Player");
 
         var body = fighter.AddComponent<Rigidbody>();
@@ -40,6 +39,8 @@ public static class FighterTemplate
         graphics.Transform.LocalRotation = FigureFacing;
         var bridge = graphics.AddComponent<UnitAnimator>();
         bridge.animator = graphics.GetComponent<Animator>();
+        bridge.HitEffect = effects?.Hit;
+        bridge.DefendEffect = effects?.Defend;
         bridge.DustEffectLand = effects?.DustLand;
         bridge.DustEffectJump = effects?.DustJump;
 
