@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace CityBrawl.Engine;
 
 /// <summary>
@@ -25,7 +23,8 @@ public static class StaticBatch
         foreach (var group in sources.GroupBy(r => r.Lit))
         {
             var parts = group.ToArray();
-            var mesh = Merge(parts, worldToRoot, $"{root.Name} {CombinedName}{(group.Key ? "" : " (unlit)")}");
+            var pieces = parts.Select(p => new MeshPiece(p.Mesh!, p.Transform.LocalToWorldMatrix * worldToRoot, p.Color)).ToArray();
+            var mesh = MeshCombiner.Combine(pieces, $"{root.Name} {CombinedName}{(group.Key ? "" : " (unlit)")}");
             var holder = new GameObject(mesh.Name, root.Transform) { Layer = root.Layer };
             var renderer = holder.AddComponent<MeshRenderer>();
             renderer.Mesh = mesh;
@@ -37,46 +36,5 @@ public static class StaticBatch
             combined.Add(renderer);
         }
         return combined;
-    }
-
-    private static Mesh Merge(MeshRenderer[] parts, Matrix4x4 worldToRoot, string name)
-    {
-        var vertexCount = parts.Sum(p => p.Mesh!.Vertices.Length);
-        var indexCount = parts.Sum(p => p.Mesh!.Indices.Length);
-        var vertices = new Vector3[vertexCount];
-        var normals = new Vector3[vertexCount];
-        var colors = new Color[vertexCount];
-        var indices = new int[indexCount];
-        var v = 0;
-        var i = 0;
-        foreach (var part in parts)
-        {
-            var mesh = part.Mesh!;
-            var toRoot = part.Transform.LocalToWorldMatrix * worldToRoot;
-            // Normals go through the inverse transpose so non-uniform scale keeps them perpendicular.
-            var normalMatrix = Matrix4x4.Invert(toRoot, out var inverse) ? Matrix4x4.Transpose(inverse) : toRoot;
-            var first = v;
-            for (var k = 0; k < mesh.Vertices.Length; k++, v++)
-            {
-                vertices[v] = Vector3.Transform(mesh.Vertices[k], toRoot);
-                normals[v] = SafeNormalize(Vector3.TransformNormal(mesh.Normals[k], normalMatrix));
-                colors[v] = mesh.Colors[k] * part.Color;
-            }
-            // A mirroring transform turns the winding inside out; swap two corners to keep front faces in front.
-            var mirrored = toRoot.GetDeterminant() < 0f;
-            for (var k = 0; k < mesh.Indices.Length; k += 3, i += 3)
-            {
-                indices[i] = first + mesh.Indices[k];
-                indices[i + 1] = first + mesh.Indices[mirrored ? k + 2 : k + 1];
-                indices[i + 2] = first + mesh.Indices[mirrored ? k + 1 : k + 2];
-            }
-        }
-        return new Mesh(name, vertices, normals, colors, indices);
-    }
-
-    private static Vector3 SafeNormalize(Vector3 v)
-    {
-        var length = v.Length();
-        return length > 1e-12f ? v / length : Vector3.UnitY;
     }
 }

@@ -5,22 +5,22 @@ namespace CityBrawl.Game;
 /// </summary>
 public static class AnimationEventNames
 {
-    public const string Check4Hit = "Check4Hit";
-    public const string Ready = "Ready";
-    public const string ShowFireFist = "ShowFireFist";
-    public const string PlaySFX = "PlaySFX";
-    public const string FlickerCoroutine = "FlickerCoroutine";
-    public const string CamShake = "CamShake";
-    public const string SpawnProjectile = "SpawnProjectile";
-    public const string GoToOriginalPosition = "GoToOriginalPosition";
-    public const string SetOriginalPosition = "SetOriginalPosition";
-    public const string PauseAnim = "PauseAnim";
-    public const string ShowHitEffect = "ShowHitEffect";
-    public const string ShowDefendEffect = "ShowDefendEffect";
-    public const string ShowDustEffectLand = "ShowDustEffectLand";
-    public const string ShowDustEffectJump = "ShowDustEffectJump";
-    public const string AddForce = "AddForce";
-    public const string DestroyCurrentEffectObject = "DestroyCurrentEffectObject";
+    public const string Check4Hit = nameof(UnitAnimator.Check4Hit);
+    public const string Ready = nameof(UnitAnimator.Ready);
+    public const string ShowFireFist = nameof(UnitAnimator.ShowFireFist);
+    public const string PlaySFX = nameof(UnitAnimator.PlaySFX);
+    public const string FlickerCoroutine = nameof(UnitAnimator.FlickerCoroutine);
+    public const string CamShake = nameof(UnitAnimator.CamShake);
+    public const string SpawnProjectile = nameof(UnitAnimator.SpawnProjectile);
+    public const string GoToOriginalPosition = nameof(UnitAnimator.GoToOriginalPosition);
+    public const string SetOriginalPosition = nameof(UnitAnimator.SetOriginalPosition);
+    public const string PauseAnim = nameof(UnitAnimator.PauseAnim);
+    public const string ShowHitEffect = nameof(UnitAnimator.ShowHitEffect);
+    public const string ShowDefendEffect = nameof(UnitAnimator.ShowDefendEffect);
+    public const string ShowDustEffectLand = nameof(UnitAnimator.ShowDustEffectLand);
+    public const string ShowDustEffectJump = nameof(UnitAnimator.ShowDustEffectJump);
+    public const string AddForce = nameof(UnitAnimator.AddForce);
+    public const string DestroyCurrentEffectObject = nameof(UnitAnimator.DestroyCurrentEffectObject);
 
     /// <summary>Every operation by name, with the type of its one argument (null for none).</summary>
     public static IReadOnlyDictionary<string, Type?> Arguments { get; } = new Dictionary<string, Type?>

@@ -45,6 +45,16 @@ public sealed class AnimationContentTests
     }
 
     [Fact]
+    public void Every_event_name_is_a_public_unit_animator_operation_taking_that_argument()
+    {
+        foreach (var (name, argument) in AnimationEventNames.Arguments)
+        {
+            Type[] parameters = argument == null ? [] : [argument];
+            Assert.True(typeof(UnitAnimator).GetMethod(name, parameters) is { IsPublic: true }, $"UnitAnimator.{name}({argument?.Name})");
+        }
+    }
+
+    [Fact]
     public void The_controllers_define_every_parameter_the_unit_code_writes_with_its_kind()
     {
         var problems = Missing(Library.Controller("fighter"), AnimatorParameters.Player)

@@ -74,6 +74,20 @@ public sealed class AnimationPlaybackTests
     }
 
     [Fact]
+    public void A_finished_block_makes_the_enemy_ready_once_and_a_second_block_during_it_does_not_restart_it()
+    {
+        var figure = new AnimatedFigure("enemy");
+        figure.World.Step();
+        figure.Animator.SetTrigger(AnimatorParameters.Defend);
+        figure.World.Step(5);
+        figure.Animator.SetTrigger(AnimatorParameters.Defend);
+        Assert.True(figure.StepUntil(() => figure.Animator.CurrentStateName == "Idle", 90));
+        figure.World.Step(60);
+        Assert.Equal("Idle", figure.Animator.CurrentStateName);
+        Assert.Equal([AnimationEventNames.Ready], figure.Events);
+    }
+
+    [Fact]
     public void The_fighter_walks_jumps_lands_and_goes_back_to_idle_from_the_movement_parameters()
     {
         var figure = new AnimatedFigure("fighter");
@@ -98,6 +112,27 @@ public sealed class AnimationPlaybackTests
         figure.World.Step(2);
         Assert.Equal("Land", animator.CurrentStateName);
         Assert.True(figure.StepUntil(() => animator.CurrentStateName == "Idle", 60));
+    }
+
+    [Fact]
+    public void An_enemy_walks_forwards_or_backwards_by_the_sign_of_its_speed()
+    {
+        var figure = new AnimatedFigure("enemy");
+        var animator = figure.Animator;
+        animator.SetFloat(AnimatorParameters.MovementSpeed, 3.8f);
+        figure.World.Step(2);
+        Assert.Equal("Walk", animator.CurrentStateName);
+
+        animator.SetFloat(AnimatorParameters.MovementSpeed, -1.4f);
+        figure.World.Step(2);
+        Assert.Equal("WalkBack", animator.CurrentStateName);
+        var before = animator.NormalizedTime;
+        figure.World.Step(10);
+        Assert.True(animator.NormalizedTime < before, "the walk plays backwards");
+
+        animator.SetFloat(AnimatorParameters.MovementSpeed, 0f);
+        figure.World.Step(2);
+        Assert.Equal("Idle", animator.CurrentStateName);
     }
 
     [Fact]
@@ -168,5 +203,7 @@ public sealed class AnimationPlaybackTests
         public void DestroyCurrentEffectObject() => Events.Add(nameof(DestroyCurrentEffectObject));
 
         public void FlickerCoroutine(float delay) => Events.Add(nameof(FlickerCoroutine));
+
+        public void Ready() => Events.Add(nameof(Ready));
     }
 }

@@ -99,7 +99,7 @@ public static class SandboxScene
     {
         var size = index % 3 == 0 ? 0.9f : 0.6f;
         var crate = new GameObject($"Crate{index}") { Layer = LayerMask.NameToLayer("DestroyableObject") };
-        crate.Transform.Position = new Vector3(-6.9f + (index * 2.3f), 2f + (index % 4 * 1.2f), index % 2 == 0 ? 3.4f : -3.6f);
+        crate.Transform.Position = new Vector3(-6.6f + (index * 2.2f), 2f + (index % 4 * 1.2f), index % 2 == 0 ? -3.2f : -4.4f);
         crate.Transform.Rotation = Rotations.Euler(index * 11f, index * 37f, index * 5f);
         crate.AddComponent<MeshRenderer>().Mesh = PrimitiveMeshes.RoundedBox(new Vector3(size), size * 0.06f, 2, Color.FromHex("#B07A43"), Color.FromHex("#8A5A2E"), "Crate");
         crate.AddComponent<BoxCollider>().Size = new Vector3(size);

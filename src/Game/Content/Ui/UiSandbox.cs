@@ -5,7 +5,7 @@ namespace CityBrawl.Game;
 
 /// <summary>
 /// A scene that shows every kind of widget the interface toolkit draws: panels, buttons in each tint state, a
-/// slider, horizontal, vertical and radial fills, text at several sizes and alignments, sliced sprites and the
+/// slider with its drag handle, buttons that play a sound and show an advert, horizontal, vertical and radial fills, text at several sizes and alignments, sliced sprites and the
 /// icon set. Used to check the renderer and pointer handling by eye at different window sizes. Laid out from the
 /// top-left corner for 16:9 windows; a narrower window has a canvas under 1280 units wide and cuts the right column.
 /// </summary>
@@ -27,6 +27,10 @@ public static class UiSandbox
     {
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.AddComponent<Camera>().BackgroundColor = Backdrop;
+
+        // A sound to play and an advert to show from the sandbox's action buttons.
+        EngineObject.Instantiate(Resources.Load<GameObject>(AudioPlayer.ResourceName)!);
+        AdContent.AddInitializer();
 
         var canvas = new GameObject("UI");
         canvas.AddComponent<Canvas>();
@@ -90,7 +94,7 @@ public static class UiSandbox
 
     private static void SliderRow(Transform panel)
     {
-        var track = At(panel, "Track", 16, 48, 420, 28, UiSprites.BarBackground, ImageType.Sliced);
+        var track = At(panel, "Track", 16, 48, 250, 28, UiSprites.BarBackground, ImageType.Sliced);
         var fillArea = UiWidgets.Panel("Fill Area", track.Transform);
         var fill = UiWidgets.Image("Fill", fillArea.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, UiSprites.BarFill, ImageType.Sliced);
         fill.Color = Fill;
@@ -98,7 +102,9 @@ public static class UiSandbox
         var handleArea = UiWidgets.Panel("Handle Area", track.Transform);
         var handle = UiWidgets.Image("Handle", handleArea.Transform, Centre, Vector2.Zero, new(40, 40), UiSprites.Knob, pivot: Centre);
         handle.RaycastTarget = false;
-        var value = TextAt(panel, "Value", 452, 48, 132, 28, "", 22, TextAnchor.MiddleLeft);
+        var value = TextAt(panel, "Value", 278, 48, 60, 28, "", 22, TextAnchor.MiddleLeft);
+        ActionButton(panel, "Play sound", 344, () => GlobalAudioPlayer.PlaySFX(SoundNames.ButtonStart));
+        ActionButton(panel, "Show advert", 468, () => AdManager._Instance.OrNull()?.ShowInterstitial());
 
         var slider = track.GameObject.AddComponent<Slider>();
         slider.FillRect = fill.RectTransform;
@@ -106,6 +112,16 @@ public static class UiSandbox
         slider.TargetGraphic = handle;
         slider.OnValueChanged.AddListener(v => value.Content = v.ToString("0.00", CultureInfo.InvariantCulture));
         slider.Value = 0.35f;
+    }
+
+    private static void ActionButton(Transform panel, string label, float x, Action click)
+    {
+        var face = At(panel, label, x, 42, 116, 40, UiSprites.Button, ImageType.Sliced);
+        face.Color = Color.FromHex("#F08A24");
+        var button = face.GameObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        button.OnClick.AddListener(click);
+        UiWidgets.Label("Label", face.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, label, 17);
     }
 
     private static void Fills(Transform panel)
