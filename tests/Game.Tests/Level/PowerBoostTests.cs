@@ -10,7 +10,7 @@ public sealed class PowerBoostTests
         return (world, world.Controller);
     }
 
-    /// <summary>The touch screen's power button: its per-frame update keeps the controller's pressed flag in step with the finger.</summary>
+    /// <summary>The power button's control: its per-frame update keeps the controller's pressed flag in step with the finger.</summary>
     private static UIButton PowerButton() => EngineObject.FindObjectsOfType<UIButton>().Single(b => b.isPowerButton);
 
     private static void HoldPowerButton(GameController controller)
