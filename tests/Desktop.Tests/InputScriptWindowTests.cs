@@ -31,6 +31,30 @@ public sealed class InputScriptWindowTests : IDisposable
     }
 
     [Fact]
+    public void The_on_screen_joystick_walks_the_fighter_with_the_mouse()
+    {
+        var dump = Path.Combine(_folder, "state.json");
+        using var game = GameProcess.Start("--windowed", "--scene", "level", "--level", "0", "--frames", "1000", "--dump-state", dump, "--data-dir", _folder);
+        try
+        {
+            var window = Xdotool.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+            // Past the intro and the countdown, then drag the knob (centre 171, 561 from the top) to the right and hold it.
+            Thread.Sleep(TimeSpan.FromSeconds(10));
+            Xdotool.Run("windowfocus", "--sync", window, "mousemove", "--window", window, "171", "561", "sleep", "0.2", "mousedown", "1", "sleep", "0.2",
+                "mousemove_relative", "--", "30", "0", "sleep", "0.1", "mousemove_relative", "--", "40", "0", "sleep", "2", "mouseup", "1");
+        }
+        finally
+        {
+            var result = GameProcess.Wait(game, TimeSpan.FromMinutes(2));
+            Assert.True(result.ExitCode == 0, result.Errors);
+        }
+
+        using var state = JsonDocument.Parse(File.ReadAllText(dump));
+        var fighter = Fighter(state);
+        Assert.True(fighter.GetProperty("position")[0].GetSingle() < -7f, fighter.ToString());
+    }
+
+    [Fact]
     public void A_bad_script_line_is_named_and_stops_with_code_two()
     {
         var script = Path.Combine(_folder, "bad.txt");
