@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace CityBrawl.Desktop.Tests;
 
-public sealed class InputScriptWindowTests : IDisposable
+public sealed class FighterInputWindowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("city-brawl-script-").FullName;
 
