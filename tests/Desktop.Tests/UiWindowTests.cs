@@ -1,8 +1,8 @@
 namespace CityBrawl.Desktop.Tests;
 
 /// <summary>
-/// The level's head-up display, drawn in a real window after the intro: its pixels at the 1280x720 layout show
-/// the fighter panel, the full health bar, the pause button with its icon and the unlit power button.
+/// The level's head-up display in play, drawn in a real window: its pixels at the 1280x720 layout show the
+/// fighter card, the full health bar, the pause button and its icon, the level label and the power button.
 /// </summary>
 public sealed class UiWindowTests : IDisposable
 {
@@ -14,16 +14,20 @@ public sealed class UiWindowTests : IDisposable
     public void The_hud_draws_panels_buttons_icons_and_fills()
     {
         var shot = Path.Combine(_folder, "hud.png");
-        var result = GameProcess.Run(TimeSpan.FromMinutes(2), "--windowed", "--scene", "level", "--level", "0", "--frames", "700", "--screenshot", shot, "--data-dir", _folder);
+        // Frames run in real time in a window: 700 of them are past the 5-second intro and the 4-second countdown.
+        var result = GameProcess.Run(TimeSpan.FromMinutes(2), "--windowed", "--scene", "level", "--level", "0", "--frames", "700",
+            "--screenshot", shot, "--data-dir", _folder);
         Assert.True(result.ExitCode == 0, result.Errors);
         var picture = Png.Read(shot);
 
         // (x, y from the top) => what should be there
-        AssertPixel(picture, 200, 88, "green health bar", (r, g, b) => g > 100 && g > r + 40 && g > b + 40);
-        AssertPixel(picture, 300, 40, "navy panel", (r, g, b) => b > r + 15 && b > 40 && r < 90);
-        AssertPixel(picture, 1200, 30, "blue button", (r, g, b) => b > r + 60);
-        AssertPixel(picture, 1218, 56, "white icon", (r, g, b) => r > 190 && g > 190 && b > 190);
-        AssertPixel(picture, 1165, 632, "unlit power button", (r, g, b) => Math.Abs(r - b) < 40 && r > 80 && r < 170);
+        AssertPixel(picture, 280, 88, "green health bar", (r, g, b) => g > 150 && g > r + 40 && g > b + 40);
+        AssertPixel(picture, 440, 60, "navy card", (r, g, b) => b > r + 15 && b > 40 && r < 90);
+        AssertPixel(picture, 60, 70, "warm portrait skin", (r, g, b) => r > 150 && r > b + 50);
+        AssertPixel(picture, 1200, 40, "blue pause button", (r, g, b) => b > r + 60);
+        AssertPixel(picture, 1216, 56, "white pause icon", (r, g, b) => r > 190 && g > 190 && b > 190);
+        AssertPixel(picture, 520, 45, "navy level label", (r, g, b) => b > r + 15 && r < 90);
+        AssertPixel(picture, 1160, 640, "grey power button", (r, g, b) => r is > 50 and < 160 && b > r);
     }
 
     [Fact]

@@ -24,11 +24,33 @@ public sealed class WindowTests : IDisposable
     [InlineData("--size", "12x")]
     [InlineData("--frames", "-3")]
     [InlineData("--windowed", "--fullscreen")]
+    [InlineData("--scene", "shop")]
+    [InlineData("--level", "26")]
+    [InlineData("--fighter", "0")]
     [InlineData("--headless", "--frames", "1", "--scene", "nowhere")]
     public void Bad_command_lines_print_the_usage_and_exit_with_2(params string[] arguments)
     {
         var result = GameProcess.Run(TimeSpan.FromMinutes(1), arguments);
         Assert.Equal(2, result.ExitCode);
         Assert.Contains("Usage: CityBrawl", result.Errors);
+    }
+
+    [Fact]
+    public void Scene_level_and_fighter_options_start_that_level_with_that_fighter_saved_and_it_reaches_play()
+    {
+        var dump = Path.Combine(_folder, "state.json");
+        var result = GameProcess.Run(TimeSpan.FromMinutes(1), "--headless", "--scene", "level", "--level", "7", "--fighter", "2",
+            "--frames", "600", "--dump-state", dump, "--data-dir", _folder);
+        Assert.True(result.ExitCode == 0, result.Errors);
+        using var state = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal(1, state.RootElement.GetProperty("scene").GetProperty("index").GetInt32());
+        var prefs = state.RootElement.GetProperty("prefs");
+        Assert.Equal(7, prefs.GetProperty("SelectedLevel").GetInt32());
+        Assert.Equal(2, prefs.GetProperty("SelectedPlayer").GetInt32());
+        var level = state.RootElement.GetProperty("level");
+        Assert.Equal(7, level.GetProperty("levelselected").GetInt32());
+        Assert.Equal(2, level.GetProperty("Weaponselected").GetInt32());
+        // Ten seconds of 1/60 s frames: past the 5-second intro and the 4-second countdown.
+        Assert.True(level.GetProperty("isPlaying").GetBoolean());
     }
 }

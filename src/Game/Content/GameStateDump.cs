@@ -3,13 +3,14 @@ using System.Text.Json;
 namespace CityBrawl.Game;
 
 /// <summary>
-/// The game's fields in the state dump: a unit's state name and hit points on its object's entry, and the
-/// strings of every shown text at the top.
+/// The game's fields in the state dump: a unit's state name and hit points on its object's entry, and at the top
+/// the strings of every shown text and the level controller's flow.
 /// </summary>
 public static class GameStateDump
 {
     private static readonly Action<GameObject, Utf8JsonWriter> UnitFields = WriteUnit;
     private static readonly Action<Utf8JsonWriter> TextsField = WriteTexts;
+    private static readonly Action<Utf8JsonWriter> LevelField = WriteLevel;
 
     /// <summary>Adds the fields once, however often the content is installed.</summary>
     public static void Register()
@@ -22,6 +23,29 @@ public static class GameStateDump
         {
             StateDump.TopLevelFields.Add(TextsField);
         }
+        if (!StateDump.TopLevelFields.Contains(LevelField))
+        {
+            StateDump.TopLevelFields.Add(LevelField);
+        }
+    }
+
+    /// <summary>The level controller's flow and meter, while a level runs.</summary>
+    private static void WriteLevel(Utf8JsonWriter json)
+    {
+        if (GameController._instance.OrNull() is not { } level)
+        {
+            return;
+        }
+        json.WriteStartObject("level");
+        json.WriteNumber("levelselected", level.levelselected);
+        json.WriteNumber("Weaponselected", level.Weaponselected);
+        json.WriteBoolean("ActiveCoundownTimer", level.ActiveCoundownTimer);
+        json.WriteBoolean("isPlaying", level.isPlaying);
+        json.WriteNumber("TimeCount", level.TimeCount);
+        json.WriteNumber("powerAmount", level.powerAmount);
+        json.WriteNumber("powerBoostAmount", level.powerBoostAmount);
+        json.WriteNumber("coins", level.coins);
+        json.WriteEndObject();
     }
 
     private static void WriteUnit(GameObject gameObject, Utf8JsonWriter json)

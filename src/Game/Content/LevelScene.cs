@@ -18,7 +18,7 @@ public static class LevelScene
     {
         var selected = Math.Clamp(Prefs.GetInt(SavedKeys.SelectedLevel, 0), 0, LevelCatalog.Count - 1);
         var data = LevelCatalog.Load(selected);
-        Lighting();
+        DefaultLook();
 
         AdContent.AddInitializer();
         var bootstrap = new GameObject("LevelInit").AddComponent<LevelInit>();
@@ -30,15 +30,18 @@ public static class LevelScene
         bootstrap.LevelMusic = SoundNames.CityMusic(GameController.CityOf(selected) ?? -1);
 
         var world = new GameObject("World");
+        // Only the selected level's street and content are ever shown in this load, so only they are built; the
+        // other entries are empty hidden roots, which keeps every reload (restart, next level) quick.
+        var city = GameController.CityOf(selected);
         var environments = new GameObject?[CityEnvironmentBuilder.CityCount];
-        for (var city = 0; city < environments.Length; city++)
+        for (var k = 0; k < environments.Length; k++)
         {
-            environments[city] = CityEnvironmentBuilder.Build(city, world.Transform);
+            environments[k] = k == city ? CityEnvironmentBuilder.Build(k, world.Transform) : HiddenRoot($"Environment {k}", world.Transform);
         }
         var levels = new GameObject?[LevelCatalog.Count];
         for (var index = 0; index < levels.Length; index++)
         {
-            levels[index] = LevelContentBuilder.Build(LevelCatalog.Load(index), world.Transform);
+            levels[index] = index == selected ? LevelContentBuilder.Build(data, world.Transform) : HiddenRoot($"Level {index}", world.Transform);
         }
 
         // Inside the level's hidden content, so the spawn point is set up only when the controller shows the level.
@@ -54,7 +57,7 @@ public static class LevelScene
         controller.Players = FighterRoster.Players();
         PlaceDisplayFigures(controller.Players, data.PlayerSpawn);
 
-        var intro = IntroObjects(data.PlayerSpawn);
+        var intro = IntroObjects(data.PlayerSpawn, controller.Players.FirstOrDefault(p => p.UniqueIdentifier == Prefs.GetInt(SavedKeys.SelectedPlayer, 1)));
         controller.AnimObjects = intro;
         // The head-up display is one of the objects the end of the intro shows.
         var hud = LevelPanels.Build(controller);
@@ -64,11 +67,20 @@ public static class LevelScene
             IntroCamera(data.PlayerSpawn),
             PlayCamera(data),
             hud,
-            PlayFillLight(),
+            // The city and the yard bring their own lights, so nothing more needs showing; the slot stays filled.
+            HiddenRoot("PlayExtras", controllerObject.Transform),
         ];
     }
 
-    private static void Lighting()
+    private static GameObject HiddenRoot(string name, Transform parent)
+    {
+        var root = new GameObject(name, parent);
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>Sky and fog until a city's look (which brings its own sun and fill light) takes over.</summary>
+    private static void DefaultLook()
     {
         RenderSettings.FogColor = new Color(0.78f, 0.84f, 0.92f);
         RenderSettings.FogStart = 18f;
@@ -77,11 +89,6 @@ public static class LevelScene
         RenderSettings.SkyTop = new Color(0.3f, 0.5f, 0.82f);
         RenderSettings.AmbientSkyColor = new Color(0.45f, 0.5f, 0.6f);
         RenderSettings.AmbientGroundColor = new Color(0.25f, 0.22f, 0.2f);
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Rotations.Euler(50f, 150f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.95f, 0.85f);
-        light.Intensity = 0.75f;
     }
 
     /// <summary>Every fighter's display figure, hidden, standing on the spawn point and facing the camera side.</summary>
@@ -103,19 +110,38 @@ public static class LevelScene
         stage.SetActive(true);
     }
 
-    /// <summary>What only the intro shows: a lit disc under the figure and a warm rim light.</summary>
-    private static GameObject IntroObjects(Vector3 spawn)
+    /// <summary>What only the intro shows: a lit disc under the figure, a warm rim light and the fighter's name card.</summary>
+    private static GameObject IntroObjects(Vector3 spawn, PlayerInfo? fighter)
     {
         var intro = new GameObject("IntroObjects");
         var disc = new GameObject("Stage", intro.Transform);
         disc.Transform.Position = spawn + new Vector3(0f, 0.02f, 0f);
-        disc.AddComponent<MeshRenderer>().Mesh = PrimitiveMeshes.Cylinder(1.3f, 1.3f, 0.04f, 32, Color.FromHex("#FFD23F"), name: "Stage");
+        disc.AddComponent<MeshRenderer>().Mesh = PrimitiveMeshes.Cylinder(0.9f, 0.9f, 0.04f, 32, Color.FromHex("#E0B13A"), name: "Stage");
         var rim = new GameObject("RimLight", intro.Transform);
         rim.Transform.Rotation = Rotations.Euler(20f, -30f, 0f);
         var light = rim.AddComponent<Light>();
         light.Color = Color.FromHex("#FFB36B");
         light.Intensity = 0.45f;
+        if (fighter != null)
+        {
+            NameCard(intro.Transform, fighter);
+        }
         return intro;
+    }
+
+    private static void NameCard(Transform intro, PlayerInfo fighter)
+    {
+        var canvas = UiWidgets.Canvas("IntroBanner", LevelPanels.HudSortingOrder, intro);
+        var card = UiWidgets.Card("NameCard", canvas.Transform, Vector2.Zero, new Vector2(30f, 30f), new Vector2(520f, 124f));
+        card.RaycastTarget = false;
+        var portrait = UiWidgets.Image("Portrait", card.Transform, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(96f, 96f), null,
+            pivot: new Vector2(0f, 0.5f));
+        portrait.Sprite = fighter.PlayerIcon;
+        portrait.PreserveAspect = true;
+        UiWidgets.Label("Caption", card.Transform, new Vector2(0f, 0.5f), new Vector2(132f, 28f), new Vector2(400f, 34f), "YOUR FIGHTER", 24,
+            Color.FromHex("#AFC3EA"), TextAnchor.MiddleLeft, new Vector2(0f, 0.5f));
+        UiWidgets.Label("Name", card.Transform, new Vector2(0f, 0.5f), new Vector2(132f, -14f), new Vector2(400f, 60f), fighter.PlayerName.ToUpperInvariant(),
+            52, UiWidgets.Gold, TextAnchor.MiddleLeft, new Vector2(0f, 0.5f));
     }
 
     private static GameObject IntroCamera(Vector3 spawn)
@@ -155,16 +181,5 @@ public static class LevelScene
         }
         camera.SetActive(false);
         return camera;
-    }
-
-    private static GameObject PlayFillLight()
-    {
-        var fill = new GameObject("PlayFillLight");
-        fill.Transform.Rotation = Rotations.Euler(25f, -60f, 0f);
-        var light = fill.AddComponent<Light>();
-        light.Color = new Color(0.7f, 0.8f, 1f);
-        light.Intensity = 0.3f;
-        fill.SetActive(false);
-        return fill;
     }
 }

@@ -14,6 +14,8 @@ public sealed class StreetFlyby : Behaviour
     /// <summary>Degrees the view tilts down from level.</summary>
     public float Pitch = 0f;
 
+    protected override void Start() => Place(0f);
+
     protected override void Update() => Place(Time.GameTime);
 
     private void Place(float seconds)
@@ -23,6 +25,4 @@ public sealed class StreetFlyby : Behaviour
         var x = From + (MathF.Sign(To - From) * travelled);
         Transform.SetPositionAndRotation(new Vector3(x, Height, Distance), Rotations.Euler(Pitch, 180f, 0f));
     }
-
-    protected override void Start() => Place(0f);
 }

@@ -19,7 +19,7 @@ public static class TitleScene
         var canvas = UiWidgets.Canvas("UI", 0);
         var backdrop = UiWidgets.Cover("Backdrop", canvas.Transform, Color.FromHex("#22304F"));
         backdrop.RaycastTarget = false;
-        var band = UiWidgets.Image("Band", canvas.Transform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1400f, 250f), null, pivot: new Vector2(0.5f, 0f));
+        var band = UiWidgets.Image("Band", canvas.Transform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1400f, 170f), null, pivot: new Vector2(0.5f, 0f));
         band.Color = Color.FromHex("#3A3D44");
         band.RaycastTarget = false;
         UiWidgets.Label("Title", canvas.Transform, UiWidgets.Centre, new Vector2(0f, 170f), new Vector2(1100f, 170f), "City Brawl", 128, UiWidgets.Gold);

@@ -8,8 +8,6 @@ namespace CityBrawl.Game;
 /// </summary>
 public class EnemyAI : EnemyActions, IDamagable<DamageObject>
 {
-    private const string DeathTrigger = "Death";
-    private const string IsDeadBool = "isDead";
     private const float ZSpreadDelay = 0.1f;
 
     /// <summary>Set by the enemy templates; cleared at death and when the player dies, and never set again.</summary>
@@ -152,7 +150,7 @@ public class EnemyAI : EnemyActions, IDamagable<DamageObject>
         CancelInvoke();
         isDead = true;
         enableAI = false;
-        SetBool(IsDeadBool, true);
+        SetBool(AnimatorParameters.IsDead, true);
         Move(Vector3.Zero, 0f);
         EnemyManager.RemoveEnemyFromList(GameObject);
         // Off every layer a hit box tests.
@@ -163,7 +161,7 @@ public class EnemyAI : EnemyActions, IDamagable<DamageObject>
         }
         else
         {
-            SetTrigger(DeathTrigger);
+            SetTrigger(AnimatorParameters.Death);
         }
         GlobalAudioPlayer.PlaySFXAtPosition(SoundNames.EnemyDeath, Transform.Position);
         enemyState = UNITSTATE.DEATH;

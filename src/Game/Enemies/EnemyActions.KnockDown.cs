@@ -6,11 +6,6 @@ namespace CityBrawl.Game;
 /// <summary>The heavy-blow routines: thrown back and up, falling, lying, standing up; and a hit taken while lying.</summary>
 public partial class EnemyActions
 {
-    private const string KnockDownUpTrigger = "KnockDown_Up";
-    private const string KnockDownDownTrigger = "KnockDown_Down";
-    private const string KnockDownEndTrigger = "KnockDown_End";
-    private const string StandUpTrigger = "StandUp";
-    private const string GroundHitTrigger = "GroundHit";
     private const float TouchdownShake = 0.3f;
     private const float SlideOutRate = 2f;
 
@@ -31,7 +26,7 @@ public partial class EnemyActions
             animator.currentDirection = currentDirection;
         }
         TurnToDir(currentDirection);
-        SetTrigger(KnockDownUpTrigger);
+        SetTrigger(AnimatorParameters.KnockDownUp);
 
         while (IsGrounded())
         {
@@ -42,15 +37,15 @@ public partial class EnemyActions
         {
             yield return WaitForFixedUpdate.Instance;
         }
-        SetTrigger(KnockDownDownTrigger);
+        SetTrigger(AnimatorParameters.KnockDownDown);
         while (!IsGrounded())
         {
             yield return WaitForFixedUpdate.Instance;
         }
 
-        SetTrigger(KnockDownEndTrigger);
+        SetTrigger(AnimatorParameters.KnockDownEnd);
         GlobalAudioPlayer.PlaySFXAtPosition(SoundNames.Drop, Transform.Position);
-        SetFloat(MovementSpeed, 0f);
+        SetFloat(AnimatorParameters.MovementSpeed, 0f);
         ShowDustEffectLand();
         enemyState = UNITSTATE.KNOCKDOWNGROUNDED;
         Move(Vector3.Zero, 0f);
@@ -72,7 +67,7 @@ public partial class EnemyActions
         Move(Vector3.Zero, 0f);
         yield return new WaitForSeconds(KnockdownTimeout);
         enemyState = UNITSTATE.STANDUP;
-        SetTrigger(StandUpTrigger);
+        SetTrigger(AnimatorParameters.StandUp);
         Invoke(nameof(Ready), standUpTime);
     }
 
@@ -81,11 +76,11 @@ public partial class EnemyActions
     {
         CancelInvoke();
         GlobalAudioPlayer.PlaySFXAtPosition(SoundNames.EnemyGroundPunchHit, Transform.Position);
-        SetTrigger(GroundHitTrigger);
+        SetTrigger(AnimatorParameters.GroundHit);
         yield return new WaitForSeconds(KnockdownTimeout);
         if (!isDead)
         {
-            SetTrigger(StandUpTrigger);
+            SetTrigger(AnimatorParameters.StandUp);
         }
         Invoke(nameof(Ready), standUpTime);
     }

@@ -11,13 +11,8 @@ public partial class EnemyActions : Behaviour
 {
     public const string PlayerTag = "Player";
     public const string HitEffectResource = "HitEffect";
-    public const string PowerAttackTrigger = "PowerAttack";
     public const string NamesFileName = "EnemyNames.txt";
 
-    private const string MovementSpeed = "MovementSpeed";
-    private const string IdleTrigger = "Idle";
-    private const string HitTrigger = "Hit";
-    private const string DefendTrigger = "Defend";
     private const float HitShake = 0.1f;
     private const float HitSlowMotion = 0.2f;
     private const float PowerMeterDivisor = 60f;
@@ -313,7 +308,7 @@ public partial class EnemyActions : Behaviour
             if (CanStepAhead())
             {
                 Move(Heading(), walkSpeed);
-                SetFloat(MovementSpeed, speedSquared);
+                SetFloat(AnimatorParameters.MovementSpeed, speedSquared);
                 return;
             }
         }
@@ -323,19 +318,19 @@ public partial class EnemyActions : Behaviour
             if (CanStepAhead())
             {
                 Move(Heading(), walkBackwardSpeed);
-                SetFloat(MovementSpeed, -speedSquared);
+                SetFloat(AnimatorParameters.MovementSpeed, -speedSquared);
                 return;
             }
         }
         Move(Vector3.Zero, 0f);
-        SetFloat(MovementSpeed, 0f);
+        SetFloat(AnimatorParameters.MovementSpeed, 0f);
     }
 
     public void Ready()
     {
         enemyState = UNITSTATE.IDLE;
-        SetTrigger(IdleTrigger);
-        SetFloat(MovementSpeed, 0f);
+        SetTrigger(AnimatorParameters.Idle);
+        SetFloat(AnimatorParameters.MovementSpeed, 0f);
         Move(Vector3.Zero, 0f);
     }
 
@@ -451,7 +446,7 @@ public partial class EnemyActions : Behaviour
             return;
         }
 
-        SetTrigger(HitTrigger + Random.Range(1, 3).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SetTrigger(AnimatorParameters.Hit(Random.Range(1, 3)));
         enemyState = UNITSTATE.HIT;
         LookAtTarget(d.inflictor.OrNull()?.Transform);
         animator.OrNull()?.AddForce(-KnockbackForce);
@@ -469,7 +464,7 @@ public partial class EnemyActions : Behaviour
     private static float DamageAmount(DamageObject d)
     {
         var controller = GameController._instance.OrNull();
-        if (d.animTrigger == PowerAttackTrigger)
+        if (d.animTrigger == AnimatorParameters.PowerAttack)
         {
             return d.damage - 5f + (controller?.powerBoostAmount ?? 0f);
         }
@@ -485,7 +480,7 @@ public partial class EnemyActions : Behaviour
         {
             animator.ShowDefendEffect();
         }
-        SetTrigger(DefendTrigger);
+        SetTrigger(AnimatorParameters.Defend);
         GlobalAudioPlayer.PlaySFXAtPosition(SoundNames.DefendHit, Transform.Position);
         if (animator.IsAlive())
         {

@@ -171,11 +171,13 @@ public class InputManager : Behaviour
         duckKeyDown = Input.GetKey(JoypadDuck);
     }
 
+    /// <summary>A press becomes a combat event, then a report to the tutorial when there is one.</summary>
     private static void RaiseOnPress(bool pressed, INPUTACTION action)
     {
         if (pressed)
         {
             CombatInputEvent(action);
+            TutorialController.instance.OrNull()?.startNextStep(action);
         }
     }
 }

@@ -35,8 +35,10 @@ public class GameController : Behaviour
 
     public const string LevelCompleteEvent = PrefStrings.level_complete;
     public const string LevelFailEvent = PrefStrings.level_fail;
-    public const string MusicObjectName = "Music";
-    public const string AudioPlayerObjectName = "AudioPlayer(Clone)";
+    public const string MusicObjectName = AudioPlayer.MusicObjectName;
+
+    /// <summary>The bootstrap's copy of the "AudioPlayer" template.</summary>
+    public const string AudioPlayerObjectName = AudioPlayer.ResourceName + "(Clone)";
 
     public GameObject?[] Panels = new GameObject?[6];
     public List<PlayerInfo> Players = [];
@@ -206,10 +208,6 @@ public class GameController : Behaviour
         if (ActiveCoundownTimer)
         {
             RunCountdown();
-        }
-        if (videobool)
-        {
-            videobool = false;
         }
         UpdateSoundObjects();
         if (Input.GetKeyDown(KeyCode.Escape))
@@ -457,9 +455,10 @@ public class GameController : Behaviour
 
     public void LogEvent(string eventName, AnalyticsParameter one, AnalyticsParameter two) => EventLog.Send(eventName, one, two);
 
+    // The tutorial controller's next step belongs here once it is part of the game; until then the tutorial level
+    // counts down like any other, so it can still be played.
     private void StartTutorial()
     {
-        // The tutorial controller starts its next step here once it exists; until then the countdown follows at once.
         startCountdownTimer();
         Invoke(nameof(timezero), 0f);
     }
@@ -489,6 +488,7 @@ public class GameController : Behaviour
     /// <summary>Only the seconds component of the level's duration: a 75-second level reports 15.</summary>
     private AnalyticsParameter DurationParameter() => new(AnalyticsParameterNames.Time, (Time.Now - startTime).Seconds);
 
+    // Returns at once: the advert, if one is loaded, plays over the game while the level goes on to its panel.
     private static void ShowInterstitial()
     {
         if (AdManager._Instance.IsAlive())

@@ -12,10 +12,7 @@ internal sealed class EnemyArena : IDisposable
     public const float Step = 0.02f;
     public const float ImpactTime = 0.2f;
 
-    public static readonly string[] AttackTriggers = ["AttackA", "AttackB"];
-
-    private static readonly string[] ReactionTriggers =
-        ["Hit1", "Hit2", "Defend", "KnockDown_Up", "KnockDown_Down", "KnockDown_End", "StandUp", "GroundHit", "Death"];
+    public static readonly string[] TestAttacks = ["AttackA", "AttackB"];
 
     public EnemyArena(bool floor = true)
     {
@@ -60,7 +57,7 @@ internal sealed class EnemyArena : IDisposable
         return fighter.AddComponent<FighterStandIn>();
     }
 
-    /// <summary>An enemy on the "Enemy" layer with one attack per name in <see cref="AttackTriggers"/> unless changed.</summary>
+    /// <summary>An enemy on the "Enemy" layer with one attack per name in <see cref="TestAttacks"/> unless changed.</summary>
     public EnemyAI Enemy(Vector3 feet, Action<EnemyAI>? configure = null, string name = "Enemy")
     {
         var enemy = new GameObject(name) { Layer = LayerMask.NameToLayer("Enemy") };
@@ -78,7 +75,7 @@ internal sealed class EnemyArena : IDisposable
         ai.capsule = capsule;
         ai.animator = bridge;
         ai.CollisionLayer = LayerMask.GetMask("Default");
-        ai.AttackList = [.. AttackTriggers.Select(trigger => Attack(trigger, damage: 2f))];
+        ai.AttackList = [.. TestAttacks.Select(trigger => Attack(trigger, damage: 2f))];
         configure?.Invoke(ai);
         return ai;
     }
@@ -115,19 +112,23 @@ internal sealed class EnemyArena : IDisposable
     private static AnimatorController CreateController()
     {
         var controller = new AnimatorController("enemy-test");
-        controller.AddParameter("MovementSpeed", AnimatorParameterType.Float);
-        controller.AddParameter("isDead", AnimatorParameterType.Bool);
-        controller.AddState(new AnimatorState("Idle", new AnimationClip("Idle", 1f, loop: true)));
-        controller.SetDefaultState("Idle");
-        foreach (var trigger in AttackTriggers)
+        foreach (var (name, type) in AnimatorParameters.Enemy.Where(p => p.Type != AnimatorParameterType.Trigger))
+        {
+            controller.AddParameter(name, type);
+        }
+        controller.AddState(new AnimatorState(AnimatorParameters.Idle, new AnimationClip(AnimatorParameters.Idle, 1f, loop: true)));
+        controller.SetDefaultState(AnimatorParameters.Idle);
+        foreach (var trigger in TestAttacks)
         {
             AddTriggeredState(controller, trigger, new AnimationClip(trigger, 0.5f, loop: false).AddEvent(ImpactTime, "Check4Hit"));
         }
-        foreach (var trigger in ReactionTriggers)
+        var reactions = AnimatorParameters.Enemy.Where(p => p.Type == AnimatorParameterType.Trigger && p.Name != AnimatorParameters.Idle);
+        foreach (var (trigger, _) in reactions)
         {
             AddTriggeredState(controller, trigger, new AnimationClip(trigger, 0.5f, loop: false));
         }
-        AddTriggeredState(controller, "Idle", null);
+        // Last, so a reaction set in the same frame as a return to idle wins.
+        AddTriggeredState(controller, AnimatorParameters.Idle, null);
         return controller;
     }
 

@@ -70,6 +70,7 @@ public sealed class EnemyContentTests
     [InlineData("""{ "name": "E", "defendChance": 150, "attacks": [] }""", "$.defendChance", "between 0 and 100")]
     [InlineData("""{ "name": "", "attacks": [] }""", "$.name", "must not be empty")]
     [InlineData("""{ "name": "E", "attacks": [ { "animTrigger": "Punch1", "damage": 3, "duration": 1, "hitSFX": "Boing", "collSize": 1, "collDistance": 1, "collHeight": 1 } ] }""", "$.attacks[0].hitSFX", "not a sound of the catalogue")]
+    [InlineData("""{ "name": "E", "attacks": [ { "animTrigger": "Dance", "damage": 3, "duration": 1, "hitSFX": "PunchHit", "collSize": 1, "collDistance": 1, "collHeight": 1 } ] }""", "$.attacks[0].animTrigger", "not an enemy attack animation")]
     [InlineData("""{ "name": "E", "attacks": [ { "animTrigger": "Punch1", "damage": -3, "duration": 1, "hitSFX": "PunchHit", "collSize": 1, "collDistance": 1, "collHeight": 1 } ] }""", "$.attacks[0].damage", "greater than 0")]
     [InlineData("""{ "name": "E", "attacks": [ { "animTrigger": "Punch1", "damage": 3, "hitSFX": "PunchHit", "collSize": 1, "collDistance": 1, "collHeight": 1 } ] }""", "$.attacks[0]", "'duration' is missing")]
     [InlineData("""{ "name": "E", "look": { "colors": { "skin": "#FFF", "hair": "#000000", "top": "#000000", "trousers": "#000000", "shoes": "#000000", "accent": "#000000" } }, "attacks": [ { "animTrigger": "Punch1", "damage": 3, "duration": 1, "hitSFX": "PunchHit", "collSize": 1, "collDistance": 1, "collHeight": 1 } ] }""", "$.look.colors.skin", "#RRGGBB")]

@@ -169,7 +169,7 @@ public sealed class EnemyDecisionTests : IDisposable
             picked.Add(enemy.lastAttack!.animTrigger);
             Assert.Same(enemy.AttackList[enemy.AttackCounter], enemy.lastAttack);
         }
-        Assert.Equal(EnemyArena.AttackTriggers.ToHashSet(), picked);
+        Assert.Equal(EnemyArena.TestAttacks.ToHashSet(), picked);
     }
 
     [Theory]
@@ -253,5 +253,22 @@ public sealed class EnemyDecisionTests : IDisposable
         Assert.Equal(-1f, enemy.Transform.Forward.Z, 4);
         enemy.TurnToDir(DIRECTION.Left);
         Assert.Equal(1f, enemy.Transform.Forward.Z, 4);
+    }
+
+    [Theory]
+    [InlineData(DIRECTION.Left, 1f)]
+    [InlineData(DIRECTION.Right, -1f)]
+    public void Root_motion_in_the_graphics_child_moves_the_whole_enemy_along_its_facing(DIRECTION facing, float sign)
+    {
+        var enemy = _arena.Enemy(new Vector3(2f, 0f, 0f));
+        _arena.Run(2);
+        enemy.animator!.animator!.ApplyRootMotion = true;
+        enemy.currentDirection = facing;
+        enemy.animator.Transform.LocalPosition = new Vector3(0.5f, 0f, 0.2f);
+        _arena.Run(1);
+
+        Assert.Equal(Vector3.Zero, enemy.animator.Transform.LocalPosition);
+        Assert.Equal(2f + (0.5f * sign), enemy.Transform.Position.X, 3);
+        Assert.Equal(0.2f * sign, enemy.Transform.Position.Z, 3);
     }
 }

@@ -57,4 +57,24 @@ public sealed class EnemyFightTests : IDisposable
             EnemyActions.OnUnitDestroy -= Heard;
         }
     }
+
+    [Fact]
+    public void Every_enemy_template_of_a_crowd_gets_to_attack_whatever_depth_offset_it_draws()
+    {
+        EnemyContent.Install();
+        var fighter = _arena.Fighter(Vector3.Zero);
+        fighter.Health.invulnerable = true;
+        var template = Resources.Load<GameObject>("EnemyThug")!;
+        Vector3[] starts = [new(-3f, 0f, 0f), new(3f, 0f, 0f), new(1f, 0f, -3f)];
+        var crowd = starts.Select(p => EngineObject.Instantiate(template, p, Quaternion.Identity).GetComponent<EnemyAI>()!).ToArray();
+        var attacked = new HashSet<EnemyAI>();
+        for (var frame = 0; frame < 500; frame++)
+        {
+            _arena.Run(1);
+            attacked.UnionWith(crowd.Where(e => e.enemyState == UNITSTATE.ATTACK));
+        }
+
+        Assert.Equal(1.2f, crowd[2].ZSpread, 3);
+        Assert.Equal(crowd.ToHashSet(), attacked);
+    }
 }

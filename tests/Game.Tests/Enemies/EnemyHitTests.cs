@@ -123,7 +123,7 @@ public sealed class EnemyHitTests : IDisposable
     }
 
     [Theory]
-    [InlineData(EnemyActions.PowerAttackTrigger, 10f, 12.5f, 0f)]
+    [InlineData(AnimatorParameters.PowerAttack, 10f, 12.5f, 0f)]
     [InlineData("Punch", 6f, 14f, 0.1f)]
     public void A_power_attack_deals_its_boosted_damage_and_other_hits_fill_the_power_meter(string trigger, float damage, float hpAfter, float meter)
     {

@@ -169,8 +169,7 @@ public sealed class EnemyWaveTests : IDisposable
         Assert.InRange(Time.GameTime - killed, 4.95f, 5.1f);
         Assert.False(_fighter.IsAlive());
         Assert.False(controls.ActiveSelf);
-        _arena.Run(2);
-        Assert.Equal(1f, fader.Color.A, 3);
+        Assert.True(_arena.World.Host.RunUntil(() => fader.Color.A == 1f, 5), "the fade ends opaque with the screen");
         Assert.True(fader.Enabled, "the fader stays opaque over the result");
         Assert.Equal(1f, Time.TimeScale);
     }
@@ -208,5 +207,32 @@ public sealed class EnemyWaveTests : IDisposable
         waves.EnemyWaves[0].EnemyList.Add(stranger.GameObject);
         Kill(stranger);
         Assert.Contains(stranger.GameObject, waves.EnemyWaves[0].EnemyList);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Built_waves_wake_only_the_first_wave_when_the_level_content_is_shown(bool contentShownAlready)
+    {
+        EnemyContent.Install();
+        var content = new GameObject("Level content");
+        content.SetActive(contentShownAlready);
+        var waves = EnemyWaveBuilder.Build(content.Transform,
+        [
+            new EnemyWaveLayout("Street corner", new LevelBox("Corner", new Vector3(-12f, 2f, 0f), new Vector3(1f, 4f, 6f)),
+                [new EnemyPlacement("EnemyThug", new Vector3(-6f, 0f, 0f)), new EnemyPlacement("EnemyKicker", new Vector3(-8f, 0f, 1f))]),
+            new EnemyWaveLayout("Alley", null, [new EnemyPlacement("EnemyBrute", new Vector3(-16f, 0f, 0f))]),
+        ]);
+        content.SetActive(true);
+        _arena.Run(3);
+
+        var (first, second) = (waves.EnemyWaves[0], waves.EnemyWaves[1]);
+        Assert.All(first.EnemyList, e => Assert.True(e!.ActiveSelf));
+        Assert.False(second.EnemyList[0]!.ActiveSelf);
+        Assert.Equal(first.EnemyList, EnemyManager.enemyList);
+        Assert.True(first.AreaCollider!.GameObject.ActiveSelf);
+        Assert.Equal(new Vector3(-8f, 0f, 1f), first.EnemyList[1]!.Transform.Position);
+        Assert.Throws<InvalidOperationException>(() =>
+            EnemyWaveBuilder.Build(content.Transform, [new EnemyWaveLayout("Bad", null, [new EnemyPlacement("EnemyNobody", Vector3.Zero)])]));
     }
 }

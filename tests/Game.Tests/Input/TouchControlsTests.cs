@@ -77,7 +77,12 @@ public sealed class TouchControlsTests : IDisposable
         return button;
     }
 
-    private UIButton PowerButton() => TouchControlsScreen.AddPowerControl(Face());
+    private UIButton PowerButton()
+    {
+        var power = Face().AddComponent<UIButton>();
+        (power.isPowerButton, power.actionDown, power.actionUp) = (true, INPUTACTION.POWER, INPUTACTION.POWERRELEASE);
+        return power;
+    }
 
     [Fact]
     public void A_plain_button_raises_its_actions_on_press_and_release()

@@ -98,6 +98,34 @@ public sealed class LevelEndTests
         Assert.Contains($"[EVENT] {eventName} level=3 time=15", log.Texts);
     }
 
+    [Theory]
+    [InlineData(false, 0, true)]
+    [InlineData(false, -3, false)]
+    [InlineData(true, 0, false)]
+    public void The_level_end_shows_an_interstitial_only_on_a_device_without_remove_ads_and_ends_the_level_either_way(
+        bool developmentRun, int removeAds, bool shown)
+    {
+        var world = new LevelWorld(level: 1, options: new RuntimeOptions { DevelopmentRun = developmentRun },
+            beforeLoad: () => Prefs.SetInt(SavedKeys.RemoveAds, removeAds));
+        world.RunToPlay();
+        using var log = Debug.Capture();
+        world.Controller.RequestAd(0);
+        Assert.Equal(shown, log.Texts.Contains(AdManager.LogPrefix + "Showing Intersttitial"));
+        Assert.True(world.Panel(GameController.LevelCompletePanel).ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void Pause_shows_an_interstitial_unless_adverts_are_removed_even_in_a_development_run(int removeAds, bool shown)
+    {
+        var world = new LevelWorld(beforeLoad: () => Prefs.SetInt(SavedKeys.RemoveAds, removeAds));
+        world.RunToPlay();
+        using var log = Debug.Capture();
+        world.Controller.Pause();
+        Assert.Equal(shown, log.Texts.Contains(AdManager.LogPrefix + "Showing Intersttitial"));
+    }
+
     [Fact]
     public void Pause_freezes_and_shows_the_pause_panel_and_resume_undoes_it()
     {

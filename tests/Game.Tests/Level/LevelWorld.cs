@@ -15,6 +15,8 @@ internal sealed class LevelWorld
         InputManager.defendKeyDown = false;
         InputManager.duckKeyDown = false;
         AdManager._Instance = null;
+        AdManager.booted = false;
+        AdManager._Instance = null;
         World = new TestWorld(options: options);
         GameContent.Install(World.Runtime);
         Prefs.SetInt(SavedKeys.SelectedLevel, level);

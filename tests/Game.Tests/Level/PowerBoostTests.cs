@@ -1,106 +1,159 @@
 namespace CityBrawl.Game.Tests;
 
-/// <summary>The power meter, its button and the charge routine, on the real in-play panel.</summary>
+/// <summary>
+/// The power meter, its button and the charge routine, on the real in-play panel; the button is held with a
+/// finger, since the on-screen button writes the held state every frame.
+/// </summary>
 public sealed class PowerBoostTests
 {
-    private static (LevelWorld World, GameController Controller) Playing()
+    private readonly ScriptedInput _input = new();
+    private readonly LevelWorld _world;
+
+    public PowerBoostTests()
     {
-        var world = new LevelWorld();
-        world.RunToPlay();
-        return (world, world.Controller);
+        _world = new LevelWorld(options: new RuntimeOptions { Input = _input });
+        _world.RunToPlay();
     }
 
-    /// <summary>The power button's control: its per-frame update keeps the controller's pressed flag in step with the finger.</summary>
-    private static UIButton PowerButton() => EngineObject.FindObjectsOfType<UIButton>().Single(b => b.isPowerButton);
+    private GameController Controller => _world.Controller;
 
-    private static void HoldPowerButton(GameController controller)
+    private bool Lit => Controller.PowerButton!.Transform.GetChild(1).GameObject.ActiveSelf;
+
+    private void Press()
     {
-        controller.startPowerCountDown();
-        PowerButton().pressed = true;
+        _input.PointerDown(1, Controller.PowerButton!.GetComponent<RectTransform>()!.Rect.Center);
+        _world.World.Step();
     }
 
-    private static bool Lit(GameController controller) => controller.PowerButton!.Transform.GetChild(1).GameObject.ActiveSelf;
+    private void Release()
+    {
+        _input.PointerUp(1);
+        _world.World.Step();
+    }
 
     [Fact]
     public void Six_hits_of_ten_fill_the_meter_to_exactly_one_and_light_the_button_on_the_sixth()
     {
-        var (_, controller) = Playing();
         for (var hit = 1; hit <= 5; hit++)
         {
-            controller.UpdatePowerButton(10f / 60f);
+            Controller.UpdatePowerButton(10f / 60f);
         }
-        Assert.Equal(0.8333f, controller.powerAmount, 3);
-        Assert.False(Lit(controller));
-        Assert.False(controller.PowerButton!.Interactable);
+        Assert.Equal(0.8333f, Controller.powerAmount, 3);
+        Assert.False(Lit);
+        Assert.False(Controller.PowerButton!.Interactable);
 
-        controller.UpdatePowerButton(10f / 60f);
-        Assert.Equal(1.0f, controller.powerAmount);
-        Assert.True(Lit(controller));
-        Assert.True(controller.PowerButton.Interactable);
-        Assert.Equal(1f, controller.powerButtonMask!.FillAmount);
+        Controller.UpdatePowerButton(10f / 60f);
+        Assert.Equal(1.0f, Controller.powerAmount);
+        Assert.True(Lit);
+        Assert.True(Controller.PowerButton.Interactable);
+        Assert.Equal(1f, Controller.powerButtonMask!.FillAmount);
     }
 
     [Fact]
-    public void Holding_for_five_seconds_drains_the_meter_from_full_and_ends_with_the_boost_at_five()
+    public void Holding_for_five_seconds_drains_the_meter_from_full_and_releases_by_itself_with_the_boost_at_five()
     {
-        var (world, controller) = Playing();
-        controller.UpdatePowerButton(1.4f);
-        HoldPowerButton(controller);
-        Assert.True(controller.isPowerButtonPressed);
-        world.Seconds(1f);
-        // A meter above full drains from 1.0: the routine keeps its own copy.
-        Assert.InRange(controller.powerButtonMask!.FillAmount, 0.77f, 0.83f);
-        Assert.InRange(controller.powerBoostAmount, 0.8f, 1.01f);
+        var actions = new List<INPUTACTION>();
+        InputManager.onCombatInputEvent += actions.Add;
+        try
+        {
+            Controller.UpdatePowerButton(1.4f);
+            Press();
+            Assert.True(Controller.isPowerButtonPressed);
+            _world.Seconds(1f);
+            // A meter above full drains from 1.0: the routine keeps its own copy.
+            Assert.InRange(Controller.powerButtonMask!.FillAmount, 0.77f, 0.83f);
+            Assert.InRange(Controller.powerBoostAmount, 0.8f, 1.01f);
 
-        world.Seconds(4.3f);
-        Assert.Equal(GameController.PowerBoostMaximum, controller.powerBoostAmount);
-        Assert.InRange(controller.powerAmount, -0.03f, 0.03f);
-        Assert.False(Lit(controller));
+            _world.Seconds(4.3f);
+            Assert.Equal(GameController.PowerBoostMaximum, Controller.powerBoostAmount);
+            Assert.InRange(Controller.powerAmount, -0.03f, 0.03f);
+            Assert.False(Lit);
+            Assert.Equal(new[] { INPUTACTION.POWER, INPUTACTION.POWERRELEASE }, actions);
+        }
+        finally
+        {
+            InputManager.onCombatInputEvent -= actions.Add;
+        }
     }
 
     [Fact]
-    public void A_release_after_one_second_keeps_what_the_drain_left_and_the_button_stays_usable()
+    public void A_release_after_one_second_keeps_what_the_drain_left_and_a_press_then_starts_nothing()
     {
-        var (world, controller) = Playing();
-        controller.UpdatePowerButton(1f);
-        HoldPowerButton(controller);
-        world.Seconds(1f);
-        PowerButton().pressed = false;
-        world.Seconds(0.2f);
+        var actions = new List<INPUTACTION>();
+        InputManager.onCombatInputEvent += actions.Add;
+        try
+        {
+            Controller.UpdatePowerButton(1f);
+            Press();
+            _world.Seconds(1f);
+            Release();
+            _world.Seconds(0.2f);
+            Assert.InRange(Controller.powerAmount, 0.77f, 0.83f);
+            Assert.Equal(GameController.PowerBoostMaximum, Controller.powerBoostAmount);
+            Assert.False(Lit);
+            Assert.True(Controller.PowerButton!.Interactable);
+            Assert.Equal(new[] { INPUTACTION.POWER, INPUTACTION.POWERRELEASE }, actions);
 
-        Assert.InRange(controller.powerAmount, 0.77f, 0.83f);
-        Assert.Equal(GameController.PowerBoostMaximum, controller.powerBoostAmount);
-        Assert.False(Lit(controller));
-        Assert.True(controller.PowerButton!.Interactable);
-        controller.UpdatePowerButton(0f);
-        Assert.False(controller.PowerButton.Interactable);
+            Press();
+            _world.Seconds(0.5f);
+            Release();
+            // No second power attack and no second charge; what else the button sends is its own affair.
+            Assert.Single(actions, a => a == INPUTACTION.POWER);
+            Assert.InRange(Controller.powerAmount, 0.77f, 0.83f);
+
+            Controller.UpdatePowerButton(0f);
+            Assert.False(Controller.PowerButton.Interactable);
+        }
+        finally
+        {
+            InputManager.onCombatInputEvent -= actions.Add;
+        }
     }
 
     [Fact]
     public void A_pause_stops_the_drain_and_the_five_seconds()
     {
-        var (world, controller) = Playing();
-        controller.UpdatePowerButton(1f);
-        HoldPowerButton(controller);
-        world.Seconds(0.5f);
-        var boost = controller.powerBoostAmount;
-        controller.Pause();
-        world.Seconds(10f);
-        Assert.Equal(boost, controller.powerBoostAmount);
-        Assert.True(controller.powerBoostAmount < GameController.PowerBoostMaximum);
-        controller.Resume();
-        world.Seconds(5f);
-        Assert.Equal(GameController.PowerBoostMaximum, controller.powerBoostAmount);
+        Controller.UpdatePowerButton(1f);
+        Press();
+        _world.Seconds(0.5f);
+        var boost = Controller.powerBoostAmount;
+        Controller.Pause();
+        _world.Seconds(10f);
+        Assert.Equal(boost, Controller.powerBoostAmount);
+        Assert.True(Controller.powerBoostAmount < GameController.PowerBoostMaximum);
+        Controller.Resume();
+        _world.Seconds(5f);
+        Assert.Equal(GameController.PowerBoostMaximum, Controller.powerBoostAmount);
     }
 
     [Fact]
     public void Resetting_empties_the_meter_disables_the_button_and_fills_its_face()
     {
-        var (_, controller) = Playing();
-        controller.UpdatePowerButton(1f);
-        controller.ResetPowerButton();
-        Assert.Equal(0f, controller.getPowerAmount());
-        Assert.False(controller.PowerButton!.Interactable);
-        Assert.Equal(1f, controller.PowerButton.GetComponent<Image>()!.FillAmount);
+        Controller.UpdatePowerButton(1f);
+        Controller.ResetPowerButton();
+        Assert.Equal(0f, Controller.getPowerAmount());
+        Assert.False(Controller.PowerButton!.Interactable);
+        Assert.Equal(1f, Controller.PowerButton.GetComponent<Image>()!.FillAmount);
+    }
+
+    [Fact]
+    public void An_unlit_button_takes_no_press()
+    {
+        var actions = new List<INPUTACTION>();
+        InputManager.onCombatInputEvent += actions.Add;
+        try
+        {
+            Controller.UpdatePowerButton(0.5f);
+            Press();
+            _world.Seconds(1f);
+            Release();
+            Assert.Empty(actions);
+            Assert.False(Controller.isPowerButtonPressed);
+            Assert.Equal(0.5f, Controller.powerAmount);
+        }
+        finally
+        {
+            InputManager.onCombatInputEvent -= actions.Add;
+        }
     }
 }

@@ -9,7 +9,7 @@ namespace CityBrawl.Game;
 public static class BuildingBuilder
 {
     private const float WindowSpacing = 2.3f;
-    private const float Proud = 0.06f;
+    private static readonly Color WindowLight = Color.FromHex("#FFC870");
 
     /// <summary>One plot along the street: its centre and width along x, its depth and storeys.</summary>
     public readonly record struct Plot(float X, float Width, float Depth, int Storeys, int Seed);
@@ -17,7 +17,9 @@ public static class BuildingBuilder
     public static void Build(CityStyle style, Scenery s, Plot plot)
     {
         var random = new System.Random(plot.Seed);
-        var wall = style.Walls[random.Next(style.Walls.Length)];
+        // Among the harbour city's sandstone terraces stand newer offices clad in glass.
+        var office = style.Facade == FacadeKind.Sandstone && plot.Seed % 4 == 3 && plot.Storeys >= 3;
+        var wall = office ? style.Towers[random.Next(style.Towers.Length)] : style.Walls[random.Next(style.Walls.Length)];
         var h = style.StoreyHeight;
         var height = plot.Storeys * h;
         var front = StreetLayout.FacadeZ;
@@ -25,7 +27,14 @@ public static class BuildingBuilder
         Shopfront(style, s, plot, random);
         for (var storey = 1; storey < plot.Storeys; storey++)
         {
-            UpperStorey(style, s, plot, storey, random);
+            if (office)
+            {
+                GlassStorey(style, s, plot, storey, wall);
+            }
+            else
+            {
+                UpperStorey(style, s, plot, storey, random);
+            }
         }
         // A band between the shop and the storeys above, and a cornice on top.
         s.Box(new Vector3(plot.X, h - 0.1f, front + 0.1f), new Vector3(plot.Width + 0.02f, 0.22f, 0.3f), style.Trim);
@@ -140,12 +149,20 @@ public static class BuildingBuilder
         for (var i = 0; i < count; i++)
         {
             var x = plot.X - (plot.Width * 0.5f) + ((i + 0.5f) * spacing);
-            var glass = random.Next(5) == 0 ? Lighter(style.Glass, 0.25f) : style.Glass;
-            s.Box(new Vector3(x, y, front + 0.02f), new Vector3(windowWidth, windowHeight, 0.1f), glass);
+            var lit = random.NextDouble() < style.LitWindows;
+            var glass = lit ? WindowLight : random.Next(5) == 0 ? Lighter(style.Glass, 0.25f) : style.Glass;
+            if (lit)
+            {
+                s.GlowBox(new Vector3(x, y, front + 0.02f), new Vector3(windowWidth, windowHeight, 0.1f), glass);
+            }
+            else
+            {
+                s.Box(new Vector3(x, y, front + 0.02f), new Vector3(windowWidth, windowHeight, 0.1f), glass);
+            }
             s.Box(new Vector3(x, y - (windowHeight * 0.5f) - 0.06f, front + 0.1f), new Vector3(windowWidth + 0.25f, 0.12f, 0.22f), style.Trim);
             if (arched)
             {
-                s.Cylinder(new Vector3(x, y + (windowHeight * 0.5f), front + 0.02f), windowWidth * 0.5f, 0.1f, glass, Rotations.Euler(90f, 0f, 0f), 10);
+                s.Cylinder(new Vector3(x, y + (windowHeight * 0.5f), front + 0.02f), windowWidth * 0.5f, 0.1f, glass, Rotations.Euler(90f, 0f, 0f), 10, glow: lit);
                 s.Cylinder(new Vector3(x, y + (windowHeight * 0.5f), front + 0.01f), (windowWidth * 0.5f) + 0.12f, 0.08f, style.Trim, Rotations.Euler(90f, 0f, 0f), 10);
             }
             else
@@ -172,6 +189,21 @@ public static class BuildingBuilder
                     s.Box(new Vector3(x, y, front + 0.05f), new Vector3(0.3f, h, 0.12f), style.Trim);
                 }
                 break;
+        }
+    }
+
+    /// <summary>A storey of an office: one band of glass from side to side, split by thin mullions.</summary>
+    private static void GlassStorey(CityStyle style, Scenery s, Plot plot, int storey, Color wall)
+    {
+        var h = style.StoreyHeight;
+        var front = StreetLayout.FacadeZ;
+        var y = (storey * h) + (h * 0.5f) + 0.1f;
+        var glass = Color.Lerp(style.Glass, wall, 0.35f);
+        s.Box(new Vector3(plot.X, y, front + 0.04f), new Vector3(plot.Width - 0.4f, h * 0.68f, 0.1f), glass);
+        var mullion = Darker(wall, 0.6f);
+        for (var x = plot.X - (plot.Width * 0.5f) + 0.2f; x <= plot.X + (plot.Width * 0.5f) - 0.1f; x += 1.5f)
+        {
+            s.Box(new Vector3(x, y, front + 0.1f), new Vector3(0.08f, h * 0.68f, 0.05f), mullion);
         }
     }
 

@@ -17,7 +17,6 @@ public static class CityEnvironmentBuilder
         var style = CityStyles.All[city];
         var root = new GameObject($"Environment {city}");
         root.Transform.SetParent(parent, worldPositionStays: false);
-        root.Layer = LayerMask.NameToLayer("Environment");
         root.SetActive(false);
         CityLook.Attach(root, style.Look);
 

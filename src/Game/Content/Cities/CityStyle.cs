@@ -65,6 +65,9 @@ public sealed record CityStyle
 
     public required Color Glass { get; init; }
 
+    /// <summary>The share of windows lit from inside, 0 to 1; lit ones glow in the glass colour brightened.</summary>
+    public float LitWindows { get; init; }
+
     public required Color Door { get; init; }
 
     public required Color[] Signs { get; init; }

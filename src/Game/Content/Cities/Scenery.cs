@@ -23,10 +23,12 @@ public sealed class Scenery
         _parts = new GameObject("Parts", _root.Transform);
     }
 
-    public int PartCount => _parts.Transform.ChildCount;
-
     public void Box(Vector3 centre, Vector3 size, Color color, float yaw = 0f) =>
         Part("Box", 0, centre, size, color, Rotations.Euler(0f, yaw, 0f));
+
+    /// <summary>A box that shines by itself (lamps, lit windows): unlit, so it keeps its colour in shade and at dusk.</summary>
+    public void GlowBox(Vector3 centre, Vector3 size, Color color) =>
+        Part("Box", 0, centre, size, color, Quaternion.Identity, lit: false);
 
     /// <summary>A box turned by <paramref name="rotation"/> about its centre.</summary>
     public void Box(Vector3 centre, Vector3 size, Color color, Quaternion rotation) =>
@@ -41,8 +43,8 @@ public sealed class Scenery
     }
 
     /// <summary>A cylinder lying along x (pipes, rails, wheels turned sideways are along z: use <paramref name="rotation"/>).</summary>
-    public void Cylinder(Vector3 centre, float radius, float length, Color color, Quaternion rotation, int segments = RoundSegments) =>
-        Part("Cylinder", segments, centre, new Vector3(radius * 2f, length, radius * 2f), color, rotation);
+    public void Cylinder(Vector3 centre, float radius, float length, Color color, Quaternion rotation, int segments = RoundSegments, bool glow = false) =>
+        Part("Cylinder", segments, centre, new Vector3(radius * 2f, length, radius * 2f), color, rotation, lit: !glow);
 
     public void Sphere(Vector3 centre, Vector3 size, Color color, int segments = RoundSegments) =>
         Part("Sphere", segments, centre, size, color, Quaternion.Identity);
@@ -61,7 +63,7 @@ public sealed class Scenery
     public void Wedge(Vector3 centre, Vector3 size, Color color, Quaternion rotation) =>
         Part("Wedge", 0, centre, size, color, rotation);
 
-    /// <summary>Merges the parts, puts the merged section under <paramref name="parent"/> and returns it.</summary>
+    /// <summary>Merges the parts (lit and glowing ones apart), puts the merged section under <paramref name="parent"/> and returns it.</summary>
     public GameObject Finish(Transform parent)
     {
         StaticBatch.Combine(_root);
@@ -71,8 +73,13 @@ public sealed class Scenery
         return _root;
     }
 
-    private void Part(string shape, int segments, Vector3 centre, Vector3 size, Color color, Quaternion rotation, float topRatio = 1f)
+    private void Part(string shape, int segments, Vector3 centre, Vector3 size, Color color, Quaternion rotation, float topRatio = 1f, bool lit = true)
     {
+        // The merge leaves see-through renderers out, and the parts are destroyed after it.
+        if (color.A < 1f)
+        {
+            throw new ArgumentException($"Scenery parts are opaque; {color} would be lost in the merge.", nameof(color));
+        }
         var part = new GameObject(shape, _parts.Transform);
         part.Transform.LocalPosition = centre;
         part.Transform.LocalRotation = rotation;
@@ -80,6 +87,7 @@ public sealed class Scenery
         var renderer = part.AddComponent<MeshRenderer>();
         renderer.Mesh = UnitMesh(shape, segments, topRatio);
         renderer.Color = color;
+        renderer.Lit = lit;
     }
 
     private static Mesh UnitMesh(string shape, int segments, float topRatio)

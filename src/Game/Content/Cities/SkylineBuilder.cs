@@ -55,6 +55,41 @@ public static class SkylineBuilder
             }
             x -= width + 1f + ((float)random.NextDouble() * 5f);
         }
+        if (style.Skyline == SkylineKind.GlassTowers)
+        {
+            ArchBridge(style, sections.At(style.LandmarkX + 62f), new Vector3(style.LandmarkX + 62f, 0f, -130f));
+        }
+    }
+
+    /// <summary>A steel arch bridge across the harbour, seen end on from the street, with its deck hung below the arch.</summary>
+    private static void ArchBridge(CityStyle style, Scenery s, Vector3 at)
+    {
+        const float span = 110f;
+        const float rise = 38f;
+        const int pieces = 16;
+        var steel = Color.FromHex("#5E6670");
+        var stone = Color.FromHex("#CBB894");
+        const float deckY = 14f;
+        // Pieces of a parabola, each turned to follow its slope.
+        for (var i = 0; i < pieces; i++)
+        {
+            var x0 = -span * 0.5f + (i * span / pieces);
+            var x1 = x0 + (span / pieces);
+            var y0 = rise * (1f - (4f * x0 * x0 / (span * span)));
+            var y1 = rise * (1f - (4f * x1 * x1 / (span * span)));
+            var length = MathF.Sqrt(((x1 - x0) * (x1 - x0)) + ((y1 - y0) * (y1 - y0)));
+            var angle = MathF.Atan2(y1 - y0, x1 - x0) * Mathf.Rad2Deg;
+            var centre = at + new Vector3((x0 + x1) * 0.5f, ((y0 + y1) * 0.5f) + 2f, 0f);
+            s.Box(centre, new Vector3(length + 0.4f, 3.2f, 6f), steel, Rotations.Euler(0f, 0f, angle));
+            var hanger = ((y0 + y1) * 0.5f) + 2f - deckY;
+            if (hanger > 1f)
+            {
+                s.Box(at + new Vector3(x0, deckY + (hanger * 0.5f), 0f), new Vector3(0.6f, hanger, 5f), steel);
+            }
+        }
+        s.Box(at + new Vector3(0f, deckY, 0f), new Vector3(span + 60f, 1.6f, 9f), steel);
+        // Only the far pylon: the near one would stand right behind the landmark.
+        s.Box(at + new Vector3((span * 0.5f) + 4f, 11f, 0f), new Vector3(8f, 22f, 11f), stone);
     }
 
     /// <summary>A tower of up to three stacked setbacks, its windows in bands across the front.</summary>

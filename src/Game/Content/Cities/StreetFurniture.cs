@@ -13,7 +13,7 @@ public static class StreetFurniture
         s.Cylinder(new Vector3(x, ground, z), 0.07f, 5.2f, style.Metal, 0.05f, 8);
         s.Box(new Vector3(x, ground + 5.15f, z + 0.55f), new Vector3(0.08f, 0.08f, 1.2f), style.Metal);
         s.Box(new Vector3(x, ground + 5.05f, z + 1.1f), new Vector3(0.35f, 0.14f, 0.55f), style.Metal);
-        s.Box(new Vector3(x, ground + 4.96f, z + 1.1f), new Vector3(0.28f, 0.04f, 0.45f), new Color(1f, 0.95f, 0.75f));
+        s.GlowBox(new Vector3(x, ground + 4.96f, z + 1.1f), new Vector3(0.28f, 0.04f, 0.45f), new Color(1f, 0.95f, 0.75f));
     }
 
     /// <summary>A street tree: a round canopy, or a tall narrow cypress in Agra and a palm-like spray in Hyderabad.</summary>

@@ -56,6 +56,9 @@ public static class EnemyTemplateBuilder
         ai.walkBackwardSpeed = type.WalkBackwardSpeed;
         ai.attackInterval = type.AttackInterval;
         ai.attackRangeDistance = type.AttackRangeDistance;
+        // The depth spread puts an approach point up to the attack range off the target's depth; a hit box that
+        // deep keeps every engaging enemy able to reach attack range instead of pacing beside its target.
+        ai.hitZRange = 2f * type.AttackRangeDistance;
         ai.sightDistance = type.SightDistance;
         ai.defendChance = type.DefendChance;
         ai.canDefendDuringAttack = type.CanDefendDuringAttack;

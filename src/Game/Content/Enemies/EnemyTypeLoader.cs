@@ -30,7 +30,6 @@ public static class EnemyTypeLoader
     {
         root.AllowOnly(TopFields);
         var defaults = new EnemyType { Name = "", Attacks = [] };
-        var defendChance = root.TryGet("defendChance", out var chanceNode) ? InRange(chanceNode, 0f, 100f) : defaults.DefendChance;
         return new EnemyType
         {
             Name = root.Required("name").AsName(),
@@ -40,7 +39,7 @@ public static class EnemyTypeLoader
             AttackInterval = NotNegative(root, "attackInterval", defaults.AttackInterval),
             AttackRangeDistance = Positive(root, "attackRangeDistance", defaults.AttackRangeDistance),
             SightDistance = Positive(root, "sightDistance", defaults.SightDistance),
-            DefendChance = defendChance,
+            DefendChance = InRange(root, "defendChance", 0f, 100f, defaults.DefendChance),
             CanDefendDuringAttack = root.OptionalBool("canDefendDuringAttack", defaults.CanDefendDuringAttack),
             HitRecoveryTime = NotNegative(root, "hitRecoveryTime", defaults.HitRecoveryTime),
             StandUpTime = NotNegative(root, "standUpTime", defaults.StandUpTime),
@@ -74,9 +73,15 @@ public static class EnemyTypeLoader
         {
             throw sound.Error($"\"{hitSFX}\" is not a sound of the catalogue");
         }
+        var triggerNode = item.Required("animTrigger");
+        var trigger = triggerNode.AsName();
+        if (!AttackTriggers.Enemy.Contains(trigger))
+        {
+            throw triggerNode.Error($"\"{trigger}\" is not an enemy attack animation (expected one of {string.Join(", ", AttackTriggers.Enemy)})");
+        }
         return new DamageObject
         {
-            animTrigger = item.Required("animTrigger").AsName(),
+            animTrigger = trigger,
             damage = Positive(item, "damage", null),
             duration = Positive(item, "duration", null),
             hitSFX = hitSFX,

@@ -18,6 +18,9 @@ public sealed class SparkBurst : Behaviour
     /// <summary>Added to every piece's velocity per second (dust drifts up, sparks fall).</summary>
     public Vector3 gravity;
 
+    /// <summary>The first this many pieces stay at the centre and only shrink: a flash.</summary>
+    public int stillPieces;
+
     private readonly List<(Transform Piece, Vector3 Velocity, Vector3 Scale)> _pieces = [];
     private float _age;
 
@@ -25,6 +28,11 @@ public sealed class SparkBurst : Behaviour
     {
         foreach (var piece in Transform.Children)
         {
+            if (_pieces.Count < stillPieces)
+            {
+                _pieces.Add((piece, Vector3.Zero, piece.LocalScale));
+                continue;
+            }
             var direction = new Vector3(Random.Range(-1f, 1f), Random.Range(-0.4f, 1f), Random.Range(-1f, 1f));
             var velocity = direction == Vector3.Zero ? Vector3.UnitY : Vector3.Normalize(direction);
             _pieces.Add((piece, velocity * speed * Random.Range(0.5f, 1f), piece.LocalScale));

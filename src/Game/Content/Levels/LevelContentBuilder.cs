@@ -17,14 +17,13 @@ public static class LevelContentBuilder
         root.Transform.SetParent(parent, worldPositionStays: false);
         root.SetActive(false);
         var layer = LayerMask.NameToLayer(EnvironmentLayer);
-        root.Layer = layer;
 
         // The ground reaches a little past the walls so nothing standing at a wall hangs over an edge.
         var depthCentre = (data.DepthBack + data.DepthFront) * 0.5f;
         Blocker(root, "Ground", new LevelBox("Ground",
             new Vector3(data.RightEnd * 0.5f, -GroundThickness * 0.5f, depthCentre),
             new Vector3(data.StreetLength + 4f, GroundThickness, data.DepthFront - data.DepthBack + 4f)), layer);
-        var walls = new GameObject("Walls", root.Transform) { Layer = layer };
+        var walls = new GameObject("Walls", root.Transform);
         foreach (var wall in data.Walls)
         {
             Blocker(walls, wall.Name, wall, layer);
@@ -42,7 +41,6 @@ public static class LevelContentBuilder
                 StreetProps.Build(scenery, prop);
             }
             var props = scenery.Finish(root.Transform);
-            props.Layer = layer;
             foreach (var prop in data.Props)
             {
                 var size = StreetProps.Footprint(prop.Kind);

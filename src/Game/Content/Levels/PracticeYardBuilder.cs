@@ -68,17 +68,28 @@ public static class PracticeYardBuilder
         return yard;
     }
 
+    /// <summary>A chain-link fence: posts and rails with a diamond lattice of wire between them.</summary>
     private static void Fence(Scenery s, float left, float right)
     {
+        const float height = 2.4f;
         for (var x = left; x > right; x -= 3f)
         {
-            s.Box(new Vector3(x, 1.25f, FenceZ), new Vector3(0.1f, 2.5f, 0.1f), Post);
+            s.Box(new Vector3(x, height * 0.5f, FenceZ), new Vector3(0.1f, height, 0.1f), Post);
         }
         var centre = (left + right) * 0.5f;
         var width = left - right;
-        s.Box(new Vector3(centre, 1.25f, FenceZ - 0.02f), new Vector3(width, 2.3f, 0.02f), Mesh);
-        s.Box(new Vector3(centre, 2.5f, FenceZ), new Vector3(width, 0.07f, 0.07f), Post);
-        s.Box(new Vector3(centre, 0.1f, FenceZ), new Vector3(width, 0.07f, 0.07f), Post);
+        foreach (var y in new[] { 0.1f, height })
+        {
+            s.Box(new Vector3(centre, y, FenceZ), new Vector3(width, 0.07f, 0.07f), Post);
+        }
+        var wireLength = height * MathF.Sqrt(2f);
+        for (var x = left; x > right + height; x -= 0.45f)
+        {
+            foreach (var lean in new[] { 45f, -45f })
+            {
+                s.Box(new Vector3(x - (height * 0.5f), height * 0.5f + 0.05f, FenceZ - 0.03f), new Vector3(wireLength, 0.025f, 0.02f), Mesh, Rotations.Euler(0f, 0f, lean));
+            }
+        }
     }
 
     /// <summary>The gym behind the fence: a brick hall with a big sign and roller doors.</summary>
@@ -112,6 +123,6 @@ public static class PracticeYardBuilder
     {
         s.Cylinder(new Vector3(x, 0f, FenceZ - 0.6f), 0.12f, 7f, Post, 0.08f, 8);
         s.Box(new Vector3(x, 7.1f, FenceZ - 0.4f), new Vector3(1.4f, 0.5f, 0.3f), Post);
-        s.Box(new Vector3(x, 7.05f, FenceZ - 0.24f), new Vector3(1.2f, 0.35f, 0.05f), new Color(1f, 0.97f, 0.85f));
+        s.GlowBox(new Vector3(x, 7.05f, FenceZ - 0.24f), new Vector3(1.2f, 0.35f, 0.05f), new Color(1f, 0.97f, 0.85f));
     }
 }

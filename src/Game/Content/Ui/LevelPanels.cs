@@ -79,6 +79,8 @@ public static class LevelPanels
         var button = face.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
         button.Interactable = false;
+        var touch = face.GameObject.AddComponent<UIButton>();
+        (touch.isPowerButton, touch.actionDown, touch.actionUp) = (true, INPUTACTION.POWER, INPUTACTION.POWERRELEASE);
         var meter = UiWidgets.Image("Meter", face.Transform, UiWidgets.Centre, Vector2.Zero, Vector2.Zero, UiSprites.Circle);
         meter.Color = MeterColor;
         meter.Type = ImageType.Filled;
@@ -93,7 +95,6 @@ public static class LevelPanels
         UiWidgets.Image("Bolt", face.Transform, UiWidgets.Centre, Vector2.Zero, new Vector2(60f, 60f), UiSprites.Power).RaycastTarget = false;
         controller.PowerButton = button;
         controller.powerButtonMask = meter;
-        TouchControlsScreen.AddPowerControl(face.GameObject);
     }
 
     private static GameObject BuildCountdown(Transform canvas, out GameObject digit)
@@ -121,33 +122,47 @@ public static class LevelPanels
 
     private static GameObject BuildComplete(GameController controller, Transform canvas)
     {
-        var panel = Dialog(canvas, "LevelCompletePanel", "REWARD", UiWidgets.Gold, new Vector2(600f, 380f), out var card, verticalOffset: -70f, shade: false);
-        UiWidgets.Image("Coin", card, UiWidgets.Top, new Vector2(-200f, -160f), new Vector2(72f, 72f), UiSprites.Coin);
-        controller.GameOverText = UiWidgets.Label("GameOverText", card, UiWidgets.Top, new Vector2(40f, -160f), new Vector2(400f, 110f), "", 34,
+        var panel = Dialog(canvas, "LevelCompletePanel", "REWARD", UiWidgets.Gold, new Vector2(600f, 400f), out var card, verticalOffset: -70f, shade: false);
+        UiWidgets.Image("Coin", card, UiWidgets.Top, new Vector2(-170f, -122f), new Vector2(84f, 84f), UiSprites.Coin);
+        controller.GameOverText = UiWidgets.Label("GameOverText", card, UiWidgets.Top, new Vector2(70f, -112f), new Vector2(340f, 104f), "", 34,
             alignment: TextAnchor.MiddleLeft);
-        ResultButtons(controller, card);
-        var next = UiWidgets.IconButton("NextButton", card, new Vector2(0.5f, 0f), new Vector2(150f, 30f), 96f, UiSprites.Next, UiWidgets.Green)
-            .Calls(controller, nameof(GameController.Next));
-        controller.nextButton = next.GameObject;
-        controller.RestartButtonImage = Resources.Load<Sprite>(UiSprites.Restart);
+        ResultButtons(controller, card, -150f, 0f);
+        NextButton(controller, card);
         return panel;
+    }
+
+    /// <summary>
+    /// The next-level button is its glyph, so the tutorial's replay picture replaces the arrow; the green face
+    /// behind it takes the button's tint.
+    /// </summary>
+    private static void NextButton(GameController controller, Transform card)
+    {
+        var face = UiWidgets.Image("NextButtonFace", card, new Vector2(0.5f, 0f), new Vector2(150f, 30f), new Vector2(96f, 96f), UiSprites.Button,
+            ImageType.Sliced);
+        face.Color = UiWidgets.Green;
+        var glyph = UiWidgets.Image("NextButton", face.Transform, UiWidgets.Centre, new Vector2(0f, 2f), new Vector2(74f, 74f), UiSprites.Next);
+        var button = glyph.GameObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        button.Calls(controller, nameof(GameController.Next));
+        controller.nextButton = glyph.GameObject;
+        controller.RestartButtonImage = Resources.Load<Sprite>(UiSprites.Restart);
     }
 
     private static GameObject BuildFailed(GameController controller, Transform canvas)
     {
         var panel = Dialog(canvas, "LevelFailedPanel", "TRY AGAIN", UiWidgets.Red, new Vector2(600f, 340f), out var card, verticalOffset: -70f, shade: false);
-        UiWidgets.Label("Hint", card, UiWidgets.Top, new Vector2(0f, -140f), new Vector2(540f, 60f), "Your fighter was knocked out.", 30);
-        ResultButtons(controller, card);
+        UiWidgets.Label("Hint", card, UiWidgets.Top, new Vector2(0f, -120f), new Vector2(540f, 60f), "Your fighter was knocked out.", 30);
+        ResultButtons(controller, card, -80f, 80f);
         return panel;
     }
 
-    /// <summary>Main menu and restart, bottom left and centre of a result card.</summary>
-    private static void ResultButtons(GameController controller, Transform card)
+    /// <summary>Main menu and restart along the bottom of a result card, at the given distances from its middle.</summary>
+    private static void ResultButtons(GameController controller, Transform card, float menuX, float restartX)
     {
         var bottom = new Vector2(0.5f, 0f);
-        UiWidgets.IconButton("MenuButton", card, bottom, new Vector2(-150f, 30f), 96f, UiSprites.Home, UiWidgets.Blue)
+        UiWidgets.IconButton("MenuButton", card, bottom, new Vector2(menuX, 30f), 96f, UiSprites.Home, UiWidgets.Blue)
             .Calls(controller, nameof(GameController.MainMenu));
-        UiWidgets.IconButton("RestartButton", card, bottom, new Vector2(0f, 30f), 96f, UiSprites.Restart, UiWidgets.Orange)
+        UiWidgets.IconButton("RestartButton", card, bottom, new Vector2(restartX, 30f), 96f, UiSprites.Restart, UiWidgets.Orange)
             .Calls(controller, nameof(GameController.Restart));
     }
 

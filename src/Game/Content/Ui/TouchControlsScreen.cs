@@ -77,19 +77,6 @@ public static class TouchControlsScreen
         return control;
     }
 
-    /// <summary>
-    /// Makes the level controller's power button (its face, charge meter and glow live on the in-play panel) the
-    /// power control: a press starts the power attack at full charge, the release ends it.
-    /// </summary>
-    public static UIButton AddPowerControl(GameObject powerButton)
-    {
-        var control = powerButton.AddComponent<UIButton>();
-        control.isPowerButton = true;
-        control.actionDown = INPUTACTION.POWER;
-        control.actionUp = INPUTACTION.POWERRELEASE;
-        return control;
-    }
-
     private static Image Widget(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string sprite, Vector2? pivot = null)
     {
         var gameObject = new GameObject(name, parent);

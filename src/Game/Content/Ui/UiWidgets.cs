@@ -72,7 +72,7 @@ public static class UiWidgets
         text.FontSize = fontSize;
         text.Alignment = alignment;
         text.Color = color ?? Color.White;
-        text.OutlineWidth = Math.Clamp(fontSize / 24f, 1.5f, 4f);
+        text.OutlineWidth = Math.Clamp(fontSize / 24f, 1.5f, 3f);
         text.RaycastTarget = false;
         return text;
     }
