@@ -37,6 +37,8 @@ public sealed class FighterContentTests
         Assert.NotNull(fighter.GetComponent<PlayerCombat>()!.weaponBone);
         Assert.Same(fighter.GetComponentInChildren<UnitAnimator>(), movement.animator);
         Assert.True(movement.animator!.Transform.IsChildOf(fighter.Transform));
+        Assert.All(new[] { movement.animator.HitEffect, movement.animator.DefendEffect, movement.animator.DustEffectLand, movement.animator.DustEffectJump },
+            effect => Assert.True(effect is { IsTemplate: true }));
 
         world.Step(5);
         for (var frame = 0; frame < 50; frame++)
@@ -49,6 +51,16 @@ public sealed class FighterContentTests
         Assert.Equal(0f, fighter.Transform.Position.Y, 1);
         // The combat side drops an unheld block back to idle every frame; the walk blend shows the walking.
         Assert.InRange(movement.animator.animator!.GetFloat(AnimatorParameters.MovementSpeed), 3f, 3.3f);
+        // The shipped controller walks on the movement's parameters, and no root motion drags the figure off its body.
+        var animator = movement.animator.animator!;
+        Assert.Equal("Walk", animator.CurrentStateName);
+        Assert.Equal(Vector3.Zero, movement.animator.Transform.LocalPosition);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            movement.InputEvent(Vector2.Zero);
+            world.Step();
+        }
+        Assert.Equal("Idle", animator.CurrentStateName);
         fighter.SetActive(false);
     }
 
@@ -73,7 +85,14 @@ public sealed class FighterContentTests
         var camera = rig.Transform.Find(GameCameraTemplate.CameraName)!.GameObject;
         Assert.Equal(Camera.MainCameraTag, camera.Tag);
         Assert.Equal(Vector3.Zero, camera.Transform.LocalPosition);
-        Assert.NotNull(camera.GetComponent<CamShake>());
+        var shake = camera.GetComponent<CamShake>()!;
+        // Each curve starts and ends at rest, so a shake neither jumps in nor leaves the view displaced.
+        foreach (var curve in new[] { shake.camShakeX, shake.camShakeY, shake.camShakeZ })
+        {
+            Assert.Equal(0f, curve.Evaluate(0f), 4);
+            Assert.Equal(0f, curve.Evaluate(shake.time), 4);
+            Assert.InRange(Enumerable.Range(0, 50).Max(i => MathF.Abs(curve.Evaluate(i * shake.time / 50f))), 0.05f, 1.1f);
+        }
         Assert.NotNull(camera.GetComponent<CamSlowMotionDelay>());
         Assert.NotNull(camera.GetComponent<AudioListener>());
     }
