@@ -20,21 +20,14 @@ public static class FighterContent
         {
             Debug.LogError("No animator controller named " + FighterTemplate.ControllerName + "; fighters stand still");
         }
-<<<<<<< HEAD
+        var effects = FighterEffects.Shared();
         var sounds = SoundLibrary.Shared.Entries.Select(entry => entry.Name).ToHashSet();
         foreach (var id in FighterIds)
         {
             var data = FighterDataLoader.Load(FighterDataLoader.PathOf(id));
-            var fighter = FighterTemplate.Build(TemplateName(id), data, controller);
+            var fighter = FighterTemplate.Build(TemplateName(id), data, controller, effects);
             FighterCombatLoader.Load(FighterCombatLoader.PathOf(id), sounds).ApplyTo(fighter.GetComponent<PlayerCombat>()!);
             Resources.Register(TemplateName(id), fighter);
-=======
-        var effects = FighterEffects.Shared();
-        foreach (var id in FighterIds)
-        {
-            var data = FighterDataLoader.Load(FighterDataLoader.PathOf(id));
-            Resources.Register(TemplateName(id), FighterTemplate.Build(TemplateName(id), data, controller, effects));
->>>>>>> main
             Resources.Register(DisplayTemplateName(id), FighterTemplate.BuildDisplay(DisplayTemplateName(id), data, controller));
         }
         Resources.Register(GameCameraTemplate.Name, GameCameraTemplate.Build());
