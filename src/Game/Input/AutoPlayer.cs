@@ -6,14 +6,14 @@ namespace CityBrawl.Game;
 /// The bot: an input source that plays the fighter the way a person would, by holding and tapping the input hub's
 /// keys and touching the power button. Each frame it looks at the scene: with no enemy about it walks on towards
 /// the screen's right (the next area); otherwise it lines up with the nearest enemy, turns to it and chains
-/// punches and kicks, blocks most wind-ups of an enemy at close range, now and then jump-kicks in, and uses the
+/// punches and kicks, blocks most wind-ups of enemies close in front, now and then jump-kicks in, and uses the
 /// power attack when the meter is full. Devices under it still work, so a person can take over.
 /// </summary>
 public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
 {
     /// <summary>Ahead of the fighter along x where its punches and kicks land on an enemy's body.</summary>
-    private const float NearestReach = 0.6f;
-    private const float FarthestReach = 1.15f;
+    private const float NearestReach = 0.5f;
+    private const float FarthestReach = 1.35f;
 
     /// <summary>Depth difference within which the hit box reaches; lining up aims well inside it.</summary>
     private const float DepthReach = 0.5f;
@@ -22,8 +22,8 @@ public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
     /// <summary>How near an enemy's wind-up must be for a block to be worth it.</summary>
     private const float BlockDistance = 2.2f;
 
-    /// <summary>Two wind-ups in three are blocked: a person is not perfect, and an unblocked one costs little.</summary>
-    private const int BlockedOutOf = 3;
+    /// <summary>Three wind-ups in four are blocked: a person is not perfect.</summary>
+    private const int BlockedOutOf = 4;
 
     private const int FramesBetweenPresses = 6;
     private const int JumpKickDelayFrames = 14;
@@ -36,8 +36,8 @@ public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
     private const float JumpKickMinDistance = 2f;
     private const float JumpKickMaxDistance = 2.8f;
 
-    /// <summary>Every this many approaches opens with a jump kick.</summary>
-    private const int JumpKickEvery = 4;
+    /// <summary>Every this many approaches opens with a jump kick: it knocks down and cannot be hit.</summary>
+    private const int JumpKickEvery = 1;
 
     /// <summary>A punch chain, then a kick chain: three presses each, one press per combo entry.</summary>
     private static readonly INPUTACTION[] AttackPattern =
@@ -104,14 +104,15 @@ public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
             return;
         }
 
-        var offset = enemy.Transform.Position - position;
-        var distance = MathF.Abs(offset.X);
-        var depth = MathF.Abs(offset.Z);
-        if (ShouldBlock(enemy, distance, depth))
+        if (ShouldBlock(combat, position))
         {
             snapshot.SetKey(keys.DefendKey, true);
             return;
         }
+
+        var offset = enemy.Transform.Position - position;
+        var distance = MathF.Abs(offset.X);
+        var depth = MathF.Abs(offset.Z);
 
         var towards = offset.X > 0f ? keys.Left : keys.Right;
         var away = offset.X > 0f ? keys.Right : keys.Left;
@@ -166,22 +167,35 @@ public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
         }
     }
 
-    /// <summary>Decides once per wind-up whether to block it, and holds the block while the wind-up lasts.</summary>
-    private bool ShouldBlock(GameObject enemy, float distance, float depth)
+    /// <summary>
+    /// Decides once per wind-up of an enemy close in front whether to block it, and holds the block while any chosen
+    /// wind-up lasts. Blocks stop only blows from the front, so wind-ups behind are left alone.
+    /// </summary>
+    private bool ShouldBlock(PlayerCombat combat, Vector3 position)
     {
-        var ai = enemy.GetComponent<EnemyAI>();
-        var windingUp = ai is { enemyState: UNITSTATE.ATTACK } && distance < BlockDistance && depth <= DepthReach;
-        if (!windingUp)
+        var block = false;
+        foreach (var enemy in EnemyManager.enemyList)
         {
-            _windUpBlocked.Remove(enemy);
-            return false;
+            if (!enemy.IsAlive())
+            {
+                continue;
+            }
+            var offset = enemy.Transform.Position - position;
+            var windingUp = enemy.GetComponent<EnemyAI>() is { enemyState: UNITSTATE.ATTACK, isDead: false }
+                && MathF.Abs(offset.X) < BlockDistance && MathF.Abs(offset.Z) <= DepthReach && combat.isFacingTarget(enemy);
+            if (!windingUp)
+            {
+                _windUpBlocked.Remove(enemy);
+                continue;
+            }
+            if (!_windUpBlocked.TryGetValue(enemy, out var blocked))
+            {
+                blocked = _windUps++ % BlockedOutOf != BlockedOutOf - 1;
+                _windUpBlocked[enemy] = blocked;
+            }
+            block |= blocked;
         }
-        if (!_windUpBlocked.TryGetValue(enemy, out var blocked))
-        {
-            blocked = _windUps++ % BlockedOutOf != BlockedOutOf - 1;
-            _windUpBlocked[enemy] = blocked;
-        }
-        return blocked;
+        return block;
     }
 
     private static bool PowerReady(GameController level) =>

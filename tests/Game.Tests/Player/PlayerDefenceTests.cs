@@ -162,4 +162,21 @@ public sealed class PlayerDefenceTests
         Assert.Null(rig.Combat.lastAttack);
         Assert.Equal(UNITSTATE.IDLE, rig.State);
     }
+
+    [Theory]
+    [InlineData(KeyCode.A, UNITSTATE.DEFEND)]
+    [InlineData(KeyCode.V, UNITSTATE.DUCK)]
+    public void In_the_level_the_held_keys_block_and_duck_beside_the_untouched_on_screen_buttons(KeyCode key, UNITSTATE held)
+    {
+        var input = new ScriptedInput();
+        var level = new LevelWorld(options: new RuntimeOptions { Input = input });
+        level.RunToPlay();
+        var combat = EngineObject.FindObjectOfType<PlayerCombat>()!;
+        input.Press(key);
+        level.World.Step(5);
+        Assert.Equal(held, combat.playerState!.currentState);
+        input.Release(key);
+        level.World.Step(5);
+        Assert.Equal(UNITSTATE.IDLE, combat.playerState.currentState);
+    }
 }
