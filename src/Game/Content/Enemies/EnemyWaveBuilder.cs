@@ -7,14 +7,18 @@ namespace CityBrawl.Game;
 /// </summary>
 public static class EnemyWaveBuilder
 {
-    public static EnemyWaveSystem Build(Transform parent, IReadOnlyList<EnemyWaveLayout> layouts, int maxAttackers = 3)
+    public const string HolderName = "EnemyWaves";
+
+    public static EnemyWaveSystem Build(Transform parent, EnemyWavePlan plan)
     {
-        var holder = new GameObject("EnemyWaves");
+        var holder = new GameObject(HolderName);
         holder.SetActive(false);
         holder.Transform.SetParent(parent, worldPositionStays: false);
         var system = holder.AddComponent<EnemyWaveSystem>();
-        system.MaxAttackers = maxAttackers;
-        system.EnemyWaves = [.. layouts.Select(layout => Wave(parent, layout))];
+        system.MaxAttackers = plan.MaxAttackers;
+        system.activateSlowMotionOnLastHit = plan.ActivateSlowMotionOnLastHit;
+        system.effectDuration = plan.EffectDuration;
+        system.EnemyWaves = [.. plan.Waves.Select(layout => Wave(parent, layout))];
         holder.SetActive(true);
         return system;
     }
@@ -40,8 +44,18 @@ public static class EnemyWaveBuilder
                 ?? throw new InvalidOperationException($"No enemy template named '{placement.Type}' in wave '{layout.Name}'.");
             var enemy = EngineObject.Instantiate(template, parent);
             enemy.Transform.LocalPosition = placement.Position;
+            if (placement.Practice)
+            {
+                Spar(enemy);
+            }
             wave.EnemyList.Add(enemy);
         }
         return wave;
+    }
+
+    private static void Spar(GameObject enemy)
+    {
+        enemy.GetComponent<EnemyActions>()!.PracticeMood = true;
+        enemy.GetComponent<HealthSystem>()!.invulnerable = true;
     }
 }
