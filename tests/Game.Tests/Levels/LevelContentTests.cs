@@ -9,7 +9,7 @@ public sealed class LevelContentTests
     /// <summary>A headless world with the enemy templates the level's waves are copied from.</summary>
     private static TestWorld World()
     {
-        var world = World();
+        var world = new TestWorld();
         EnemyContent.Install();
         return world;
     }
