@@ -78,8 +78,13 @@ public sealed class LevelWaveTests
             world.Seconds(1f);
             Assert.All(Enemies(waves.EnemyWaves[k + 1]), enemy => Assert.False(enemy.ActiveInHierarchy, "the next wave woke before the fighter walked on"));
 
-            Fighter().GetComponent<Rigidbody>()!.Position = area.Transform.Position with { Y = 0.1f };
-            Assert.True(world.World.Host.RunUntil(() => !area.IsAlive(), LevelWorld.FramesPerSecond), $"walking into wave {k}'s area woke nothing");
+            // Put down a couple of steps short of the box, then walk on (screen-right is world -x).
+            Fighter().GetComponent<Rigidbody>()!.Position = area.Transform.Position + new Vector3(1.5f, 0.05f, 0f);
+            Assert.True(world.World.Host.RunUntil(() =>
+            {
+                InputManager.InputEvent(new Vector2(1f, 0f));
+                return !area.IsAlive();
+            }, 3 * LevelWorld.FramesPerSecond), $"walking into wave {k}'s area woke nothing; the fighter stopped at {Fighter().Transform.Position}");
         }
 
         var screens = EngineObject.FindObjectOfType<UIManager>()!;

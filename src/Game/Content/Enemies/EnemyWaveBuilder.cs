@@ -8,6 +8,7 @@ namespace CityBrawl.Game;
 public static class EnemyWaveBuilder
 {
     public const string HolderName = "EnemyWaves";
+    public const string AreaLayer = "Ignore Raycast";
 
     public static EnemyWaveSystem Build(Transform parent, EnemyWavePlan plan)
     {
@@ -28,7 +29,8 @@ public static class EnemyWaveBuilder
         var wave = new EnemyWave { WaveName = layout.Name };
         if (layout.Area is { } box)
         {
-            var area = new GameObject(layout.Name + " area");
+            // Off the layers the units test for walls and ground, so the armed trigger never stops the fighter it waits for.
+            var area = new GameObject(layout.Name + " area") { Layer = LayerMask.NameToLayer(AreaLayer) };
             area.Transform.SetParent(parent, worldPositionStays: false);
             area.Transform.LocalPosition = box.Center;
             var collider = area.AddComponent<BoxCollider>();
