@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 
 namespace CityBrawl.Desktop.Tests;
@@ -16,9 +15,9 @@ public sealed class KeyboardWindowTests : IDisposable
         using var game = GameProcess.Start("--windowed", "--frames", "600", "--dump-state", dump, "--data-dir", _folder);
         try
         {
-            var window = Xdotool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+            var window = Xdotool.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
             // Polling misses quick taps, so each key is held for a few frames.
-            Xdotool("windowfocus", "--sync", window, "keydown", "d", "sleep", "0.3", "keyup", "d", "keydown", "Left", "sleep", "0.3", "keyup", "Left");
+            Xdotool.Run("windowfocus", "--sync", window, "keydown", "d", "sleep", "0.3", "keyup", "d", "keydown", "Left", "sleep", "0.3", "keyup", "Left");
         }
         finally
         {
@@ -31,25 +30,5 @@ public sealed class KeyboardWindowTests : IDisposable
         Assert.Contains("D", seen);
         Assert.Contains("Left", seen);
         Assert.DoesNotContain("S", seen);
-    }
-
-    private static string Xdotool(params string[] arguments)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-        start.Environment["DISPLAY"] = VirtualDisplay.Name;
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
-        {
-            process.Kill();
-            throw new TimeoutException("xdotool " + string.Join(' ', arguments));
-        }
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)} failed with {process.ExitCode}: {errors.Result}");
-        return output;
     }
 }

@@ -8,8 +8,6 @@ namespace CityBrawl.Game;
 /// </summary>
 public class CameraFollow : Behaviour
 {
-    private const string PlayerTag = "Player";
-
     public Transform? target;
     public float distanceToTarget = 5f;
     public float heightOffset = 5f;
@@ -80,7 +78,7 @@ public class CameraFollow : Behaviour
 
     public void SetPlayerAsTarget()
     {
-        if (GameObject.FindWithTag(PlayerTag) is { } player)
+        if (GameObject.FindWithTag(UnitTags.Player) is { } player)
         {
             target = player.Transform;
         }

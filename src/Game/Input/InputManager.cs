@@ -64,7 +64,9 @@ public class InputManager : Behaviour
         UseJoypadInput = false;
         if (Application.IsDevelopmentRun)
         {
+            // A desktop player may reach for the keyboard or a gamepad at any moment, so both stay on.
             UseKeyboardInput = true;
+            UseJoypadInput = true;
         }
     }
 
@@ -167,8 +169,9 @@ public class InputManager : Behaviour
         RaiseOnPress(Input.GetKeyDown(JoypadKick), INPUTACTION.KICK);
         // Held, not pressed: a held jump button raises a jump every frame.
         RaiseOnPress(Input.GetKey(JoypadJump), INPUTACTION.JUMP);
-        defendKeyDown = Input.GetKey(JoypadDefend);
-        duckKeyDown = Input.GetKey(JoypadDuck);
+        // With the keys on too, a held key still counts: the pad must not release what the keyboard holds.
+        defendKeyDown = Input.GetKey(JoypadDefend) || (UseKeyboardInput && Input.GetKey(DefendKey));
+        duckKeyDown = Input.GetKey(JoypadDuck) || (UseKeyboardInput && Input.GetKey(DuckKey));
     }
 
     /// <summary>A press becomes a combat event, then a report to the tutorial when there is one.</summary>

@@ -75,7 +75,8 @@ public class UIJoystick : Behaviour, IPointerDownHandler, IDragHandler, IPointer
         }
         if (parentRect.IsAlive() && RectTransformUtility.ScreenPointToLocalPointInRectangle(parentRect, eventData.Position, out var local))
         {
-            handle.AnchoredPosition = local;
+            // The local point is measured from the area's pivot; the knob sits at the area's centre.
+            handle.AnchoredPosition = local - ((new Vector2(0.5f) - parentRect.Pivot) * parentRect.Rect.Size);
         }
         var offset = handle.AnchoredPosition;
         if (offset.Length() > radius)

@@ -11,15 +11,6 @@ namespace CityBrawl.Game;
 /// </summary>
 public class PlayerMovement : Behaviour
 {
-    private const string IsGroundedParameter = "isGrounded";
-    private const string FallingParameter = "Falling";
-    private const string MovementSpeedParameter = "MovementSpeed";
-    private const string CrouchMovementSpeedParameter = "CrouchMovementSpeed";
-    private const string JumpInProgressParameter = "JumpInProgress";
-    private const string JumpUpParameter = "JumpUp";
-    private const string JumpKickActiveParameter = "JumpKickActive";
-    private const string FootStepSound = "FootStep";
-
     /// <summary>How far below the feet the ground test reaches, and how far above them the wall probes start.</summary>
     private const float GroundTolerance = 0.1f;
 
@@ -76,6 +67,10 @@ public class PlayerMovement : Behaviour
     /// <summary>States in which movement input is crouch movement.</summary>
     public readonly List<UNITSTATE> CrouchMovementStates = [UNITSTATE.DUCK, UNITSTATE.CROUCHWALK];
 
+    // Probe results land here so walking allocates nothing per frame.
+    [NonSerialized]
+    private readonly Collider[] _probeHits = new Collider[8];
+
     private UNITSTATE CurrentState => playerState.OrNull()?.currentState ?? UNITSTATE.IDLE;
 
     private Vector3 CurrentVelocity => rb.OrNull()?.Velocity ?? Vector3.Zero;
@@ -126,9 +121,9 @@ public class PlayerMovement : Behaviour
         isGrounded = IsGrounded();
         if (animator.IsAlive())
         {
-            animator.SetAnimatorBool(IsGroundedParameter, isGrounded);
+            animator.SetAnimatorBool(AnimatorParameters.IsGrounded, isGrounded);
             var falling = !isGrounded && CurrentVelocity.Y < 0.1f && CurrentState != UNITSTATE.KNOCKDOWN;
-            animator.SetAnimatorBool(FallingParameter, falling);
+            animator.SetAnimatorBool(AnimatorParameters.Falling, falling);
             animator.currentDirection = currentDirection;
         }
         playerInCameraView = PlayerInsideCamViewArea();
@@ -277,8 +272,8 @@ public class PlayerMovement : Behaviour
     {
         jumpInProgress = true;
         setPlayerState(UNITSTATE.JUMPING);
-        animator.OrNull()?.SetAnimatorBool(JumpInProgressParameter, true);
-        animator.OrNull()?.SetAnimatorTrigger(JumpUpParameter);
+        animator.OrNull()?.SetAnimatorBool(AnimatorParameters.JumpInProgress, true);
+        animator.OrNull()?.SetAnimatorTrigger(AnimatorParameters.JumpUp);
         animator.OrNull()?.ShowDustEffectJump();
         PlayVoice(jumpUpVoice);
         yield return WaitForFixedUpdate.Instance;
@@ -296,11 +291,11 @@ public class PlayerMovement : Behaviour
 
         setPlayerState(UNITSTATE.LAND);
         SetVelocity(Vector3.Zero);
-        animator.OrNull()?.SetAnimatorFloat(MovementSpeedParameter, 0f);
-        animator.OrNull()?.SetAnimatorBool(JumpInProgressParameter, false);
-        animator.OrNull()?.SetAnimatorBool(JumpKickActiveParameter, false);
+        animator.OrNull()?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, 0f);
+        animator.OrNull()?.SetAnimatorBool(AnimatorParameters.JumpInProgress, false);
+        animator.OrNull()?.SetAnimatorBool(AnimatorParameters.JumpKickActive, false);
         animator.OrNull()?.ShowDustEffectLand();
-        GlobalAudioPlayer.PlaySFX(FootStepSound);
+        GlobalAudioPlayer.PlaySFX(SoundNames.FootStep);
         PlayVoice(jumpLandVoice);
         jumpInProgress = false;
         yield return new WaitForSeconds(landRecoveryTime);
@@ -348,7 +343,7 @@ public class PlayerMovement : Behaviour
         }
         if (animator.IsAlive())
         {
-            animator.SetAnimatorFloat(crouched ? CrouchMovementSpeedParameter : MovementSpeedParameter, CurrentVelocity.Length());
+            animator.SetAnimatorFloat(crouched ? AnimatorParameters.CrouchMovementSpeed : AnimatorParameters.MovementSpeed, CurrentVelocity.Length());
         }
         LookToDir(currentDirection);
     }
@@ -406,9 +401,10 @@ public class PlayerMovement : Behaviour
     {
         var radius = GetComponent<CapsuleCollider>()?.Radius ?? 0f;
         var centre = Transform.Position + new Vector3(0f, radius + GroundTolerance, 0f) - (inputAxes * lookAheadDistance);
-        foreach (var collider in Physics.OverlapSphere(centre, radius, CollisionLayer))
+        var count = Physics.OverlapSphereNonAlloc(centre, radius, _probeHits, CollisionLayer);
+        for (var i = 0; i < count; i++)
         {
-            if (CollisionLayer.Contains(collider.GameObject.Layer))
+            if (CollisionLayer.Contains(_probeHits[i].GameObject.Layer))
             {
                 return true;
             }

@@ -10,7 +10,6 @@ namespace CityBrawl.Game;
 /// </summary>
 public class UnitAnimator : Behaviour
 {
-    private const string PlayerTag = "Player";
     private const float PushSpeed = 8f;
 
     private static readonly Vector3 HitEffectHeight = new(0f, 1.6f, 0f);
@@ -36,7 +35,7 @@ public class UnitAnimator : Behaviour
         {
             animator = GetComponent<Animator>();
         }
-        isplayer = Parent is { } parent && parent.CompareTag(PlayerTag);
+        isplayer = Parent is { } parent && parent.CompareTag(UnitTags.Player);
         currentDirection = DIRECTION.Right;
     }
 

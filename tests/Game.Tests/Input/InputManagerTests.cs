@@ -48,8 +48,9 @@ public sealed class InputManagerTests : IDisposable
             _input.Press(key);
         }
         _world.Step();
+        // Keyboard step, then the gamepad step and the touch-screen step, both normalised.
         var raw = new Vector2(x, y);
-        Assert.Equal(new[] { raw, InputManager.Normalised(raw) }, _moves);
+        Assert.Equal(new[] { raw, InputManager.Normalised(raw), InputManager.Normalised(raw) }, _moves);
         Assert.Equal(raw, hub.dir);
     }
 
@@ -96,6 +97,26 @@ public sealed class InputManagerTests : IDisposable
     {
         Assert.Equal(new Vector2(0.6f, 0.8f), InputManager.Normalised(new Vector2(3f, 4f)));
         Assert.Equal(Vector2.Zero, InputManager.Normalised(new Vector2(0.000005f, 0f)));
+    }
+
+    [Fact]
+    public void A_development_run_listens_to_keys_and_gamepad_and_either_one_holds_the_block()
+    {
+        var hub = Hub();
+        Assert.True(hub.UseKeyboardInput);
+        Assert.True(hub.UseJoypadInput);
+
+        _input.Press(KeyCode.A);
+        _world.Step();
+        Assert.True(InputManager.defendKeyDown);
+
+        _input.Release(KeyCode.A).Press(GamepadButton.B);
+        _world.Step();
+        Assert.True(InputManager.defendKeyDown);
+
+        _input.Release(GamepadButton.B);
+        _world.Step();
+        Assert.False(InputManager.defendKeyDown);
     }
 
     [Fact]

@@ -13,7 +13,8 @@ public sealed class TouchControlsTests : IDisposable
     public TouchControlsTests()
     {
         Canvas.ScreenSize = Canvas.ReferenceResolution;
-        _world = new TestWorld(options: new RuntimeOptions { Input = _input });
+        // A device run: the input hub leaves the direction to the joystick.
+        _world = new TestWorld(options: new RuntimeOptions { Input = _input, DevelopmentRun = false });
         _canvas = new GameObject("Canvas").AddComponent<Canvas>().Transform;
         InputManager.onCombatInputEvent += Record;
         _controller = new GameObject("GameController").AddComponent<GameController>();
@@ -57,20 +58,31 @@ public sealed class TouchControlsTests : IDisposable
         Up();
     }
 
-    private UIButton Button(INPUTACTION down, INPUTACTION up, Action<UIButton>? configure = null)
+    /// <summary>A clickable face filling the middle of the canvas.</summary>
+    private GameObject Face()
     {
         var gameObject = new GameObject("Button", _canvas);
         gameObject.AddComponent<RectTransform>();
         gameObject.AddComponent<Image>();
         gameObject.AddComponent<Button>();
-        var button = gameObject.AddComponent<UIButton>();
+        return gameObject;
+    }
+
+    private UIButton Button(INPUTACTION down, INPUTACTION up, Action<UIButton>? configure = null)
+    {
+        var button = Face().AddComponent<UIButton>();
         button.actionDown = down;
         button.actionUp = up;
         configure?.Invoke(button);
         return button;
     }
 
-    private UIButton PowerButton() => Button(INPUTACTION.POWER, INPUTACTION.POWERRELEASE, b => b.isPowerButton = true);
+    private UIButton PowerButton()
+    {
+        var power = Face().AddComponent<UIButton>();
+        (power.isPowerButton, power.actionDown, power.actionUp) = (true, INPUTACTION.POWER, INPUTACTION.POWERRELEASE);
+        return power;
+    }
 
     [Fact]
     public void A_plain_button_raises_its_actions_on_press_and_release()
@@ -203,5 +215,30 @@ public sealed class TouchControlsTests : IDisposable
         Assert.Equal(40f * (1f - (8f / 60f)), knob.AnchoredPosition.X, 3);
         _world.Step(300);
         Assert.True(knob.AnchoredPosition.Length() < 1e-3f);
+    }
+
+    [Fact]
+    public void The_built_screen_answers_the_mouse_with_thumb_controls()
+    {
+        UiSprites.Register();
+        var hub = new GameObject("InputManager").AddComponent<InputManager>();
+        var screen = TouchControlsScreen.Build(_canvas);
+        Assert.Equal(TouchControlsScreen.Name, screen.Name);
+        var buttons = screen.GetComponentsInChildren<UIButton>();
+        Assert.Equal(
+            [INPUTACTION.PUNCH, INPUTACTION.KICK, INPUTACTION.JUMP, INPUTACTION.DEFEND, INPUTACTION.DUCK, INPUTACTION.NONE],
+            buttons.Select(b => b.actionDown));
+        Assert.Single(buttons, b => b.isSpecialButton);
+        _world.Step();
+
+        Down(new Vector2(1040f, 106f));
+        Up();
+        Assert.Equal([INPUTACTION.PUNCH, INPUTACTION.NONE], _raised);
+
+        Down(new Vector2(171f, 159f));
+        Move(new Vector2(171f, 259f));
+        Assert.Equal(new Vector2(0f, 1f), hub.dir);
+        Up();
+        Assert.Equal(Vector2.Zero, hub.dir);
     }
 }

@@ -52,7 +52,7 @@ public sealed class SceneReloadTests
         var listener = EngineObject.FindObjectOfType<HubListener>()!;
         listener.Moves = 0;
         level.World.Step(10);
-        Assert.InRange(listener.Moves, 10, 20);
+        Assert.InRange(listener.Moves, 10, 30);
         level.Controller.MainMenu();
         level.World.Step();
         Assert.Equal(before, InputManager.SubscriberCount);

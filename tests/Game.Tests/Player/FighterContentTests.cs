@@ -37,6 +37,8 @@ public sealed class FighterContentTests
         Assert.NotNull(fighter.GetComponent<PlayerCombat>()!.weaponBone);
         Assert.Same(fighter.GetComponentInChildren<UnitAnimator>(), movement.animator);
         Assert.True(movement.animator!.Transform.IsChildOf(fighter.Transform));
+        Assert.All(new[] { movement.animator.HitEffect, movement.animator.DefendEffect, movement.animator.DustEffectLand, movement.animator.DustEffectJump },
+            effect => Assert.True(effect is { IsTemplate: true }));
 
         world.Step(5);
         for (var frame = 0; frame < 50; frame++)
@@ -48,6 +50,16 @@ public sealed class FighterContentTests
         Assert.InRange(fighter.Transform.Position.X, -3.3f, -2.9f);
         Assert.Equal(0f, fighter.Transform.Position.Y, 1);
         Assert.Equal(UNITSTATE.WALK, fighter.GetComponent<UnitState>()!.currentState);
+        // The shipped controller walks on the movement's parameters, and no root motion drags the figure off its body.
+        var animator = movement.animator.animator!;
+        Assert.Equal("Walk", animator.CurrentStateName);
+        Assert.Equal(Vector3.Zero, movement.animator.Transform.LocalPosition);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            movement.InputEvent(Vector2.Zero);
+            world.Step();
+        }
+        Assert.Equal("Idle", animator.CurrentStateName);
         fighter.SetActive(false);
     }
 
@@ -72,7 +84,14 @@ public sealed class FighterContentTests
         var camera = rig.Transform.Find(GameCameraTemplate.CameraName)!.GameObject;
         Assert.Equal(Camera.MainCameraTag, camera.Tag);
         Assert.Equal(Vector3.Zero, camera.Transform.LocalPosition);
-        Assert.NotNull(camera.GetComponent<CamShake>());
+        var shake = camera.GetComponent<CamShake>()!;
+        // Each curve starts and ends at rest, so a shake neither jumps in nor leaves the view displaced.
+        foreach (var curve in new[] { shake.camShakeX, shake.camShakeY, shake.camShakeZ })
+        {
+            Assert.Equal(0f, curve.Evaluate(0f), 4);
+            Assert.Equal(0f, curve.Evaluate(shake.time), 4);
+            Assert.InRange(Enumerable.Range(0, 50).Max(i => MathF.Abs(curve.Evaluate(i * shake.time / 50f))), 0.05f, 1.1f);
+        }
         Assert.NotNull(camera.GetComponent<CamSlowMotionDelay>());
         Assert.NotNull(camera.GetComponent<AudioListener>());
     }

@@ -20,10 +20,11 @@ public static class FighterContent
         {
             Debug.LogError("No animator controller named " + FighterTemplate.ControllerName + "; fighters stand still");
         }
+        var effects = FighterEffects.Shared();
         foreach (var id in FighterIds)
         {
             var data = FighterDataLoader.Load(FighterDataLoader.PathOf(id));
-            Resources.Register(TemplateName(id), FighterTemplate.Build(TemplateName(id), data, controller));
+            Resources.Register(TemplateName(id), FighterTemplate.Build(TemplateName(id), data, controller, effects));
             Resources.Register(DisplayTemplateName(id), FighterTemplate.BuildDisplay(DisplayTemplateName(id), data, controller));
         }
         Resources.Register(GameCameraTemplate.Name, GameCameraTemplate.Build());

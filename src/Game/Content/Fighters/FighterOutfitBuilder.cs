@@ -3,20 +3,31 @@ using System.Numerics;
 namespace CityBrawl.Game;
 
 /// <summary>
-/// Dresses a built figure as a street fighter: a headband with loose tails, an open sleeveless jacket over the
-/// top, and fighting gloves with wrist wraps. Sizes follow the figure's proportions.
+/// Dresses a built figure as a street fighter: swept-back spiky hair, a headband with loose tails, an open
+/// sleeveless jacket over the top, and fighting gloves with wrist wraps. Sizes follow the figure's proportions.
 /// </summary>
 public static class FighterOutfitBuilder
 {
     private const int Segments = 10;
 
-    public static void Dress(GameObject graphics, FigureProportions proportions, FighterOutfit outfit)
+    public static void Dress(GameObject graphics, FigureProportions proportions, FigureColors colors, FighterOutfit outfit)
     {
         var s = proportions.Height / 1.8f;
         var b = proportions.Build;
         var r = proportions.HeadSize * s * 0.5f;
 
         var head = Bone(graphics, FigureBones.Head);
+        // Spikes swept up and back over the crown.
+        var spikes = new (float X, float Z, float Pitch, float Roll, float Length)[]
+        {
+            (0f, 0.35f, -20f, 0f, 0.9f), (0.42f, 0.15f, -30f, -30f, 0.8f), (-0.42f, 0.15f, -30f, 30f, 0.8f),
+            (0.2f, -0.25f, -55f, -15f, 1f), (-0.2f, -0.25f, -55f, 15f, 1f), (0f, -0.55f, -80f, 0f, 0.9f),
+        };
+        foreach (var (x, z, pitch, roll, length) in spikes)
+        {
+            Part(head, "Spike", new Vector3(x * r, r * 2f, z * r), new Vector3(pitch, 0f, roll),
+                PrimitiveMeshes.Cone(r * 0.3f, r * 1.05f * length, 6, Shade(colors.Hair, 1.25f), colors.Hair));
+        }
         Part(head, "Headband", new Vector3(0f, r * 1.22f, -r * 0.04f), Vector3.Zero,
             PrimitiveMeshes.Cylinder(r * 0.99f, r * 0.97f, r * 0.26f, Segments, outfit.Headband));
         foreach (var side in new[] { 1f, -1f })
@@ -37,6 +48,18 @@ public static class FighterOutfitBuilder
             // Two front panels leave the top showing down the middle, as an open jacket does.
             Part(chest, side > 0f ? "Lapel.R" : "Lapel.L", new Vector3(side * torsoWidth * 0.32f, 0.14f * s, depth * 0.22f), Vector3.Zero,
                 PrimitiveMeshes.RoundedBox(new Vector3(torsoWidth * 0.4f, 0.31f * s, (depth * 0.62f) + (0.02f * s)), 0.07f * s, 4, outfit.Jacket, jacketDark));
+        }
+
+        // The jacket hangs on over the belly down to the belt.
+        var spine = Bone(graphics, FigureBones.Spine);
+        var bellyWidth = (0.3f * b * s) + (0.03f * s);
+        var bellyDepth = 0.19f * b * s;
+        Part(spine, "JacketBackLow", new Vector3(0f, 0.08f * s, -bellyDepth * 0.2f), Vector3.Zero,
+            PrimitiveMeshes.RoundedBox(new Vector3(bellyWidth, 0.21f * s, (bellyDepth * 0.68f) + (0.02f * s)), 0.07f * s, 4, jacketDark, jacketDark));
+        foreach (var side in new[] { 1f, -1f })
+        {
+            Part(spine, side > 0f ? "LapelLow.R" : "LapelLow.L", new Vector3(side * bellyWidth * 0.34f, 0.08f * s, bellyDepth * 0.22f), Vector3.Zero,
+                PrimitiveMeshes.RoundedBox(new Vector3(bellyWidth * 0.36f, 0.21f * s, (bellyDepth * 0.62f) + (0.02f * s)), 0.06f * s, 4, jacketDark, jacketDark));
         }
 
         foreach (var handName in new[] { FigureBones.HandL, FigureBones.HandR })

@@ -8,16 +8,15 @@ namespace CityBrawl.Game;
 /// </summary>
 public static class FighterTemplate
 {
-    public const string PlayerTag = "Player";
     public const string ControllerName = "fighter";
 
     /// <summary>The root looks along +z when facing right (world -x); the figure under it is turned to face that way.</summary>
     public static readonly Quaternion FigureFacing = Rotations.Euler(0f, -90f, 0f);
 
-    public static GameObject Build(string name, FighterData data, AnimatorController? controller)
+    public static GameObject Build(string name, FighterData data, AnimatorController? controller, FighterEffects? effects = null)
     {
         var fighter = GameObject.CreateTemplate(name);
-        fighter.Tag = PlayerTag;
+        fighter.Tag = UnitTags.Player;
         fighter.Layer = LayerMask.NameToLayer("Player");
 
         var body = fighter.AddComponent<Rigidbody>();
@@ -40,6 +39,10 @@ public static class FighterTemplate
         graphics.Transform.LocalRotation = FigureFacing;
         var bridge = graphics.AddComponent<UnitAnimator>();
         bridge.animator = graphics.GetComponent<Animator>();
+        bridge.HitEffect = effects?.Hit;
+        bridge.DefendEffect = effects?.Defend;
+        bridge.DustEffectLand = effects?.DustLand;
+        bridge.DustEffectJump = effects?.DustJump;
 
         var movement = fighter.AddComponent<PlayerMovement>();
         Tune(movement, data.Movement);
@@ -90,7 +93,7 @@ public static class FighterTemplate
     private static GameObject Figure(GameObject root, FighterData data, AnimatorController? controller)
     {
         var graphics = FigureBuilder.Build(root, data.Proportions, data.Colors);
-        FighterOutfitBuilder.Dress(graphics, data.Proportions, data.Outfit);
+        FighterOutfitBuilder.Dress(graphics, data.Proportions, data.Colors, data.Outfit);
         if (controller != null)
         {
             graphics.AddComponent<Animator>().Controller = controller;

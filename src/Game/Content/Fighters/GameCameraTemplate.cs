@@ -19,7 +19,7 @@ public static class GameCameraTemplate
         follow.heightOffset = -2.3f;
         follow.viewAngle = -15f;
         follow.DampX = 3f;
-        follow.DampY = 2f;
+        follow.DampY = 1.2f;
         follow.DampZ = 2f;
         follow.UseWaveAreaCollider = true;
         follow.AreaColliderViewOffset = 0f;
