@@ -53,7 +53,10 @@ public static class LevelContentBuilder
                 collider.Center = new Vector3(0f, size.Y * 0.5f, 0f);
             }
         }
-        EnemyWaveBuilder.Build(root.Transform, data.Waves);
+        if (data.Waves.Waves.Count > 0)
+        {
+            EnemyWaveBuilder.Build(root.Transform, data.Waves);
+        }
         return root;
     }
 
