@@ -9,7 +9,7 @@ public sealed class FighterInputWindowTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     private static JsonElement Fighter(JsonDocument state) =>
-        state.RootElement.GetProperty("objects").EnumerateArray().Single(o => o.TryGetProperty("state", out _));
+        state.RootElement.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("tag").GetString() == "Player");
 
     [Fact]
     public void A_script_walks_the_fighter_in_the_window_and_the_dump_shows_its_state()

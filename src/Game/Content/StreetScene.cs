@@ -18,7 +18,7 @@ public static class StreetScene
         {
             CityEnvironmentBuilder.Build(city, world.Transform).SetActive(true);
         }
-        LevelContentBuilder.Build(data, world.Transform).SetActive(true);
+        LevelContentBuilder.Build(data with { Waves = EnemyWavePlan.None }, world.Transform).SetActive(true);
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();

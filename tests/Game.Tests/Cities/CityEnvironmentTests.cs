@@ -68,6 +68,7 @@ public sealed class CityEnvironmentTests
         Assert.InRange(camera.Transform.Position.X, level.CameraMinLeft - 0.5f, level.CameraMinLeft);
         Assert.NotNull(GameObject.Find("Environment 1"));
         Assert.NotNull(GameObject.Find("Level 7"));
+        Assert.Empty(EngineObject.FindObjectsOfType<EnemyAI>());
 
         world.Step(60 * 10);
         Assert.InRange(camera.Transform.Position.X, level.CameraMaxRight, level.CameraMinLeft);

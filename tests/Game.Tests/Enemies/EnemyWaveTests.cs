@@ -217,12 +217,12 @@ public sealed class EnemyWaveTests : IDisposable
         EnemyContent.Install();
         var content = new GameObject("Level content");
         content.SetActive(contentShownAlready);
-        var waves = EnemyWaveBuilder.Build(content.Transform,
+        var waves = EnemyWaveBuilder.Build(content.Transform, new EnemyWavePlan(
         [
             new EnemyWaveLayout("Street corner", new LevelBox("Corner", new Vector3(-12f, 2f, 0f), new Vector3(1f, 4f, 6f)),
                 [new EnemyPlacement("EnemyThug", new Vector3(-6f, 0f, 0f)), new EnemyPlacement("EnemyKicker", new Vector3(-8f, 0f, 1f))]),
-            new EnemyWaveLayout("Alley", null, [new EnemyPlacement("EnemyBrute", new Vector3(-16f, 0f, 0f))]),
-        ]);
+            new EnemyWaveLayout("Alley", null, [new EnemyPlacement("EnemyBrute", new Vector3(-16f, 0f, 0f), Practice: true)]),
+        ], MaxAttackers: 2, ActivateSlowMotionOnLastHit: true, EffectDuration: 1.5f));
         content.SetActive(true);
         _arena.Run(3);
 
@@ -232,7 +232,12 @@ public sealed class EnemyWaveTests : IDisposable
         Assert.Equal(first.EnemyList, EnemyManager.enemyList);
         Assert.True(first.AreaCollider!.GameObject.ActiveSelf);
         Assert.Equal(new Vector3(-8f, 0f, 1f), first.EnemyList[1]!.Transform.Position);
+        Assert.Equal((2, true, 1.5f), (waves.MaxAttackers, waves.activateSlowMotionOnLastHit, waves.effectDuration));
+        Assert.Equal(EnemyWaveBuilder.AreaLayer, LayerMask.LayerToName(first.AreaCollider.GameObject.Layer));
+        var sparring = second.EnemyList[0]!;
+        Assert.True(sparring.GetComponent<EnemyActions>()!.PracticeMood && sparring.GetComponent<HealthSystem>()!.invulnerable);
+        Assert.False(first.EnemyList[0]!.GetComponent<EnemyActions>()!.PracticeMood);
         Assert.Throws<InvalidOperationException>(() =>
-            EnemyWaveBuilder.Build(content.Transform, [new EnemyWaveLayout("Bad", null, [new EnemyPlacement("EnemyNobody", Vector3.Zero)])]));
+            EnemyWaveBuilder.Build(content.Transform, new EnemyWavePlan([new EnemyWaveLayout("Bad", null, [new EnemyPlacement("EnemyNobody", Vector3.Zero)])])));
     }
 }

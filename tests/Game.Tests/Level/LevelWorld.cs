@@ -16,7 +16,8 @@ internal sealed class LevelWorld
         InputManager.duckKeyDown = false;
         AdManager._Instance = null;
         AdManager.booted = false;
-        AdManager._Instance = null;
+        EnemyManager.enemyList.Clear();
+        EnemyManager.activeEnemies.Clear();
         World = new TestWorld(options: options);
         GameContent.Install(World.Runtime);
         Prefs.SetInt(SavedKeys.SelectedLevel, level);

@@ -6,13 +6,21 @@ public sealed class LevelContentTests
 {
     private static readonly int EnvironmentMask = LayerMask.GetMask(LevelContentBuilder.EnvironmentLayer);
 
+    /// <summary>A headless world with the enemy templates the level's waves are copied from.</summary>
+    private static TestWorld World()
+    {
+        var world = new TestWorld();
+        EnemyContent.Install();
+        return world;
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(24)]
     [InlineData(LevelCatalog.TutorialIndex)]
     public void The_content_root_waits_inactive_then_walls_in_the_play_space(int index)
     {
-        var world = new TestWorld();
+        var world = World();
         var level = LevelCatalog.Load(index);
         var root = LevelContentBuilder.Build(level, new GameObject("Levels").Transform);
         world.Step();
@@ -42,13 +50,15 @@ public sealed class LevelContentTests
                 Assert.True(Physics.CheckSphere(probe, 0.1f, EnvironmentMask), $"nothing blocks at {probe}");
             }
         }
-        Assert.All(root.GetComponentsInChildren<Collider>(), c => Assert.Equal(LevelContentBuilder.EnvironmentLayer, LayerMask.LayerToName(c.GameObject.Layer)));
+        var blockers = new[] { "Ground", "Walls", "Props" }.SelectMany(name => root.Transform.Find(name)!.GameObject.GetComponentsInChildren<Collider>());
+        Assert.All(blockers, c => Assert.Equal(LevelContentBuilder.EnvironmentLayer, LayerMask.LayerToName(c.GameObject.Layer)));
+        Assert.Equal(level.Waves.Waves.Count, Assert.Single(root.GetComponentsInChildren<EnemyWaveSystem>()).EnemyWaves.Length);
     }
 
     [Fact]
     public void Props_are_merged_into_one_mesh_and_keep_a_collider_each()
     {
-        var world = new TestWorld();
+        var world = World();
         var level = LevelCatalog.Load(3);
         var root = LevelContentBuilder.Build(level, new GameObject("Levels").Transform);
         root.SetActive(true);
@@ -67,7 +77,7 @@ public sealed class LevelContentTests
     [Fact]
     public void The_tutorial_brings_its_own_sky_because_no_city_is_shown()
     {
-        var world = new TestWorld();
+        var world = World();
         RenderSettings.SkyTop = Color.Black;
         var root = LevelContentBuilder.Build(LevelCatalog.Load(LevelCatalog.TutorialIndex), new GameObject("Levels").Transform);
         world.Step();

@@ -6,6 +6,10 @@ namespace CityBrawl.Game.Tests;
 public sealed class LevelFileTests
 {
     private const string FileName = "content/levels/level99.json";
+    private const string Thug = "{\"type\": \"EnemyThug\", \"position\": [-10, 0, 0]}";
+    private const string AreaAt20 = "\"area\": {\"center\": [-20, 2, -0.4], \"size\": [1, 4, 6.4]}";
+
+    private static readonly IReadOnlySet<string> EnemyTypes = EnemyContent.TypeNames();
 
     public static TheoryData<int> AllLevels => [.. Enumerable.Range(0, LevelCatalog.Count)];
 
@@ -48,7 +52,27 @@ public sealed class LevelFileTests
     [InlineData("playerSpawn", "[-4, 0, 5]", "$.playerSpawn: (-4, 0, 5) lies outside the play space (x 0 to -60, z -3 to 2.2)")]
     [InlineData("playerSpawn", "[-4, 0]", "$.playerSpawn: must be an array of 3 numbers")]
     [InlineData("props", "[{\"kind\": \"tank\", \"position\": [0, 0, -7]}]", "$.props[0].kind: \"tank\" is not a known prop (expected one of crates, barrier, cones, dumpster, drums, tyres, dummy)")]
-    [InlineData("waves", "[{\"name\": \"Wave 1\", \"center\": [-10, 1, 0], \"size\": [10, 0, 6]}]", "$.waves[0].size: every side must be longer than 0")]
+    [InlineData("waves", "[]", "$.waves: a level needs at least one wave: it is won when its last wave is beaten")]
+    [InlineData("waves", "[{\"name\": \"A\", \"enemies\": [" + Thug + "]}, {\"name\": \"B\", \"enemies\": [" + Thug + "]}]",
+        "$.waves[0]: needs an area: beating this wave arms the trigger that starts the next one")]
+    [InlineData("waves", "[{\"name\": \"A\", \"enemies\": []}]", "$.waves[0].enemies: a wave needs at least one enemy")]
+    [InlineData("waves", "[{\"name\": \"A\", \"enemies\": [{\"type\": \"EnemyNinja\", \"position\": [-10, 0, 0]}]}]",
+        "$.waves[0].enemies[0].type: \"EnemyNinja\" is not a known enemy type (expected one of EnemyBlocker, EnemyBrute, EnemyKicker, EnemyThug)")]
+    [InlineData("waves", "[{\"name\": \"A\", \"enemies\": [{\"type\": \"EnemyThug\", \"position\": [-10, 0, 4]}]}]",
+        "$.waves[0].enemies[0].position: (-10, 0, 4) lies outside the play space (x 0 to -60, z -3 to 2.2)")]
+    [InlineData("waves", "[{\"name\": \"A\", \"enemies\": [{\"kind\": \"EnemyThug\", \"position\": [-10, 0, 0]}]}]",
+        "$.waves[0].enemies[0].kind: is not a known field (expected one of type, position, practice)")]
+    [InlineData("waves", "[{\"name\": \"A\", " + AreaAt20 + ", \"enemies\": [" + Thug + "]}, {\"name\": \"B\", " + AreaAt20 + ", \"enemies\": [" + Thug + "]}]",
+        "$.waves[1].area.center: x -20 must lie further along the street (towards -x) than the previous wave's area at -20")]
+    [InlineData("waves", "[{\"name\": \"A\", \"area\": {\"center\": [5, 2, 0], \"size\": [1, 4, 6.4]}, \"enemies\": [" + Thug + "]}]",
+        "$.waves[0].area.center: x 5 lies off the street (0 to -60)")]
+    [InlineData("waves", "[{\"name\": \"A\", \"area\": {\"center\": [-20, 2, 0], \"size\": [1, 4, 3]}, \"enemies\": [" + Thug + "]}]",
+        "$.waves[0].area: must reach from the ground across the whole depth (-3 to 2.2), or the fighter could walk past it")]
+    [InlineData("waves", "[{\"name\": \"A\", \"area\": {\"center\": [-20, 2, 0], \"size\": [1, 0, 6]}, \"enemies\": [" + Thug + "]}]",
+        "$.waves[0].area.size: every side must be longer than 0")]
+    [InlineData("maxAttackers", "0", "$.maxAttackers: 0 must be at least 1, or no enemy would ever close in")]
+    [InlineData("maxAttackers", "2.5", "$.maxAttackers: 2.5 is not a whole number")]
+    [InlineData("effectDuration", "-1", "$.effectDuration: -1 must be longer than 0 seconds")]
     [InlineData("killBoxes", "[{\"name\": \"\", \"center\": [-10, -3, 0], \"size\": [10, 1, 6]}]", "$.killBoxes[0].name: must not be empty")]
     [InlineData("breakables", "{}", "$.breakables: must be an array")]
     [InlineData("pickups", null, "$: 'pickups' is missing")]
@@ -64,7 +88,7 @@ public sealed class LevelFileTests
             json[field] = JsonNode.Parse(value);
         }
 
-        var error = Assert.Throws<ContentException>(() => LevelFileReader.Read(ContentFile.Parse(json.ToJsonString(), FileName), 99));
+        var error = Assert.Throws<ContentException>(() => LevelFileReader.Read(ContentFile.Parse(json.ToJsonString(), FileName), 99, EnemyTypes));
 
         Assert.Equal($"{FileName}: {expected}", error.Message);
     }
@@ -85,7 +109,7 @@ public sealed class LevelFileTests
 
         foreach (var broken in new[] { missing, shortened })
         {
-            var error = Assert.Throws<ContentException>(() => LevelFileReader.Read(ContentFile.Parse(broken.ToJsonString(), FileName), 99));
+            var error = Assert.Throws<ContentException>(() => LevelFileReader.Read(ContentFile.Parse(broken.ToJsonString(), FileName), 99, EnemyTypes));
             Assert.Equal($"{FileName}: $.walls: leave the play space open at its {side}", error.Message);
         }
     }
@@ -93,30 +117,49 @@ public sealed class LevelFileTests
     [Fact]
     public void A_missing_level_file_is_reported_with_its_name()
     {
-        var error = Assert.Throws<ContentException>(() => LevelFileReader.Read(ContentFile.Read(Path.Combine(ContentFolder.Root, "levels", "level99.json")), 99));
+        var error = Assert.Throws<ContentException>(() => LevelFileReader.Read(ContentFile.Read(Path.Combine(ContentFolder.Root, "levels", "level99.json")), 99, EnemyTypes));
 
         Assert.StartsWith($"{FileName}: $: cannot be read", error.Message);
         Assert.Throws<ArgumentOutOfRangeException>(() => LevelCatalog.Load(LevelCatalog.Count));
     }
 
     [Fact]
+    public void Waves_are_read_in_order_with_their_areas_enemies_and_completion_settings()
+    {
+        var level = LevelFileReader.Read(ContentFile.Parse(ValidLevel(), FileName), 99, EnemyTypes);
+
+        Assert.Equal(new EnemyWavePlan(level.Waves.Waves, 2, true, 1.5f), level.Waves);
+        var (first, last) = (level.Waves.Waves[0], level.Waves.Waves[1]);
+        Assert.Equal(new LevelBox("Corner area", new Vector3(-20f, 2f, -0.4f), new Vector3(1f, 4f, 6.4f)), first.Area);
+        Assert.Equal([new EnemyPlacement("EnemyThug", new Vector3(-10f, 0f, 0.5f)), new EnemyPlacement("EnemyKicker", new Vector3(-12f, 0f, -1f), Practice: true)],
+            first.Enemies);
+        Assert.Equal("Showdown", last.Name);
+        Assert.Null(last.Area);
+
+        var json = JsonNode.Parse(ValidLevel())!.AsObject();
+        json.Remove("maxAttackers");
+        json.Remove("activateSlowMotionOnLastHit");
+        json.Remove("effectDuration");
+        var defaults = LevelFileReader.Read(ContentFile.Parse(json.ToJsonString(), FileName), 99, EnemyTypes).Waves;
+        Assert.Equal((3, false, 2f), (defaults.MaxAttackers, defaults.ActivateSlowMotionOnLastHit, defaults.EffectDuration));
+    }
+
+    [Fact]
     public void The_reserved_lists_are_read_when_filled()
     {
         var json = JsonNode.Parse(ValidLevel())!.AsObject();
-        json["waves"] = JsonNode.Parse("[{\"name\": \"Wave 1\", \"center\": [-20, 1, -0.4], \"size\": [12, 4, 6]}]");
         json["breakables"] = JsonNode.Parse("[{\"kind\": \"barrel\", \"position\": [-12, 0, -2]}]");
         json["pickups"] = JsonNode.Parse("[{\"kind\": \"apple\", \"position\": [-14, 0, 1], \"yaw\": 45}]");
         json["killBoxes"] = JsonNode.Parse("[{\"name\": \"Drain\", \"center\": [-30, -3, 0], \"size\": [4, 1, 4]}]");
 
-        var level = LevelFileReader.Read(ContentFile.Parse(json.ToJsonString(), FileName), 99);
+        var level = LevelFileReader.Read(ContentFile.Parse(json.ToJsonString(), FileName), 99, EnemyTypes);
 
-        Assert.Equal(new LevelBox("Wave 1", new Vector3(-20f, 1f, -0.4f), new Vector3(12f, 4f, 6f)), Assert.Single(level.Waves));
         Assert.Equal(new LevelProp("barrel", new Vector3(-12f, 0f, -2f), 0f), Assert.Single(level.Breakables));
         Assert.Equal(45f, Assert.Single(level.Pickups).Yaw);
         Assert.Equal("Drain", Assert.Single(level.KillBoxes).Name);
     }
 
-    /// <summary>A 60 m street with depth -3 to 2.2, walled on all four sides.</summary>
+    /// <summary>A 60 m street with depth -3 to 2.2, walled on all four sides, with two waves.</summary>
     private static string ValidLevel() => """
         {
           "streetLength": 60,
@@ -130,7 +173,20 @@ public sealed class LevelFileTests
             { "name": "Front", "center": [-30, 3, 2.7], "size": [62, 8, 1] }
           ],
           "props": [{ "kind": "crates", "position": [-20, 0.16, -7.1] }],
-          "waves": [],
+          "waves": [
+            {
+              "name": "Corner",
+              "area": { "center": [-20, 2, -0.4], "size": [1, 4, 6.4] },
+              "enemies": [
+                { "type": "EnemyThug", "position": [-10, 0, 0.5] },
+                { "type": "EnemyKicker", "position": [-12, 0, -1], "practice": true }
+              ]
+            },
+            { "name": "Showdown", "enemies": [{ "type": "EnemyBrute", "position": [-30, 0, 0] }] }
+          ],
+          "maxAttackers": 2,
+          "activateSlowMotionOnLastHit": true,
+          "effectDuration": 1.5,
           "breakables": [],
           "pickups": [],
           "killBoxes": []

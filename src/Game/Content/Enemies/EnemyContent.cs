@@ -27,6 +27,10 @@ public static class EnemyContent
         }
     }
 
+    /// <summary>The names the enemy type files give, read without building anything, for levels to check their waves.</summary>
+    public static IReadOnlySet<string> TypeNames() =>
+        Directory.GetFiles(ContentFolder.PathOf(Folder), "*.json").Select(path => ContentFile.Read(path).Required("name").AsName()).ToHashSet();
+
     /// <summary>Every enemy type file, in name order; a name given twice is an error.</summary>
     public static IReadOnlyList<EnemyType> LoadTypes(IReadOnlySet<string> knownSounds)
     {

@@ -7,14 +7,19 @@ namespace CityBrawl.Game;
 /// </summary>
 public static class EnemyWaveBuilder
 {
-    public static EnemyWaveSystem Build(Transform parent, IReadOnlyList<EnemyWaveLayout> layouts, int maxAttackers = 3)
+    public const string HolderName = "EnemyWaves";
+    public const string AreaLayer = "Ignore Raycast";
+
+    public static EnemyWaveSystem Build(Transform parent, EnemyWavePlan plan)
     {
-        var holder = new GameObject("EnemyWaves");
+        var holder = new GameObject(HolderName);
         holder.SetActive(false);
         holder.Transform.SetParent(parent, worldPositionStays: false);
         var system = holder.AddComponent<EnemyWaveSystem>();
-        system.MaxAttackers = maxAttackers;
-        system.EnemyWaves = [.. layouts.Select(layout => Wave(parent, layout))];
+        system.MaxAttackers = plan.MaxAttackers;
+        system.activateSlowMotionOnLastHit = plan.ActivateSlowMotionOnLastHit;
+        system.effectDuration = plan.EffectDuration;
+        system.EnemyWaves = [.. plan.Waves.Select(layout => Wave(parent, layout))];
         holder.SetActive(true);
         return system;
     }
@@ -24,7 +29,8 @@ public static class EnemyWaveBuilder
         var wave = new EnemyWave { WaveName = layout.Name };
         if (layout.Area is { } box)
         {
-            var area = new GameObject(layout.Name + " area");
+            // Off the layers the units test for walls and ground, so the armed trigger never stops the fighter it waits for.
+            var area = new GameObject(layout.Name + " area") { Layer = LayerMask.NameToLayer(AreaLayer) };
             area.Transform.SetParent(parent, worldPositionStays: false);
             area.Transform.LocalPosition = box.Center;
             var collider = area.AddComponent<BoxCollider>();
@@ -40,8 +46,18 @@ public static class EnemyWaveBuilder
                 ?? throw new InvalidOperationException($"No enemy template named '{placement.Type}' in wave '{layout.Name}'.");
             var enemy = EngineObject.Instantiate(template, parent);
             enemy.Transform.LocalPosition = placement.Position;
+            if (placement.Practice)
+            {
+                Spar(enemy);
+            }
             wave.EnemyList.Add(enemy);
         }
         return wave;
+    }
+
+    private static void Spar(GameObject enemy)
+    {
+        enemy.GetComponent<EnemyActions>()!.PracticeMood = true;
+        enemy.GetComponent<HealthSystem>()!.invulnerable = true;
     }
 }

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace CityBrawl.Game;
 
 /// <summary>
-/// Builds one level's content root: the ground the fighters stand on, the invisible walls round the play space
-/// and the level's props (and, for the tutorial, its practice yard), inactive until the level controller shows it.
+/// Builds one level's content root: the ground the fighters stand on, the invisible walls round the play space,
+/// the level's props (and, for the tutorial, its practice yard) and its enemy waves, inactive until the level
+/// controller shows it. Showing it wakes the first wave.
 /// </summary>
 public static class LevelContentBuilder
 {
@@ -51,6 +52,10 @@ public static class LevelContentBuilder
                 collider.Size = size;
                 collider.Center = new Vector3(0f, size.Y * 0.5f, 0f);
             }
+        }
+        if (data.Waves.Waves.Count > 0)
+        {
+            EnemyWaveBuilder.Build(root.Transform, data.Waves);
         }
         return root;
     }

@@ -4,7 +4,8 @@ namespace CityBrawl.Game;
 
 /// <summary>
 /// One level's data file: how long its street is, where the fighters may walk, where the camera may go, where the
-/// fighter starts, and what stands in the street. The street starts at x = 0 and runs towards -x.
+/// fighter starts, what stands in the street and the enemy waves fought along it. The street starts at x = 0 and
+/// runs towards -x.
 /// </summary>
 public sealed record LevelData
 {
@@ -38,8 +39,8 @@ public sealed record LevelData
 
     public IReadOnlyList<LevelProp> Props { get; init; } = [];
 
-    /// <summary>The wave areas along the street, in fighting order.</summary>
-    public IReadOnlyList<LevelBox> Waves { get; init; } = [];
+    /// <summary>The enemy waves along the street, in fighting order.</summary>
+    public EnemyWavePlan Waves { get; init; } = EnemyWavePlan.None;
 
     public IReadOnlyList<LevelProp> Breakables { get; init; } = [];
 

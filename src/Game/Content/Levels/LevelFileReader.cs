@@ -10,9 +10,11 @@ public static class LevelFileReader
 {
     public const float MinStreetLength = 20f;
 
-    public static LevelData Read(ContentNode root, int index)
+    /// <param name="enemyTypes">The enemy type names; every wave enemy must be one of them.</param>
+    public static LevelData Read(ContentNode root, int index, IReadOnlySet<string> enemyTypes)
     {
-        root.AllowOnly("streetLength", "playDepth", "camera", "playerSpawn", "walls", "props", "waves", "breakables", "pickups", "killBoxes");
+        root.AllowOnly("streetLength", "playDepth", "camera", "playerSpawn", "walls", "props", "waves", "maxAttackers",
+            "activateSlowMotionOnLastHit", "effectDuration", "breakables", "pickups", "killBoxes");
         var lengthNode = root.Required("streetLength");
         var length = lengthNode.AsFloat();
         if (length < MinStreetLength || length > StreetLayout.MaxStreetLength)
@@ -62,7 +64,6 @@ public static class LevelFileReader
             CameraMaxRight = maxRight,
             Walls = Boxes(root.Required("walls")),
             Props = Props(root.Required("props"), StreetProps.Kinds),
-            Waves = Boxes(root.Required("waves")),
             Breakables = Props(root.Required("breakables"), null),
             Pickups = Props(root.Required("pickups"), null),
             KillBoxes = Boxes(root.Required("killBoxes")),
@@ -79,7 +80,101 @@ public static class LevelFileReader
         {
             throw root.Required("walls").Error($"leave the play space open at its {string.Join(", ", open)}");
         }
-        return data with { PlayerSpawn = spawn };
+        return data with { PlayerSpawn = spawn, Waves = WavePlan(root, data, enemyTypes) };
+    }
+
+    /// <summary>
+    /// The waves in fighting order. Each wave's area lies further along the street than the one before and spans
+    /// the whole depth, so the fighter cannot pass it without waking the next wave; only the last may go without.
+    /// </summary>
+    private static EnemyWavePlan WavePlan(ContentNode root, LevelData level, IReadOnlySet<string> enemyTypes)
+    {
+        var list = root.Required("waves");
+        var nodes = list.Items().ToArray();
+        if (nodes.Length == 0)
+        {
+            throw list.Error("a level needs at least one wave: it is won when its last wave is beaten");
+        }
+        var waves = new List<EnemyWaveLayout>();
+        LevelBox? previous = null;
+        foreach (var (node, i) in nodes.Select((node, i) => (node, i)))
+        {
+            node.AllowOnly("name", "area", "enemies");
+            var name = node.Required("name").AsName();
+            LevelBox? area = null;
+            if (node.TryGet("area", out var areaNode))
+            {
+                area = Area(areaNode, name, level, previous);
+                previous = area;
+            }
+            else if (i < nodes.Length - 1)
+            {
+                throw node.Error("needs an area: beating this wave arms the trigger that starts the next one");
+            }
+            waves.Add(new EnemyWaveLayout(name, area, Placements(node.Required("enemies"), level, enemyTypes)));
+        }
+
+        var maxAttackers = 3;
+        if (root.TryGet("maxAttackers", out var maxNode))
+        {
+            maxAttackers = maxNode.AsInt();
+            if (maxAttackers < 1)
+            {
+                throw maxNode.Error($"{maxAttackers} must be at least 1, or no enemy would ever close in");
+            }
+        }
+        var effectDuration = root.OptionalFloat("effectDuration", 2f);
+        if (effectDuration <= 0f)
+        {
+            throw root.Required("effectDuration").Error($"{effectDuration} must be longer than 0 seconds");
+        }
+        return new EnemyWavePlan(waves, maxAttackers, root.OptionalBool("activateSlowMotionOnLastHit", false), effectDuration);
+    }
+
+    private static LevelBox Area(ContentNode node, string wave, LevelData level, LevelBox? previous)
+    {
+        node.AllowOnly("center", "size");
+        var area = Sized(node, wave + " area");
+        var x = area.Center.X;
+        if (x > 0f || x < level.RightEnd)
+        {
+            throw node.Required("center").Error($"x {x} lies off the street (0 to {level.RightEnd})");
+        }
+        if (previous != null && x >= previous.Center.X)
+        {
+            throw node.Required("center").Error($"x {x} must lie further along the street (towards -x) than the previous wave's area at {previous.Center.X}");
+        }
+        if (area.Min.Z > level.DepthBack || area.Max.Z < level.DepthFront || area.Min.Y > 0f)
+        {
+            throw node.Error($"must reach from the ground across the whole depth ({level.DepthBack} to {level.DepthFront}), or the fighter could walk past it");
+        }
+        return area;
+    }
+
+    private static List<EnemyPlacement> Placements(ContentNode list, LevelData level, IReadOnlySet<string> enemyTypes)
+    {
+        var placements = list.Items().Select(node =>
+        {
+            node.AllowOnly("type", "position", "practice");
+            var typeNode = node.Required("type");
+            var type = typeNode.AsName();
+            if (!enemyTypes.Contains(type))
+            {
+                throw typeNode.Error($"\"{type}\" is not a known enemy type (expected one of {string.Join(", ", enemyTypes.Order(StringComparer.Ordinal))})");
+            }
+            var positionNode = node.Required("position");
+            var position = Vector(positionNode);
+            if (!level.IsInPlaySpace(position))
+            {
+                throw positionNode.Error($"({position.X}, {position.Y}, {position.Z}) lies outside the play space (x 0 to {level.RightEnd}, z {level.DepthBack} to {level.DepthFront})");
+            }
+            return new EnemyPlacement(type, position, node.OptionalBool("practice", false));
+        }).ToList();
+        if (placements.Count == 0)
+        {
+            throw list.Error("a wave needs at least one enemy");
+        }
+        return placements;
     }
 
     private static List<LevelBox> Boxes(ContentNode list) => [.. list.Items().Select(Box)];
@@ -87,13 +182,18 @@ public static class LevelFileReader
     private static LevelBox Box(ContentNode node)
     {
         node.AllowOnly("name", "center", "size");
+        return Sized(node, node.Required("name").AsName());
+    }
+
+    private static LevelBox Sized(ContentNode node, string name)
+    {
         var sizeNode = node.Required("size");
         var size = Vector(sizeNode);
         if (size.X <= 0f || size.Y <= 0f || size.Z <= 0f)
         {
             throw sizeNode.Error("every side must be longer than 0");
         }
-        return new LevelBox(node.Required("name").AsName(), Vector(node.Required("center")), size);
+        return new LevelBox(name, Vector(node.Required("center")), size);
     }
 
     /// <summary>Placed things; <paramref name="kinds"/> lists the kinds allowed, or null for any named kind.</summary>
