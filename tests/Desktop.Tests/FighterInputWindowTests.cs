@@ -15,7 +15,7 @@ public sealed class FighterInputWindowTests : IDisposable
     public void A_script_walks_the_fighter_in_the_window_and_the_dump_shows_its_state()
     {
         var script = Path.Combine(_folder, "walk.txt");
-        File.WriteAllText(script, "# after the intro and the countdown\n560 Right down\n690 Right up\n");
+        File.WriteAllText(script, "# after the intro and the countdown\n560 Left down\n690 Left up\n");
         var dump = Path.Combine(_folder, "state.json");
         var result = GameProcess.Run(TimeSpan.FromMinutes(2), "--windowed", "--scene", "level", "--level", "0", "--input-script", script,
             "--frames", "700", "--dump-state", dump, "--data-dir", _folder);
@@ -23,8 +23,8 @@ public sealed class FighterInputWindowTests : IDisposable
 
         using var state = JsonDocument.Parse(File.ReadAllText(dump));
         var fighter = Fighter(state);
-        // The spawn is at x = -4; walking right is towards -x.
-        Assert.True(fighter.GetProperty("position")[0].GetSingle() < -6f, fighter.ToString());
+        // The spawn is at x = -4; walking left is towards +x, away from the first wave, up to the street's end.
+        Assert.True(fighter.GetProperty("position")[0].GetSingle() > -2.5f, fighter.ToString());
         Assert.Equal("IDLE", fighter.GetProperty("state").GetString());
         Assert.Equal(100f, fighter.GetProperty("hp").GetSingle());
         Assert.Contains("Level 1 Australia", state.RootElement.GetProperty("texts").EnumerateArray().Select(t => t.GetString()!.Trim()));
@@ -38,10 +38,11 @@ public sealed class FighterInputWindowTests : IDisposable
         try
         {
             var window = Xdotool.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-            // Past the intro and the countdown, then drag the knob (centre 171, 561 from the top) to the right and hold it.
+            // Past the intro and the countdown, then drag the knob (centre 171, 561 from the top) to the left and hold
+            // it: away from the first wave, whose blows would push the fighter about.
             Thread.Sleep(TimeSpan.FromSeconds(10));
             Xdotool.Run("windowfocus", "--sync", window, "mousemove", "--window", window, "171", "561", "sleep", "0.2", "mousedown", "1", "sleep", "0.2",
-                "mousemove_relative", "--", "30", "0", "sleep", "0.1", "mousemove_relative", "--", "40", "0", "sleep", "2", "mouseup", "1");
+                "mousemove_relative", "--", "-30", "0", "sleep", "0.1", "mousemove_relative", "--", "-40", "0", "sleep", "2", "mouseup", "1");
         }
         finally
         {
@@ -51,7 +52,7 @@ public sealed class FighterInputWindowTests : IDisposable
 
         using var state = JsonDocument.Parse(File.ReadAllText(dump));
         var fighter = Fighter(state);
-        Assert.True(fighter.GetProperty("position")[0].GetSingle() < -7f, fighter.ToString());
+        Assert.True(fighter.GetProperty("position")[0].GetSingle() > -2f, fighter.ToString());
     }
 
     [Fact]
