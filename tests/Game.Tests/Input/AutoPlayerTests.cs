@@ -84,11 +84,7 @@ public sealed class AutoPlayerTests
     {
         var world = new LevelWorld(level: level, options: new RuntimeOptions { Input = new AutoPlayer(), Seed = 11 });
         world.RunToPlay();
-        if (EngineObject.FindObjectOfType<EnemyWaveSystem>() is not { EnemyWaves.Length: > 0 })
-        {
-            // A level without waves has nobody to beat.
-            return;
-        }
+        Assert.NotEmpty(EngineObject.FindObjectOfType<EnemyWaveSystem>()!.EnemyWaves);
         var combat = EngineObject.FindObjectOfType<PlayerCombat>()!;
         var completed = world.Panel(GameController.LevelCompletePanel);
 
