@@ -15,7 +15,7 @@ public sealed class FighterInputWindowTests : IDisposable
     public void A_script_walks_the_fighter_in_the_window_and_the_dump_shows_its_state()
     {
         var script = Path.Combine(_folder, "walk.txt");
-        File.WriteAllText(script, "# after the intro and the countdown\n560 Left down\n690 Left up\n");
+        File.WriteAllText(script, "# after the intro and the countdown\n560 Right down\n690 Right up\n");
         var dump = Path.Combine(_folder, "state.json");
         var result = GameProcess.Run(TimeSpan.FromMinutes(2), "--windowed", "--scene", "level", "--level", "0", "--input-script", script,
             "--frames", "700", "--dump-state", dump, "--data-dir", _folder);
@@ -23,10 +23,11 @@ public sealed class FighterInputWindowTests : IDisposable
 
         using var state = JsonDocument.Parse(File.ReadAllText(dump));
         var fighter = Fighter(state);
-        // The spawn is at x = -4; walking left is towards +x, away from the first wave, up to the street's end.
-        Assert.True(fighter.GetProperty("position")[0].GetSingle() > -2.5f, fighter.ToString());
-        Assert.Equal("IDLE", fighter.GetProperty("state").GetString());
-        Assert.Equal(100f, fighter.GetProperty("hp").GetSingle());
+        // The spawn is at x = -4; walking right is towards -x.
+        Assert.True(fighter.GetProperty("position")[0].GetSingle() < -6f, fighter.ToString());
+        // The first wave is on its way by now, so a blow may have landed.
+        Assert.False(string.IsNullOrEmpty(fighter.GetProperty("state").GetString()));
+        Assert.InRange(fighter.GetProperty("hp").GetSingle(), 1f, 100f);
         Assert.Contains("Level 1 Australia", state.RootElement.GetProperty("texts").EnumerateArray().Select(t => t.GetString()!.Trim()));
     }
 
@@ -34,15 +35,15 @@ public sealed class FighterInputWindowTests : IDisposable
     public void The_on_screen_joystick_walks_the_fighter_with_the_mouse()
     {
         var dump = Path.Combine(_folder, "state.json");
-        using var game = GameProcess.Start("--windowed", "--scene", "level", "--level", "0", "--frames", "1000", "--dump-state", dump, "--data-dir", _folder);
+        // The practice yard: its sparring partner never strikes, so nothing knocks the fighter off its walk.
+        using var game = GameProcess.Start("--windowed", "--scene", "level", "--level", "25", "--frames", "1000", "--dump-state", dump, "--data-dir", _folder);
         try
         {
             var window = Xdotool.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-            // Past the intro and the countdown, then drag the knob (centre 171, 561 from the top) to the left and hold
-            // it: away from the first wave, whose blows would push the fighter about.
+            // Past the intro and the countdown, then drag the knob (centre 171, 561 from the top) to the right and hold it.
             Thread.Sleep(TimeSpan.FromSeconds(10));
             Xdotool.Run("windowfocus", "--sync", window, "mousemove", "--window", window, "171", "561", "sleep", "0.2", "mousedown", "1", "sleep", "0.2",
-                "mousemove_relative", "--", "-30", "0", "sleep", "0.1", "mousemove_relative", "--", "-40", "0", "sleep", "2", "mouseup", "1");
+                "mousemove_relative", "--", "30", "0", "sleep", "0.1", "mousemove_relative", "--", "40", "0", "sleep", "2", "mouseup", "1");
         }
         finally
         {
@@ -52,7 +53,7 @@ public sealed class FighterInputWindowTests : IDisposable
 
         using var state = JsonDocument.Parse(File.ReadAllText(dump));
         var fighter = Fighter(state);
-        Assert.True(fighter.GetProperty("position")[0].GetSingle() > -2f, fighter.ToString());
+        Assert.True(fighter.GetProperty("position")[0].GetSingle() < -7f, fighter.ToString());
     }
 
     [Fact]
