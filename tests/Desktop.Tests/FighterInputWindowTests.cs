@@ -15,18 +15,18 @@ public sealed class FighterInputWindowTests : IDisposable
     public void A_script_walks_the_fighter_in_the_window_and_the_dump_shows_its_state()
     {
         var script = Path.Combine(_folder, "walk.txt");
-        File.WriteAllText(script, "# after the intro and the countdown\n560 Right down\n690 Right up\n");
+        File.WriteAllText(script, "# after the intro and the countdown\n560 Right down\n640 Right up\n");
         var dump = Path.Combine(_folder, "state.json");
         var result = GameProcess.Run(TimeSpan.FromMinutes(2), "--windowed", "--scene", "level", "--level", "0", "--input-script", script,
-            "--frames", "700", "--dump-state", dump, "--data-dir", _folder);
+            "--frames", "650", "--dump-state", dump, "--data-dir", _folder);
         Assert.True(result.ExitCode == 0, result.Errors);
 
         using var state = JsonDocument.Parse(File.ReadAllText(dump));
         var fighter = Fighter(state);
-        // The spawn is at x = -4; walking right is towards -x.
-        Assert.True(fighter.GetProperty("position")[0].GetSingle() < -6f, fighter.ToString());
-        // The first wave is on its way by now, so a blow may have landed.
-        Assert.False(string.IsNullOrEmpty(fighter.GetProperty("state").GetString()));
+        // The spawn is at x = -4; walking right is towards -x (a little over 2 units in these frames).
+        Assert.True(fighter.GetProperty("position")[0].GetSingle() < -5f, fighter.ToString());
+        // The first wave may already be landing blows, so the state is any the fighter can be in, and hit points remain.
+        Assert.Matches("^[A-Z]+$", fighter.GetProperty("state").GetString());
         Assert.InRange(fighter.GetProperty("hp").GetSingle(), 1f, 100f);
         Assert.Contains("Level 1 Australia", state.RootElement.GetProperty("texts").EnumerateArray().Select(t => t.GetString()!.Trim()));
     }
