@@ -42,6 +42,7 @@ public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
 
     private readonly Dictionary<GameObject, bool> _windUpBlocked = [];
     private GameObject? _fighter;
+    private InputManager? _keys;
     private int _lastPressFrame = -100;
     private int _patternStep;
     private int _windUps;
@@ -63,12 +64,14 @@ public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
             _powerReleaseFrame = -1;
             return;
         }
-        var keys = EngineObject.FindObjectOfType<InputManager>();
-        if (keys == null)
+        if (!_keys.IsAlive())
         {
-            return;
+            _keys = EngineObject.FindObjectOfType<InputManager>();
         }
-        Play(snapshot, keys, combat, level);
+        if (_keys.IsAlive())
+        {
+            Play(snapshot, _keys, combat, level);
+        }
     }
 
     private void Play(InputSnapshot snapshot, InputManager keys, PlayerCombat combat, GameController? level)
