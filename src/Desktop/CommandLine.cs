@@ -42,6 +42,7 @@ internal static class CommandLine
         Description = "Hold keys by a script of lines 'FRAME KEY down|up'",
         HelpName = "FILE",
     };
+    private static readonly Option<bool> AutoPlay = new("--autoplay") { Description = "The bot plays the fighter through the game's own controls" };
     private static readonly Option<string?> ExportSounds = new("--export-sounds") { Description = "Write every sound as a WAV file into DIR and exit", HelpName = "DIR" };
 
     private static readonly RootCommand Root = CreateRoot();
@@ -51,7 +52,7 @@ internal static class CommandLine
         var root = new RootCommand("City Brawl: a side-scrolling street brawler")
         {
             DataDir, Windowed, Fullscreen, Size, Seed, Headless, Frames, Screenshot, DumpState, BoxStreet,
-            ExportSounds, InputScript, Scene, Level, Fighter,
+            ExportSounds, InputScript, Scene, Level, Fighter, AutoPlay,
         };
         // The game has no version switch; --help stays.
         root.Options.Remove(root.Options.OfType<VersionOption>().Single());
@@ -97,6 +98,7 @@ internal static class CommandLine
             Level = result.GetValue(Level),
             Fighter = result.GetValue(Fighter),
             InputScript = result.GetValue(InputScript),
+            AutoPlay = result.GetValue(AutoPlay),
         };
         if (options.Windowed && options.Fullscreen)
         {

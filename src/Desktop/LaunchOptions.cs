@@ -34,4 +34,7 @@ internal sealed record LaunchOptions
 
     /// <summary>A file of timed key changes played as input, in a window or headless.</summary>
     public string? InputScript { get; init; }
+
+    /// <summary>The bot plays, over whatever devices or key script there are.</summary>
+    public bool AutoPlay { get; init; }
 }

@@ -60,7 +60,9 @@ internal static class Program
 
     private static int RunHeadless(LaunchOptions options, RuntimeOptions runtimeOptions, KeyScript? keyScript)
     {
-        var host = new HeadlessHost(keyScript == null ? runtimeOptions : runtimeOptions with { Input = new KeyScriptInput(keyScript) });
+        IInputSource? scripted = keyScript == null ? null : new KeyScriptInput(keyScript);
+        var input = options.AutoPlay ? new AutoPlayer(scripted) : scripted;
+        var host = new HeadlessHost(input == null ? runtimeOptions : runtimeOptions with { Input = input });
         StartContent(host.Runtime, options);
         if (options.Frames is { } frames)
         {
@@ -83,6 +85,10 @@ internal static class Program
         input.AddToStateDump();
         var audio = MonoGameAudioBackend.Open();
         IInputSource devices = keyScript == null ? input : new KeyScriptInput(keyScript, input);
+        if (options.AutoPlay)
+        {
+            devices = new AutoPlayer(devices);
+        }
         var runtime = new EngineRuntime(runtimeOptions with { Clock = new StopwatchClock(), Input = devices, Audio = audio });
         StartContent(runtime, options);
         SoundLibrary.Shared.RenderMusicInBackground();

@@ -25,6 +25,8 @@ public class UIButton : Behaviour, IPointerDownHandler, IPointerUpHandler
     public bool pressed;
     public bool ducked;
 
+    private bool _heldLastFrame;
+
     private static float PowerAmount => GameController._instance.OrNull()?.powerAmount ?? 0f;
 
     public static void LogEvent(string eventName) => EventLog.Send(eventName);
@@ -122,14 +124,16 @@ public class UIButton : Behaviour, IPointerDownHandler, IPointerUpHandler
                 controller.isPowerButtonPressed = pressed;
             }
         }
-        if (isDefendButton && updateEveryFrame)
+        // Written while held and once on letting go, so an untouched button leaves the flag to the keys and the pad.
+        if (isDefendButton && updateEveryFrame && (pressed || _heldLastFrame))
         {
             InputManager.OnDefendButtonPress(pressed);
         }
-        if (isDuckButton && updateEveryFrame)
+        if (isDuckButton && updateEveryFrame && (ducked || _heldLastFrame))
         {
             InputManager.OnDuckButtonPress(ducked);
         }
+        _heldLastFrame = isDuckButton ? ducked : pressed;
     }
 
     private static void ReportToTutorial(INPUTACTION action) => TutorialController.instance.OrNull()?.startNextStep(action);

@@ -152,6 +152,8 @@ public sealed class LifecycleTests
     public void An_inactive_object_is_set_up_when_it_first_becomes_active()
     {
         var world = new TestWorld();
+        // The new world switched off the earlier test's objects, which recorded their OnDisable.
+        Recorder.Journal.Clear();
         var holder = new GameObject("Holder");
         holder.SetActive(false);
         var child = new GameObject("Child", holder.Transform);

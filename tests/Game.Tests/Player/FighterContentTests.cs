@@ -49,7 +49,8 @@ public sealed class FighterContentTests
         // The file's walking speed, towards the screen's right.
         Assert.InRange(fighter.Transform.Position.X, -3.3f, -2.9f);
         Assert.Equal(0f, fighter.Transform.Position.Y, 1);
-        Assert.Equal(UNITSTATE.WALK, fighter.GetComponent<UnitState>()!.currentState);
+        // The combat side drops an unheld block back to idle every frame; the walk blend shows the walking.
+        Assert.InRange(movement.animator.animator!.GetFloat(AnimatorParameters.MovementSpeed), 3f, 3.3f);
         // The shipped controller walks on the movement's parameters, and no root motion drags the figure off its body.
         var animator = movement.animator.animator!;
         Assert.Equal("Walk", animator.CurrentStateName);

@@ -21,10 +21,13 @@ public static class FighterContent
             Debug.LogError("No animator controller named " + FighterTemplate.ControllerName + "; fighters stand still");
         }
         var effects = FighterEffects.Shared();
+        var sounds = SoundLibrary.Shared.Entries.Select(entry => entry.Name).ToHashSet();
         foreach (var id in FighterIds)
         {
             var data = FighterDataLoader.Load(FighterDataLoader.PathOf(id));
-            Resources.Register(TemplateName(id), FighterTemplate.Build(TemplateName(id), data, controller, effects));
+            var fighter = FighterTemplate.Build(TemplateName(id), data, controller, effects);
+            FighterCombatLoader.Load(FighterCombatLoader.PathOf(id), sounds).ApplyTo(fighter.GetComponent<PlayerCombat>()!);
+            Resources.Register(TemplateName(id), fighter);
             Resources.Register(DisplayTemplateName(id), FighterTemplate.BuildDisplay(DisplayTemplateName(id), data, controller));
         }
         Resources.Register(GameCameraTemplate.Name, GameCameraTemplate.Build());

@@ -1,0 +1,153 @@
+namespace CityBrawl.Game;
+
+/// <summary>
+/// Reads and checks a fighter's combat file: its attack records and combat tuning. Every error names the file, the
+/// path inside it and the problem; misspelt fields are errors, not silent defaults.
+/// </summary>
+public static class FighterCombatLoader
+{
+    private static readonly string[] TuningFields =
+    [
+        "hitZRange", "blockAttacksFromBehind", "comboContinueOnHit", "resetComboChainOnChangeCombo", "invulnerableDuringJump",
+        "canTurnWhileDefending", "hitRecoveryTime", "hitThreshold", "hitKnockBackForce", "GroundAttackDistance",
+        "knockdownHitCount", "KnockdownTimeout", "KnockdownUpForce", "KnockbackForce", "KnockdownStandUpTime",
+        "knockdownVoiceSFX", "hitVoiceSFX", "DeathVoiceSFX", "defenceHitSFX",
+    ];
+
+    private static readonly string[] AttackSetFields =
+    [
+        "PunchCombo", "KickCombo", "SpecialPunchCombo", "SpecialKickCombo", "JumpKickData", "JumpPunchData",
+        "GroundPunchData", "GroundKickData", "PowerAttackData",
+    ];
+
+    private static readonly string[] AttackFields =
+    [
+        "animTrigger", "damage", "duration", "comboResetTime", "hitSFX", "knockDown", "slowMotionEffect", "defenceOverride",
+        "isGroundAttack", "collSize", "collDistance", "collHeight",
+    ];
+
+    public static string PathOf(int id) => ContentFolder.PathOf("fighters", $"fighter{id}.combat.json");
+
+    /// <param name="knownSounds">The sound catalogue's names; every hit sound and voice must be one of them.</param>
+    public static FighterCombatData Load(string path, IReadOnlySet<string> knownSounds) => Read(ContentFile.Read(path), knownSounds);
+
+    public static FighterCombatData Read(ContentNode root, IReadOnlySet<string> knownSounds)
+    {
+        root.AllowOnly("tuning", "attacks");
+        return new FighterCombatData(ReadTuning(root.Required("tuning"), knownSounds), ReadAttacks(root.Required("attacks"), knownSounds));
+    }
+
+    private static FighterCombatTuning ReadTuning(ContentNode node, IReadOnlySet<string> knownSounds)
+    {
+        node.AllowOnly(TuningFields);
+        var hitCount = node.Required("knockdownHitCount");
+        var knockdownHitCount = hitCount.AsInt();
+        if (knockdownHitCount < 1)
+        {
+            throw hitCount.Error($"{knockdownHitCount} must be at least 1");
+        }
+        return new FighterCombatTuning(
+            Positive(node, "hitZRange"),
+            node.Required("blockAttacksFromBehind").AsBool(),
+            node.Required("comboContinueOnHit").AsBool(),
+            node.Required("resetComboChainOnChangeCombo").AsBool(),
+            node.Required("invulnerableDuringJump").AsBool(),
+            node.Required("canTurnWhileDefending").AsBool(),
+            NotNegative(node, "hitRecoveryTime"),
+            NotNegative(node, "hitThreshold"),
+            NotNegative(node, "hitKnockBackForce"),
+            Positive(node, "GroundAttackDistance"),
+            knockdownHitCount,
+            NotNegative(node, "KnockdownTimeout"),
+            Positive(node, "KnockdownUpForce"),
+            NotNegative(node, "KnockbackForce"),
+            NotNegative(node, "KnockdownStandUpTime"),
+            Sound(node, "knockdownVoiceSFX", knownSounds),
+            Sound(node, "hitVoiceSFX", knownSounds),
+            Sound(node, "DeathVoiceSFX", knownSounds),
+            Sound(node, "defenceHitSFX", knownSounds));
+    }
+
+    private static FighterAttacks ReadAttacks(ContentNode node, IReadOnlySet<string> knownSounds)
+    {
+        node.AllowOnly(AttackSetFields);
+        var power = node.Required("PowerAttackData");
+        var powerAttack = ReadAttack(power, knownSounds);
+        if (powerAttack.animTrigger != AnimatorParameters.PowerAttack)
+        {
+            // The enemies recognise the power attack by its trigger.
+            throw power.Required("animTrigger").Error($"the power attack must use the trigger \"{AnimatorParameters.PowerAttack}\"");
+        }
+        return new FighterAttacks(
+            Chain(node.Required("PunchCombo"), knownSounds),
+            Chain(node.Required("KickCombo"), knownSounds),
+            Chain(node.Required("SpecialPunchCombo"), knownSounds),
+            Chain(node.Required("SpecialKickCombo"), knownSounds),
+            ReadAttack(node.Required("JumpKickData"), knownSounds),
+            ReadAttack(node.Required("JumpPunchData"), knownSounds),
+            ReadAttack(node.Required("GroundPunchData"), knownSounds),
+            ReadAttack(node.Required("GroundKickData"), knownSounds),
+            powerAttack);
+    }
+
+    private static DamageObject[] Chain(ContentNode node, IReadOnlySet<string> knownSounds)
+    {
+        if (!node.IsArray || node.Count == 0)
+        {
+            throw node.Error("must be a list of at least one attack");
+        }
+        return [.. node.Items().Select(item => ReadAttack(item, knownSounds))];
+    }
+
+    private static DamageObject ReadAttack(ContentNode item, IReadOnlySet<string> knownSounds)
+    {
+        if (!item.IsObject)
+        {
+            throw item.Error("must be an attack record");
+        }
+        item.AllowOnly(AttackFields);
+        var triggerNode = item.Required("animTrigger");
+        var trigger = triggerNode.AsName();
+        if (!AttackTriggers.Fighter.Contains(trigger))
+        {
+            throw triggerNode.Error($"\"{trigger}\" is not a fighter attack animation (expected one of {string.Join(", ", AttackTriggers.Fighter)})");
+        }
+        return new DamageObject
+        {
+            animTrigger = trigger,
+            damage = Positive(item, "damage"),
+            duration = Positive(item, "duration"),
+            comboResetTime = NotNegative(item, "comboResetTime"),
+            hitSFX = Sound(item, "hitSFX", knownSounds),
+            knockDown = item.OptionalBool("knockDown", false),
+            slowMotionEffect = item.OptionalBool("slowMotionEffect", false),
+            DefenceOverride = item.OptionalBool("defenceOverride", false),
+            isGroundAttack = item.OptionalBool("isGroundAttack", false),
+            CollSize = Positive(item, "collSize"),
+            collDistance = NotNegative(item, "collDistance"),
+            collHeight = NotNegative(item, "collHeight"),
+        };
+    }
+
+    /// <summary>A sound name of the catalogue, or "" for none.</summary>
+    private static string Sound(ContentNode parent, string name, IReadOnlySet<string> knownSounds)
+    {
+        var node = parent.Required(name);
+        var sound = node.AsString();
+        return sound == "" || knownSounds.Contains(sound) ? sound : throw node.Error($"\"{sound}\" is not a sound of the catalogue");
+    }
+
+    private static float Positive(ContentNode parent, string name)
+    {
+        var node = parent.Required(name);
+        var value = node.AsFloat();
+        return value > 0f ? value : throw node.Error($"{value} must be greater than 0");
+    }
+
+    private static float NotNegative(ContentNode parent, string name)
+    {
+        var node = parent.Required(name);
+        var value = node.AsFloat();
+        return value >= 0f ? value : throw node.Error($"{value} must not be negative");
+    }
+}

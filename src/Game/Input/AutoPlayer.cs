@@ -1,0 +1,279 @@
+using System.Numerics;
+
+namespace CityBrawl.Game;
+
+/// <summary>
+/// The bot: an input source that plays the fighter the way a person would, by holding and tapping the input hub's
+/// keys and touching the power button. Each frame it looks at the scene: with no enemy about it walks on towards
+/// the screen's right (the next area); otherwise it lines up with the nearest enemy, turns to it and chains
+/// punches and kicks, blocks most wind-ups of enemies close in front, now and then jump-kicks in, and uses the
+/// power attack when the meter is full. Devices under it still work, so a person can take over.
+/// </summary>
+public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
+{
+    /// <summary>Ahead of the fighter along x where its punches and kicks land on an enemy's body.</summary>
+    private const float NearestReach = 0.5f;
+    private const float FarthestReach = 1.35f;
+
+    /// <summary>Depth difference within which the hit box reaches; lining up aims well inside it.</summary>
+    private const float DepthReach = 0.5f;
+    private const float DepthAim = 0.2f;
+
+    /// <summary>How near an enemy's wind-up must be for a block to be worth it.</summary>
+    private const float BlockDistance = 2.2f;
+
+    /// <summary>Three wind-ups in four are blocked: a person is not perfect.</summary>
+    private const int BlockedOutOf = 4;
+
+    private const int FramesBetweenPresses = 6;
+    private const int JumpKickDelayFrames = 14;
+    private const int PowerHoldFrames = 45;
+    private const int PowerFinger = 9;
+
+    /// <summary>After letting go of the power button the finger stays off it for a while.</summary>
+    private const int PowerRestFrames = 120;
+    private const int FramesBetweenIdleJumps = 420;
+    private const float JumpKickMinDistance = 2f;
+    private const float JumpKickMaxDistance = 2.8f;
+
+    /// <summary>Every this many approaches opens with a jump kick: it knocks down and cannot be hit.</summary>
+    private const int JumpKickEvery = 1;
+
+    /// <summary>A punch chain, then a kick chain: three presses each, one press per combo entry.</summary>
+    private static readonly INPUTACTION[] AttackPattern =
+        [INPUTACTION.PUNCH, INPUTACTION.PUNCH, INPUTACTION.PUNCH, INPUTACTION.KICK, INPUTACTION.KICK, INPUTACTION.KICK];
+
+    private readonly Dictionary<GameObject, bool> _windUpBlocked = [];
+    private GameObject? _fighter;
+    private int _lastPressFrame = -100;
+    private int _patternStep;
+    private int _windUps;
+    private int _approaches;
+    private bool _wasInReach = true;
+    private int _jumpKickFrame = -1;
+    private int _powerReleaseFrame = -1;
+    private int _powerRestUntil;
+    private int _lastJumpFrame;
+
+    public void Poll(InputSnapshot snapshot)
+    {
+        devices?.Poll(snapshot);
+        if (!EngineRuntime.Exists)
+        {
+            return;
+        }
+        var level = GameController._instance.OrNull();
+        if (level is { isPlaying: false } || FindFighter() is not { } combat || combat.isDead)
+        {
+            _powerReleaseFrame = -1;
+            return;
+        }
+        var keys = EngineObject.FindObjectOfType<InputManager>();
+        if (keys == null)
+        {
+            return;
+        }
+        Play(snapshot, keys, combat, level);
+    }
+
+    private void Play(InputSnapshot snapshot, InputManager keys, PlayerCombat combat, GameController? level)
+    {
+        var frame = snapshot.Frame;
+        if (HoldPowerButton(snapshot, frame, level))
+        {
+            return;
+        }
+        if (_jumpKickFrame >= 0 && frame >= _jumpKickFrame)
+        {
+            _jumpKickFrame = -1;
+            Tap(snapshot, keys.KickKey, frame);
+            return;
+        }
+
+        var position = combat.Transform.Position;
+        if (NearestEnemy(position) is not { } enemy)
+        {
+            // The wave is beaten: on to the next area, with a jump now and then.
+            snapshot.SetKey(keys.Right, true);
+            if (frame - _lastJumpFrame > FramesBetweenIdleJumps)
+            {
+                _lastJumpFrame = frame;
+                Tap(snapshot, keys.JumpKey, frame);
+            }
+            _wasInReach = false;
+            return;
+        }
+
+        if (ShouldBlock(combat, position))
+        {
+            snapshot.SetKey(keys.DefendKey, true);
+            return;
+        }
+
+        var offset = enemy.Transform.Position - position;
+        var distance = MathF.Abs(offset.X);
+        var depth = MathF.Abs(offset.Z);
+
+        var towards = offset.X > 0f ? keys.Left : keys.Right;
+        var away = offset.X > 0f ? keys.Right : keys.Left;
+        var inReach = distance is >= NearestReach and <= FarthestReach && depth <= DepthReach;
+        if (!inReach)
+        {
+            if (_wasInReach)
+            {
+                _approaches++;
+            }
+            _wasInReach = false;
+            if (distance > FarthestReach)
+            {
+                snapshot.SetKey(towards, true);
+            }
+            else if (distance < NearestReach)
+            {
+                snapshot.SetKey(away, true);
+            }
+            if (depth > DepthAim)
+            {
+                // Up on the stick is away from the camera, towards world -z.
+                snapshot.SetKey(offset.Z < 0f ? keys.Up : keys.Down, true);
+            }
+            if (distance is >= JumpKickMinDistance and <= JumpKickMaxDistance && depth <= DepthAim
+                && _approaches % JumpKickEvery == 0 && combat.isGrounded)
+            {
+                Tap(snapshot, keys.JumpKey, frame);
+                _jumpKickFrame = frame + JumpKickDelayFrames;
+                _approaches++;
+            }
+            return;
+        }
+
+        _wasInReach = true;
+        var facing = offset.X > 0f ? DIRECTION.Left : DIRECTION.Right;
+        if (combat.currentDirection != facing)
+        {
+            snapshot.SetKey(towards, true);
+            return;
+        }
+        if (level != null && frame >= _powerRestUntil && PowerReady(level) && combat.isGrounded && combat.playerState is { currentState: UNITSTATE.IDLE })
+        {
+            StartPowerAttack(snapshot, level, frame);
+            return;
+        }
+        if (frame - _lastPressFrame >= FramesBetweenPresses)
+        {
+            var action = AttackPattern[_patternStep];
+            _patternStep = (_patternStep + 1) % AttackPattern.Length;
+            Tap(snapshot, action == INPUTACTION.PUNCH ? keys.PunchKey : keys.KickKey, frame);
+        }
+    }
+
+    /// <summary>
+    /// Decides once per wind-up of an enemy close in front whether to block it, and holds the block while any chosen
+    /// wind-up lasts. Blocks stop only blows from the front, so wind-ups behind are left alone.
+    /// </summary>
+    private bool ShouldBlock(PlayerCombat combat, Vector3 position)
+    {
+        var block = false;
+        foreach (var enemy in EnemyManager.enemyList)
+        {
+            if (!enemy.IsAlive())
+            {
+                continue;
+            }
+            var offset = enemy.Transform.Position - position;
+            var windingUp = enemy.GetComponent<EnemyAI>() is { enemyState: UNITSTATE.ATTACK, isDead: false }
+                && MathF.Abs(offset.X) < BlockDistance && MathF.Abs(offset.Z) <= DepthReach && combat.isFacingTarget(enemy);
+            if (!windingUp)
+            {
+                _windUpBlocked.Remove(enemy);
+                continue;
+            }
+            if (!_windUpBlocked.TryGetValue(enemy, out var blocked))
+            {
+                blocked = _windUps++ % BlockedOutOf != BlockedOutOf - 1;
+                _windUpBlocked[enemy] = blocked;
+            }
+            block |= blocked;
+        }
+        return block;
+    }
+
+    private static bool PowerReady(GameController level) =>
+        level.powerAmount >= UIButton.PowerPressThreshold && level.PowerButton is { Interactable: true };
+
+    private void StartPowerAttack(InputSnapshot snapshot, GameController level, int frame)
+    {
+        if (ScreenCentre(level.PowerButton) is { } point)
+        {
+            snapshot.SetTouch(PowerFinger, point);
+            _powerReleaseFrame = frame + PowerHoldFrames;
+        }
+    }
+
+    /// <summary>Keeps a finger on the power button until the hold is over; true while it is down.</summary>
+    private bool HoldPowerButton(InputSnapshot snapshot, int frame, GameController? level)
+    {
+        if (_powerReleaseFrame < 0)
+        {
+            return false;
+        }
+        if (frame >= _powerReleaseFrame || level == null || ScreenCentre(level.PowerButton) is not { } point)
+        {
+            _powerReleaseFrame = -1;
+            _powerRestUntil = frame + PowerRestFrames;
+            return false;
+        }
+        snapshot.SetTouch(PowerFinger, point);
+        return true;
+    }
+
+    private static Vector2? ScreenCentre(Button? button)
+    {
+        if (!button.IsAlive() || button.GetComponent<RectTransform>() is not { } rect)
+        {
+            return null;
+        }
+        var area = rect.Rect;
+        return (area.Position + (area.Size * 0.5f)) * Canvas.ScaleFactor;
+    }
+
+    /// <summary>A key held for this one frame; a frame in between keeps two taps apart.</summary>
+    private void Tap(InputSnapshot snapshot, KeyCode key, int frame)
+    {
+        if (frame - _lastPressFrame < 2)
+        {
+            return;
+        }
+        snapshot.SetKey(key, true);
+        _lastPressFrame = frame;
+    }
+
+    private PlayerCombat? FindFighter()
+    {
+        if (!_fighter.IsAlive() || !_fighter.ActiveInHierarchy)
+        {
+            _fighter = EngineObject.FindObjectOfType<PlayerCombat>()?.GameObject;
+        }
+        return _fighter.OrNull()?.GetComponent<PlayerCombat>();
+    }
+
+    private static GameObject? NearestEnemy(Vector3 position)
+    {
+        GameObject? nearest = null;
+        var nearestDistance = float.MaxValue;
+        foreach (var enemy in EnemyManager.enemyList)
+        {
+            if (!enemy.IsAlive() || !enemy.ActiveInHierarchy || enemy.GetComponent<EnemyAI>() is not { isDead: false })
+            {
+                continue;
+            }
+            var distance = Vector3.DistanceSquared(position, enemy.Transform.Position);
+            if (distance < nearestDistance)
+            {
+                nearest = enemy;
+                nearestDistance = distance;
+            }
+        }
+        return nearest;
+    }
+}

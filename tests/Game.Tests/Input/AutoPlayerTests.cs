@@ -1,0 +1,79 @@
+using System.Numerics;
+
+namespace CityBrawl.Game.Tests;
+
+public sealed class AutoPlayerTests
+{
+    /// <summary>
+    /// A street with the real fighter, input hub and enemy templates, played by the bot through the hub's keys.
+    /// Enemies stand at the given places; the test runs until they are all dead, the fighter is, or time is up.
+    /// </summary>
+    private static (PlayerCombat Fighter, EnemyAI[] Enemies, float Seconds, HashSet<UNITSTATE> States) Fight(int seed, params (string Type, Vector3 Feet)[] enemies)
+    {
+        var world = new TestWorld(options: new RuntimeOptions { Input = new AutoPlayer(), Seed = seed });
+        GameContent.Install(world.Runtime);
+        EnemyManager.enemyList.Clear();
+        EnemyManager.activeEnemies.Clear();
+        GameController._instance = null;
+        InputManager.defendKeyDown = false;
+        InputManager.duckKeyDown = false;
+        Physics.Gravity = new Vector3(0f, -9.81f, 0f);
+        var floor = new GameObject("Floor") { Layer = LayerMask.NameToLayer("Environment") };
+        floor.Transform.Position = new Vector3(-10f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(60f, 1f, 12f);
+        EngineObject.Instantiate(Resources.Load<GameObject>(LevelInit.InputManagerResource)!);
+        var fighter = EngineObject.Instantiate(Resources.Load<GameObject>(FighterContent.TemplateName(1))!, Vector3.Zero, Quaternion.Identity);
+        var crowd = enemies
+            .Select(e => EngineObject.Instantiate(Resources.Load<GameObject>(e.Type)!, e.Feet, Quaternion.Identity).GetComponent<EnemyAI>()!)
+            .ToArray();
+        world.Step();
+        EnemyManager.SetEnemyTactics();
+
+        var combat = fighter.GetComponent<PlayerCombat>()!;
+        var state = fighter.GetComponent<UnitState>()!;
+        var states = new HashSet<UNITSTATE>();
+        var frames = 0;
+        const int limit = 90 * 60;
+        while (frames < limit && !combat.isDead && crowd.Any(e => !e.isDead))
+        {
+            world.Step();
+            states.Add(state.currentState);
+            frames++;
+        }
+        return (combat, crowd, frames / 60f, states);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_bot_walks_up_to_a_small_crowd_and_beats_it(int seed)
+    {
+        var (fighter, enemies, seconds, states) = Fight(seed,
+            ("EnemyThug", new Vector3(-6f, 0f, 0f)),
+            ("EnemyThug", new Vector3(-8f, 0f, -1f)),
+            ("EnemyKicker", new Vector3(-10f, 0f, 1f)));
+        Assert.False(fighter.isDead, $"the fighter died after {seconds} s");
+        Assert.All(enemies, enemy => Assert.True(enemy.isDead, $"{enemy.Name} still stands after {seconds} s"));
+        Assert.True(fighter.GetComponent<HealthSystem>()!.CurrentHp > 0f);
+        // It fought like a person: both chains, blocks, and the opening jump kick.
+        Assert.Superset(new HashSet<UNITSTATE> { UNITSTATE.PUNCH, UNITSTATE.KICK, UNITSTATE.DEFEND, UNITSTATE.JUMPKICK }, states);
+    }
+
+    [Fact]
+    public void In_the_level_the_bot_touches_the_power_button_when_the_meter_is_full()
+    {
+        var level = new LevelWorld(options: new RuntimeOptions { Input = new AutoPlayer() });
+        level.RunToPlay();
+        var combat = EngineObject.FindObjectOfType<PlayerCombat>()!;
+        var enemy = EngineObject.Instantiate(Resources.Load<GameObject>("EnemyThug")!, combat.Transform.Position + new Vector3(-3f, 0f, 0f), Quaternion.Identity);
+        enemy.GetComponent<EnemyAI>()!.enableAI = false;
+        level.Controller.UpdatePowerButton(1f);
+
+        Assert.True(level.World.Host.RunUntil(() => combat.lastAttack == combat.PowerAttackData, 5 * LevelWorld.FramesPerSecond), "no power attack");
+        Assert.True(level.Controller.isPowerButtonPressed);
+        Assert.True(level.World.Host.RunUntil(() => !level.Controller.isPowerButtonPressed, 2 * LevelWorld.FramesPerSecond), "the button was never let go");
+        Assert.True(combat.animator!.animator!.Enabled);
+    }
+}
+
