@@ -4,6 +4,9 @@ namespace CityBrawl.Desktop.Tests;
 
 public sealed class FighterInputWindowTests : IDisposable
 {
+    /// <summary>The tutorial: its one enemy only spars, so nobody knocks the walking fighter about.</summary>
+    private const string PracticeLevel = "25";
+
     private readonly string _folder = Directory.CreateTempSubdirectory("city-brawl-script-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
@@ -17,7 +20,7 @@ public sealed class FighterInputWindowTests : IDisposable
         var script = Path.Combine(_folder, "walk.txt");
         File.WriteAllText(script, "# after the intro and the countdown\n560 Right down\n690 Right up\n");
         var dump = Path.Combine(_folder, "state.json");
-        var result = GameProcess.Run(TimeSpan.FromMinutes(2), "--windowed", "--scene", "level", "--level", "0", "--input-script", script,
+        var result = GameProcess.Run(TimeSpan.FromMinutes(2), "--windowed", "--scene", "level", "--level", PracticeLevel, "--input-script", script,
             "--frames", "700", "--dump-state", dump, "--data-dir", _folder);
         Assert.True(result.ExitCode == 0, result.Errors);
 
@@ -27,14 +30,14 @@ public sealed class FighterInputWindowTests : IDisposable
         Assert.True(fighter.GetProperty("position")[0].GetSingle() < -6f, fighter.ToString());
         Assert.Equal("IDLE", fighter.GetProperty("state").GetString());
         Assert.Equal(100f, fighter.GetProperty("hp").GetSingle());
-        Assert.Contains("Level 1 Australia", state.RootElement.GetProperty("texts").EnumerateArray().Select(t => t.GetString()!.Trim()));
+        Assert.Contains("Razor", state.RootElement.GetProperty("texts").EnumerateArray().Select(t => t.GetString()!.Trim()));
     }
 
     [Fact]
     public void The_on_screen_joystick_walks_the_fighter_with_the_mouse()
     {
         var dump = Path.Combine(_folder, "state.json");
-        using var game = GameProcess.Start("--windowed", "--scene", "level", "--level", "0", "--frames", "1000", "--dump-state", dump, "--data-dir", _folder);
+        using var game = GameProcess.Start("--windowed", "--scene", "level", "--level", PracticeLevel, "--frames", "1000", "--dump-state", dump, "--data-dir", _folder);
         try
         {
             var window = Xdotool.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
