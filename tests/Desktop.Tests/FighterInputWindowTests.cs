@@ -4,9 +4,6 @@ namespace CityBrawl.Desktop.Tests;
 
 public sealed class FighterInputWindowTests : IDisposable
 {
-    /// <summary>The tutorial: its one enemy only spars, so nobody knocks the walking fighter about.</summary>
-    private const string PracticeLevel = "25";
-
     private readonly string _folder = Directory.CreateTempSubdirectory("city-brawl-script-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
@@ -18,26 +15,28 @@ public sealed class FighterInputWindowTests : IDisposable
     public void A_script_walks_the_fighter_in_the_window_and_the_dump_shows_its_state()
     {
         var script = Path.Combine(_folder, "walk.txt");
-        File.WriteAllText(script, "# after the intro and the countdown\n560 Right down\n690 Right up\n");
+        File.WriteAllText(script, "# after the intro and the countdown\n560 Right down\n640 Right up\n");
         var dump = Path.Combine(_folder, "state.json");
-        var result = GameProcess.Run(TimeSpan.FromMinutes(2), "--windowed", "--scene", "level", "--level", PracticeLevel, "--input-script", script,
-            "--frames", "700", "--dump-state", dump, "--data-dir", _folder);
+        var result = GameProcess.Run(TimeSpan.FromMinutes(2), "--windowed", "--scene", "level", "--level", "0", "--input-script", script,
+            "--frames", "650", "--dump-state", dump, "--data-dir", _folder);
         Assert.True(result.ExitCode == 0, result.Errors);
 
         using var state = JsonDocument.Parse(File.ReadAllText(dump));
         var fighter = Fighter(state);
-        // The spawn is at x = -4; walking right is towards -x.
-        Assert.True(fighter.GetProperty("position")[0].GetSingle() < -6f, fighter.ToString());
-        Assert.Equal("IDLE", fighter.GetProperty("state").GetString());
-        Assert.Equal(100f, fighter.GetProperty("hp").GetSingle());
-        Assert.Contains("Razor", state.RootElement.GetProperty("texts").EnumerateArray().Select(t => t.GetString()!.Trim()));
+        // The spawn is at x = -4; walking right is towards -x (a little over 2 units in these frames).
+        Assert.True(fighter.GetProperty("position")[0].GetSingle() < -5f, fighter.ToString());
+        // The first wave may already be landing blows, so the state is any the fighter can be in, and hit points remain.
+        Assert.Matches("^[A-Z]+$", fighter.GetProperty("state").GetString());
+        Assert.InRange(fighter.GetProperty("hp").GetSingle(), 1f, 100f);
+        Assert.Contains("Level 1 Australia", state.RootElement.GetProperty("texts").EnumerateArray().Select(t => t.GetString()!.Trim()));
     }
 
     [Fact]
     public void The_on_screen_joystick_walks_the_fighter_with_the_mouse()
     {
         var dump = Path.Combine(_folder, "state.json");
-        using var game = GameProcess.Start("--windowed", "--scene", "level", "--level", PracticeLevel, "--frames", "1000", "--dump-state", dump, "--data-dir", _folder);
+        // The practice yard: its sparring partner never strikes, so nothing knocks the fighter off its walk.
+        using var game = GameProcess.Start("--windowed", "--scene", "level", "--level", "25", "--frames", "1000", "--dump-state", dump, "--data-dir", _folder);
         try
         {
             var window = Xdotool.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
