@@ -80,6 +80,8 @@ public sealed class AutoPlayerTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
     public void The_bot_wins_the_early_levels(int level)
     {
         var world = new LevelWorld(level: level, options: new RuntimeOptions { Input = new AutoPlayer(), Seed = 11 });
