@@ -41,12 +41,12 @@ internal static class WrestlerOutfit
         {
             // The singlet stops at mid thigh.
             Part(Bone(graphics, side == "L" ? FigureBones.UpperLegL : FigureBones.UpperLegR), "BareThigh", new Vector3(0f, -0.3f * s, 0f), Vector3.Zero,
-                PrimitiveMeshes.Capsule(limb * 1.3f, limb * 1.52f, 0.24f * s, 8, colors.Skin));
+                PrimitiveMeshes.Cylinder(limb * 1.34f, limb * 1.52f, 0.26f * s, 8, colors.Skin));
             var shin = Bone(graphics, side == "L" ? FigureBones.LowerLegL : FigureBones.LowerLegR);
             Part(shin, "KneePad", new Vector3(0f, -0.02f * s, limb * 0.3f), Vector3.Zero,
                 PrimitiveMeshes.RoundedBox(new Vector3(limb * 3f, 0.1f * s, limb * 3f), limb * 0.9f, 4, outfit.Jacket, Shade(outfit.Jacket, 0.75f)));
-            Part(shin, "Boot", new Vector3(0f, -0.23f * s, 0f), Vector3.Zero,
-                PrimitiveMeshes.Capsule(limb * 1.2f, limb * 1.4f, 0.3f * s, 8, colors.Shoes, Shade(colors.Shoes, 0.8f)));
+            Part(shin, "Boot", new Vector3(0f, -0.21f * s, 0f), Vector3.Zero,
+                PrimitiveMeshes.Capsule(limb * 1.22f, limb * 1.42f, 0.36f * s, 8, colors.Shoes, Shade(colors.Shoes, 0.8f)));
         }
 
         Hands(graphics, fit, new Vector3(0.08f, 0.095f, 0.09f), colors.Skin, outfit.Gloves);
