@@ -6,7 +6,7 @@ namespace CityBrawl.Game;
 /// The bot: an input source that plays the fighter the way a person would, by holding and tapping the input hub's
 /// keys and touching the power button. Each frame it looks at the scene: with no enemy about it walks on towards
 /// the screen's right (the next area); otherwise it lines up with the nearest enemy, turns to it and chains
-/// punches and kicks, blocks most wind-ups of enemies close in front, now and then jump-kicks in, and uses the
+/// punches and kicks, blocks most wind-ups of enemies close in front, jump-kicks in from a little way off, and uses the
 /// power attack when the meter is full. Devices under it still work, so a person can take over.
 /// </summary>
 public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
@@ -36,20 +36,16 @@ public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
     private const float JumpKickMinDistance = 2f;
     private const float JumpKickMaxDistance = 2.8f;
 
-    /// <summary>Every this many approaches opens with a jump kick: it knocks down and cannot be hit.</summary>
-    private const int JumpKickEvery = 1;
-
     /// <summary>A punch chain, then a kick chain: three presses each, one press per combo entry.</summary>
     private static readonly INPUTACTION[] AttackPattern =
         [INPUTACTION.PUNCH, INPUTACTION.PUNCH, INPUTACTION.PUNCH, INPUTACTION.KICK, INPUTACTION.KICK, INPUTACTION.KICK];
 
     private readonly Dictionary<GameObject, bool> _windUpBlocked = [];
     private GameObject? _fighter;
+    private InputManager? _keys;
     private int _lastPressFrame = -100;
     private int _patternStep;
     private int _windUps;
-    private int _approaches;
-    private bool _wasInReach = true;
     private int _jumpKickFrame = -1;
     private int _powerReleaseFrame = -1;
     private int _powerRestUntil;
@@ -68,12 +64,14 @@ public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
             _powerReleaseFrame = -1;
             return;
         }
-        var keys = EngineObject.FindObjectOfType<InputManager>();
-        if (keys == null)
+        if (!_keys.IsAlive())
         {
-            return;
+            _keys = EngineObject.FindObjectOfType<InputManager>();
         }
-        Play(snapshot, keys, combat, level);
+        if (_keys.IsAlive())
+        {
+            Play(snapshot, _keys, combat, level);
+        }
     }
 
     private void Play(InputSnapshot snapshot, InputManager keys, PlayerCombat combat, GameController? level)
@@ -100,7 +98,6 @@ public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
                 _lastJumpFrame = frame;
                 Tap(snapshot, keys.JumpKey, frame);
             }
-            _wasInReach = false;
             return;
         }
 
@@ -119,11 +116,6 @@ public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
         var inReach = distance is >= NearestReach and <= FarthestReach && depth <= DepthReach;
         if (!inReach)
         {
-            if (_wasInReach)
-            {
-                _approaches++;
-            }
-            _wasInReach = false;
             if (distance > FarthestReach)
             {
                 snapshot.SetKey(towards, true);
@@ -137,17 +129,15 @@ public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
                 // Up on the stick is away from the camera, towards world -z.
                 snapshot.SetKey(offset.Z < 0f ? keys.Up : keys.Down, true);
             }
-            if (distance is >= JumpKickMinDistance and <= JumpKickMaxDistance && depth <= DepthAim
-                && _approaches % JumpKickEvery == 0 && combat.isGrounded)
+            // Coming in from a little way off, a jump kick: it knocks down and cannot be hit.
+            if (distance is >= JumpKickMinDistance and <= JumpKickMaxDistance && depth <= DepthAim && combat.isGrounded)
             {
                 Tap(snapshot, keys.JumpKey, frame);
                 _jumpKickFrame = frame + JumpKickDelayFrames;
-                _approaches++;
             }
             return;
         }
 
-        _wasInReach = true;
         var facing = offset.X > 0f ? DIRECTION.Left : DIRECTION.Right;
         if (combat.currentDirection != facing)
         {
@@ -178,6 +168,10 @@ public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
         {
             if (!enemy.IsAlive())
             {
+                if (enemy != null)
+                {
+                    _windUpBlocked.Remove(enemy);
+                }
                 continue;
             }
             var offset = enemy.Transform.Position - position;

@@ -158,7 +158,8 @@ public partial class PlayerCombat
             SetVelocity(new Vector3(-(int)dir * KnockbackForce, KnockdownUpForce, 0f));
             yield return WaitForFixedUpdate.Instance;
         }
-        while (BodyVelocity.Y >= 0f)
+        // Landing on a ledge while still rising ends the flight too; waiting for a fall would wait for ever.
+        while (BodyVelocity.Y >= 0f && !IsGrounded())
         {
             yield return WaitForFixedUpdate.Instance;
         }

@@ -180,7 +180,7 @@ public class PlayerMovement : Behaviour
         var radius = capsule.OrNull()?.Radius ?? 0f;
         var centre = capsule.OrNull()?.Center ?? Vector3.Zero;
         var position = Transform.Position;
-        isGrounded = Physics.CheckCapsule(position + centre, position + new Vector3(0f, radius - GroundTolerance, 0f), radius, CollisionLayer);
+        isGrounded = Physics.CheckCapsule(position + centre, position + new Vector3(0f, radius - GroundTolerance, 0f), radius, CollisionLayer, QueryTriggerInteraction.Ignore);
         return isGrounded;
     }
 
@@ -401,7 +401,7 @@ public class PlayerMovement : Behaviour
     {
         var radius = GetComponent<CapsuleCollider>()?.Radius ?? 0f;
         var centre = Transform.Position + new Vector3(0f, radius + GroundTolerance, 0f) - (inputAxes * lookAheadDistance);
-        var count = Physics.OverlapSphereNonAlloc(centre, radius, _probeHits, CollisionLayer);
+        var count = Physics.OverlapSphereNonAlloc(centre, radius, _probeHits, CollisionLayer, QueryTriggerInteraction.Ignore);
         for (var i = 0; i < count; i++)
         {
             if (CollisionLayer.Contains(_probeHits[i].GameObject.Layer))

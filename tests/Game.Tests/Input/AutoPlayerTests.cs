@@ -75,5 +75,23 @@ public sealed class AutoPlayerTests
         Assert.True(level.World.Host.RunUntil(() => !level.Controller.isPowerButtonPressed, 2 * LevelWorld.FramesPerSecond), "the button was never let go");
         Assert.True(combat.animator!.animator!.Enabled);
     }
-}
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_bot_wins_the_early_levels(int level)
+    {
+        var world = new LevelWorld(level: level, options: new RuntimeOptions { Input = new AutoPlayer(), Seed = 11 });
+        world.RunToPlay();
+        Assert.NotEmpty(EngineObject.FindObjectOfType<EnemyWaveSystem>()!.EnemyWaves);
+        var combat = EngineObject.FindObjectOfType<PlayerCombat>()!;
+        var completed = world.Panel(GameController.LevelCompletePanel);
+
+        // The level's end removes the fighter before it shows the result.
+        Assert.True(world.World.Host.RunUntil(() => !combat.IsAlive() || combat.isDead || completed.ActiveSelf, 240 * LevelWorld.FramesPerSecond),
+            "neither won nor lost after four minutes");
+        Assert.False(combat.IsAlive() && combat.isDead, $"the fighter died at {Time.GameTime} s");
+        Assert.True(world.World.Host.RunUntil(() => completed.ActiveSelf, 10 * LevelWorld.FramesPerSecond), "no result panel");
+    }
+}

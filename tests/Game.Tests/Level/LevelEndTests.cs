@@ -89,6 +89,8 @@ public sealed class LevelEndTests
     {
         var sink = new InMemoryAnalyticsSink();
         var world = Playing(3, unlocked: 3, options: new RuntimeOptions { Analytics = sink });
+        // Standing still for 75 s, the fighter would otherwise lose to the first wave before the request.
+        GameObject.FindWithTag(UnitTags.Player)!.GetComponent<HealthSystem>()!.invulnerable = true;
         world.Seconds(75f);
         using var log = Debug.Capture();
         world.Controller.RequestAd(request);

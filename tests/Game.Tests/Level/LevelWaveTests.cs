@@ -61,6 +61,14 @@ public sealed class LevelWaveTests
         for (var k = 0; k < waves.EnemyWaves.Length; k++)
         {
             var wave = waves.EnemyWaves[k];
+            var area = wave.AreaCollider;
+            // Every other wave is finished with the fighter already past the box's centre, where the camera lets
+            // him go: the box must wake the next wave from there too, without his walking back.
+            var finishedInside = k % 2 == 1 && area != null;
+            if (finishedInside)
+            {
+                Fighter().GetComponent<Rigidbody>()!.Position = area!.Transform.Position + new Vector3(-4f, -1.95f, -2f);
+            }
             Assert.All(Enemies(wave), enemy => Assert.True(enemy.ActiveInHierarchy, $"wave {k}: {enemy.Name} asleep"));
             foreach (var enemy in wave.EnemyList.ToArray())
             {
@@ -72,14 +80,19 @@ public sealed class LevelWaveTests
                 break;
             }
 
-            var area = wave.AreaCollider!;
             Assert.Same(waves.EnemyWaves[k + 1].AreaCollider, camera.CurrentAreaCollider);
-            Assert.True(area.IsTrigger && area.Enabled);
+            if (finishedInside)
+            {
+                Assert.True(world.World.Host.RunUntil(() => !area.IsAlive(), LevelWorld.FramesPerSecond), $"wave {k}'s area never noticed the fighter in it");
+                continue;
+            }
+            Assert.True(area!.IsTrigger && area.Enabled);
             world.Seconds(1f);
             Assert.All(Enemies(waves.EnemyWaves[k + 1]), enemy => Assert.False(enemy.ActiveInHierarchy, "the next wave woke before the fighter walked on"));
 
             // Put down a couple of steps short of the box, then walk on (screen-right is world -x).
-            Fighter().GetComponent<Rigidbody>()!.Position = area.Transform.Position + new Vector3(1.5f, 0.05f, 0f);
+            var nearFace = area.Transform.Position.X + (area.Size.X * 0.5f);
+            Fighter().GetComponent<Rigidbody>()!.Position = new Vector3(nearFace + 1.5f, 0.05f, 0f);
             Assert.True(world.World.Host.RunUntil(() =>
             {
                 InputManager.InputEvent(new Vector2(1f, 0f));

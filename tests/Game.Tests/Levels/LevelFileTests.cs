@@ -26,6 +26,17 @@ public sealed class LevelFileTests
             $"camera {level.CameraMinLeft} to {level.CameraMaxRight} on a street from 0 to {level.RightEnd}");
         Assert.True(level.IsInPlaySpace(level.PlayerSpawn));
         Assert.Empty(level.OpenSides());
+        // A prop reaching into the play space is a ledge a knocked-back fighter can come to rest on.
+        Assert.All(level.Props, prop =>
+        {
+            var size = StreetProps.Footprint(prop.Kind);
+            var (cos, sin) = (MathF.Abs(MathF.Cos(prop.Yaw * MathF.PI / 180f)), MathF.Abs(MathF.Sin(prop.Yaw * MathF.PI / 180f)));
+            var halfX = ((size.X * cos) + (size.Z * sin)) * 0.5f;
+            var halfZ = ((size.X * sin) + (size.Z * cos)) * 0.5f;
+            var inside = prop.Position.X - halfX < 0f && prop.Position.X + halfX > level.RightEnd
+                && prop.Position.Z - halfZ < level.DepthFront && prop.Position.Z + halfZ > level.DepthBack;
+            Assert.False(inside, $"{prop.Kind} at {prop.Position} reaches into the play space");
+        });
         Assert.Same(level, LevelCatalog.Load(index));
     }
 

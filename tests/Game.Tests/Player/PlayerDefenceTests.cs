@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace CityBrawl.Game.Tests;
 
 public sealed class PlayerDefenceTests
@@ -135,6 +137,22 @@ public sealed class PlayerDefenceTests
         // Not hitable while down; hitable again once up.
         rig.Combat.Hit(CombatRig.From(2f));
         Assert.Equal(UNITSTATE.HIT, rig.State);
+    }
+
+    [Fact]
+    public void A_knock_down_that_comes_to_rest_on_a_ledge_before_it_falls_still_ends_and_the_fighter_gets_up()
+    {
+        using var rig = new CombatRig();
+        rig.Combat.Hit(CombatRig.From(2f, knockDown: true));
+        rig.World.Step(5);
+        Assert.True(rig.Position.Y > 0.05f);
+
+        // Caught mid-rise on a ledge: standing on something, not falling.
+        FighterRig.Wall("Ledge", rig.Position - new Vector3(0f, 0.25f, 0f), new Vector3(4f, 0.5f, 4f));
+        rig.Body.Velocity = Vector3.Zero;
+        rig.Body.IsKinematic = true;
+
+        Assert.True(rig.World.Host.RunUntil(() => rig.State == UNITSTATE.IDLE, 400), $"still {rig.State}");
     }
 
     [Fact]

@@ -189,6 +189,17 @@ public sealed class PlayerMovementTests
     }
 
     [Fact]
+    public void A_trigger_volume_across_the_street_is_walked_into_not_bumped_against()
+    {
+        using var rig = new FighterRig();
+        FighterRig.Wall("Area", new Vector3(-0.95f, 1f, 0f), new Vector3(1f, 2f, 20f)).IsTrigger = true;
+        using var log = Debug.Capture();
+        rig.Hold(new Vector2(1f, 0f), 30);
+        Assert.True(rig.Position.X < -1f, $"stopped at {rig.Position.X}");
+        Assert.DoesNotContain(log.Texts, t => t == "Wall in X");
+    }
+
+    [Fact]
     public void A_crouched_slide_logs_its_axis_at_half_speed()
     {
         using var rig = new FighterRig();

@@ -7,12 +7,11 @@ namespace CityBrawl.Game;
 /// </summary>
 public static class EnemyWaveBuilder
 {
-    public const string HolderName = "EnemyWaves";
     public const string AreaLayer = "Ignore Raycast";
 
     public static EnemyWaveSystem Build(Transform parent, EnemyWavePlan plan)
     {
-        var holder = new GameObject(HolderName);
+        var holder = new GameObject("EnemyWaves");
         holder.SetActive(false);
         holder.Transform.SetParent(parent, worldPositionStays: false);
         var system = holder.AddComponent<EnemyWaveSystem>();

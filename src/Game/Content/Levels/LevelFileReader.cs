@@ -97,8 +97,9 @@ public static class LevelFileReader
         }
         var waves = new List<EnemyWaveLayout>();
         LevelBox? previous = null;
-        foreach (var (node, i) in nodes.Select((node, i) => (node, i)))
+        for (var i = 0; i < nodes.Length; i++)
         {
+            var node = nodes[i];
             node.AllowOnly("name", "area", "enemies");
             var name = node.Required("name").AsName();
             LevelBox? area = null;
