@@ -11,6 +11,7 @@ public sealed class FighterContentTests
             "jumpUpVoice": "", "jumpLandVoice": "" },
           "body": { "mass": 70, "capsuleRadius": 0.3, "capsuleHeight": 1.8, "maxHp": 100 },
           "look": {
+            "outfit": "street",
             "proportions": { "height": 1.8, "shoulderWidth": 0.4, "limbThickness": 0.06, "headSize": 0.23, "build": 1 },
             "colors": { "skin": "#C68B62", "hair": "#16100C", "top": "#F3EFE6", "trousers": "#1F2C4A", "shoes": "#202124",
               "accent": "#D62A2F", "headband": "#D62A2F", "gloves": "#B3121A", "jacket": "#2B2F36" }
@@ -104,6 +105,7 @@ public sealed class FighterContentTests
     [InlineData("\"build\": 1", "\"build\": 5", "$.look.proportions.build", "5 is outside 0.6 to 1.8")]
     [InlineData("\"maxHp\": 100", "\"maxHp\": 100, \"speed\": 2", "$.body.speed", "is not a known field")]
     [InlineData("\"jumpUpVoice\": \"\", ", "", "$.movement", "'jumpUpVoice' is missing")]
+    [InlineData("\"outfit\": \"street\"", "\"outfit\": \"tuxedo\"", "$.look.outfit", "\"tuxedo\" is not an outfit; the outfits are street, wrestler, kickboxer, hooded")]
     public void Broken_files_name_the_path_and_the_problem(string from, string to, string path, string problem)
     {
         var text = Valid.Replace(from, to, StringComparison.Ordinal);

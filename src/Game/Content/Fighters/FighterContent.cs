@@ -6,8 +6,21 @@ namespace CityBrawl.Game;
 /// </summary>
 public static class FighterContent
 {
-    /// <summary>Identifiers of the fighters that have a file under content/fighters.</summary>
-    public static readonly int[] FighterIds = [1];
+    /// <summary>Identifiers of the fighters that have a file ("fighter" + identifier + ".json") under content/fighters, in order.</summary>
+    public static IReadOnlyList<int> FighterIds()
+    {
+        var folder = ContentFolder.PathOf("fighters");
+        if (!Directory.Exists(folder))
+        {
+            return [];
+        }
+        return Directory.EnumerateFiles(folder, "fighter*.json")
+            .Select(path => Path.GetFileNameWithoutExtension(path)["fighter".Length..])
+            .Select(digits => int.TryParse(digits, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var id) ? id : 0)
+            .Where(id => id > 0)
+            .Order()
+            .ToList();
+    }
 
     public static string TemplateName(int id) => $"Fighter{id}";
 
@@ -22,7 +35,7 @@ public static class FighterContent
         }
         var effects = FighterEffects.Shared();
         var sounds = SoundLibrary.Shared.Entries.Select(entry => entry.Name).ToHashSet();
-        foreach (var id in FighterIds)
+        foreach (var id in FighterIds())
         {
             var data = FighterDataLoader.Load(FighterDataLoader.PathOf(id));
             var fighter = FighterTemplate.Build(TemplateName(id), data, controller, effects);

@@ -26,5 +26,8 @@ public sealed record FighterMovementData(
 /// <summary>The physics body (mass, the collision capsule standing on the feet) and its hit points.</summary>
 public sealed record FighterBodyData(float Mass, float CapsuleRadius, float CapsuleHeight, float MaxHp);
 
-/// <summary>The street-fighter extras over the basic figure: headband, gloves and an open sleeveless jacket.</summary>
-public sealed record FighterOutfit(Color Headband, Color Gloves, Color Jacket);
+/// <summary>
+/// The extras over the basic figure: a style and its three colours. Each style reads them its own way (see
+/// <see cref="FighterOutfitBuilder"/>); the names are the street fighter's.
+/// </summary>
+public sealed record FighterOutfit(FighterOutfitStyle Style, Color Headband, Color Gloves, Color Jacket);

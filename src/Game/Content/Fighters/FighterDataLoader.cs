@@ -11,7 +11,7 @@ public static class FighterDataLoader
     {
         root.AllowOnly("movement", "body", "look");
         var look = root.Required("look");
-        look.AllowOnly("proportions", "colors");
+        look.AllowOnly("proportions", "colors", "outfit");
         var colors = look.Required("colors");
         colors.AllowOnly("skin", "hair", "top", "trousers", "shoes", "accent", "headband", "gloves", "jacket");
         return new FighterData(
@@ -21,7 +21,7 @@ public static class FighterDataLoader
             new FigureColors(
                 ColorOf(colors, "skin"), ColorOf(colors, "hair"), ColorOf(colors, "top"),
                 ColorOf(colors, "trousers"), ColorOf(colors, "shoes"), ColorOf(colors, "accent")),
-            new FighterOutfit(ColorOf(colors, "headband"), ColorOf(colors, "gloves"), ColorOf(colors, "jacket")));
+            new FighterOutfit(StyleOf(look.Required("outfit")), ColorOf(colors, "headband"), ColorOf(colors, "gloves"), ColorOf(colors, "jacket")));
     }
 
     private static FighterMovementData ReadMovement(ContentNode node)
@@ -65,6 +65,20 @@ public static class FighterDataLoader
             InRange(node, "limbThickness", 0.02f, 0.15f),
             InRange(node, "headSize", 0.15f, 0.4f),
             InRange(node, "build", 0.6f, 1.8f));
+    }
+
+    private static FighterOutfitStyle StyleOf(ContentNode node)
+    {
+        var text = node.AsString();
+        foreach (var style in Enum.GetValues<FighterOutfitStyle>())
+        {
+            if (string.Equals(style.ToString(), text, StringComparison.OrdinalIgnoreCase))
+            {
+                return style;
+            }
+        }
+        var known = string.Join(", ", Enum.GetNames<FighterOutfitStyle>().Select(name => name.ToLowerInvariant()));
+        throw node.Error($"\"{text}\" is not an outfit; the outfits are {known}");
     }
 
     private static Color ColorOf(ContentNode parent, string name)

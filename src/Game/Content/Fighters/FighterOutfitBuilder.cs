@@ -3,79 +3,67 @@ using System.Numerics;
 namespace CityBrawl.Game;
 
 /// <summary>
-/// Dresses a built figure as a street fighter: swept-back spiky hair, a headband with loose tails, an open
-/// sleeveless jacket over the top, and fighting gloves with wrist wraps. Sizes follow the figure's proportions.
+/// Dresses a built figure in its fighter's outfit, and holds the pieces the outfits share. Each part goes on the
+/// bone it follows, sized from the figure's proportions the way <see cref="FigureBuilder"/> sizes the body.
 /// </summary>
 public static class FighterOutfitBuilder
 {
-    private const int Segments = 10;
+    internal const int Segments = 10;
 
     public static void Dress(GameObject graphics, FigureProportions proportions, FigureColors colors, FighterOutfit outfit)
     {
-        var s = proportions.Height / 1.8f;
-        var b = proportions.Build;
-        var r = proportions.HeadSize * s * 0.5f;
-
-        var head = Bone(graphics, FigureBones.Head);
-        // Spikes swept up and back over the crown.
-        var spikes = new (float X, float Z, float Pitch, float Roll, float Length)[]
+        var fit = new OutfitFit(proportions);
+        switch (outfit.Style)
         {
-            (0f, 0.35f, -20f, 0f, 0.9f), (0.42f, 0.15f, -30f, -30f, 0.8f), (-0.42f, 0.15f, -30f, 30f, 0.8f),
-            (0.2f, -0.25f, -55f, -15f, 1f), (-0.2f, -0.25f, -55f, 15f, 1f), (0f, -0.55f, -80f, 0f, 0.9f),
-        };
-        foreach (var (x, z, pitch, roll, length) in spikes)
-        {
-            Part(head, "Spike", new Vector3(x * r, r * 2f, z * r), new Vector3(pitch, 0f, roll),
-                PrimitiveMeshes.Cone(r * 0.3f, r * 1.05f * length, 6, Shade(colors.Hair, 1.25f), colors.Hair));
-        }
-        Part(head, "Headband", new Vector3(0f, r * 1.22f, -r * 0.04f), Vector3.Zero,
-            PrimitiveMeshes.Cylinder(r * 0.99f, r * 0.97f, r * 0.26f, Segments, outfit.Headband));
-        foreach (var side in new[] { 1f, -1f })
-        {
-            Part(head, side > 0f ? "Tail.R" : "Tail.L", new Vector3(side * r * 0.22f, r * 1.05f, -r * 1.05f), new Vector3(-35f, side * 12f, side * 10f),
-                PrimitiveMeshes.RoundedBox(new Vector3(r * 0.22f, r * 0.95f, r * 0.06f), r * 0.03f, 2, outfit.Headband, Shade(outfit.Headband, 0.75f)));
-        }
-
-        var chest = Bone(graphics, FigureBones.Chest);
-        var shoulder = proportions.ShoulderWidth * s * 0.5f;
-        var torsoWidth = (shoulder * 2f) + (0.02f * s);
-        var depth = 0.23f * b * s;
-        var jacketDark = Shade(outfit.Jacket, 0.8f);
-        Part(chest, "JacketBack", new Vector3(0f, 0.14f * s, -depth * 0.2f), Vector3.Zero,
-            PrimitiveMeshes.RoundedBox(new Vector3(torsoWidth + (0.03f * s), 0.31f * s, (depth * 0.68f) + (0.02f * s)), 0.08f * s, 4, outfit.Jacket, jacketDark));
-        foreach (var side in new[] { 1f, -1f })
-        {
-            // Two front panels leave the top showing down the middle, as an open jacket does.
-            Part(chest, side > 0f ? "Lapel.R" : "Lapel.L", new Vector3(side * torsoWidth * 0.32f, 0.14f * s, depth * 0.22f), Vector3.Zero,
-                PrimitiveMeshes.RoundedBox(new Vector3(torsoWidth * 0.4f, 0.31f * s, (depth * 0.62f) + (0.02f * s)), 0.07f * s, 4, outfit.Jacket, jacketDark));
-        }
-
-        // The jacket hangs on over the belly down to the belt.
-        var spine = Bone(graphics, FigureBones.Spine);
-        var bellyWidth = (0.3f * b * s) + (0.03f * s);
-        var bellyDepth = 0.19f * b * s;
-        Part(spine, "JacketBackLow", new Vector3(0f, 0.08f * s, -bellyDepth * 0.2f), Vector3.Zero,
-            PrimitiveMeshes.RoundedBox(new Vector3(bellyWidth, 0.21f * s, (bellyDepth * 0.68f) + (0.02f * s)), 0.07f * s, 4, jacketDark, jacketDark));
-        foreach (var side in new[] { 1f, -1f })
-        {
-            Part(spine, side > 0f ? "LapelLow.R" : "LapelLow.L", new Vector3(side * bellyWidth * 0.34f, 0.08f * s, bellyDepth * 0.22f), Vector3.Zero,
-                PrimitiveMeshes.RoundedBox(new Vector3(bellyWidth * 0.36f, 0.21f * s, (bellyDepth * 0.62f) + (0.02f * s)), 0.06f * s, 4, jacketDark, jacketDark));
-        }
-
-        foreach (var handName in new[] { FigureBones.HandL, FigureBones.HandR })
-        {
-            var hand = Bone(graphics, handName);
-            Part(hand, "Glove", new Vector3(0f, -0.045f * s, 0.005f * s), Vector3.Zero,
-                PrimitiveMeshes.RoundedBox(new Vector3(0.095f * s, 0.1f * s, 0.1f * s), 0.035f * s, 4, outfit.Gloves, Shade(outfit.Gloves, 0.7f)));
-            Part(hand, "Wrap", new Vector3(0f, 0.015f * s, 0f), Vector3.Zero,
-                PrimitiveMeshes.Cylinder(0.042f * s, 0.04f * s, 0.05f * s, 8, Color.FromHex("#EDE6D6")));
+            case FighterOutfitStyle.Street:
+                StreetOutfit.Dress(graphics, fit, colors, outfit);
+                break;
+            case FighterOutfitStyle.Wrestler:
+                WrestlerOutfit.Dress(graphics, fit, colors, outfit);
+                break;
+            case FighterOutfitStyle.Kickboxer:
+                KickboxerOutfit.Dress(graphics, fit, colors, outfit);
+                break;
+            case FighterOutfitStyle.Hooded:
+                HoodedOutfit.Dress(graphics, fit, colors, outfit);
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(outfit), outfit.Style, "no such outfit");
         }
     }
 
-    private static GameObject Bone(GameObject graphics, string name) =>
+    /// <summary>Skin over the figure's sleeves, for the outfits that leave the arms bare.</summary>
+    internal static void BareUpperArms(GameObject graphics, OutfitFit fit, Color skin)
+    {
+        var length = 0.29f * fit.S;
+        foreach (var name in new[] { FigureBones.UpperArmL, FigureBones.UpperArmR })
+        {
+            Part(Bone(graphics, name), "BareArm", new Vector3(0f, -length * 0.45f, 0f), Vector3.Zero,
+                PrimitiveMeshes.Capsule(fit.Limb * 1.12f, fit.Limb * 1.38f, length + (fit.Limb * 1.45f), 8, skin, Shade(skin, 0.92f)));
+        }
+    }
+
+    /// <summary>A glove (or a fist wrap) over each hand, with an optional band round the wrist.</summary>
+    internal static void Hands(GameObject graphics, OutfitFit fit, Vector3 gloveSize, Color glove, Color? wrist)
+    {
+        var s = fit.S;
+        foreach (var name in new[] { FigureBones.HandL, FigureBones.HandR })
+        {
+            var hand = Bone(graphics, name);
+            Part(hand, "Glove", new Vector3(0f, -0.045f * s, 0.005f * s), Vector3.Zero,
+                PrimitiveMeshes.RoundedBox(gloveSize * s, MathF.Min(gloveSize.X, gloveSize.Z) * 0.37f * s, 4, glove, Shade(glove, 0.7f)));
+            if (wrist is { } band)
+            {
+                Part(hand, "Wrist", new Vector3(0f, 0.015f * s, 0f), Vector3.Zero,
+                    PrimitiveMeshes.Cylinder(0.042f * s, 0.04f * s, 0.05f * s, 8, band));
+            }
+        }
+    }
+
+    internal static GameObject Bone(GameObject graphics, string name) =>
         graphics.GetComponentsInChildren<Transform>(includeInactive: true).First(t => t.GameObject.Name == name).GameObject;
 
-    private static void Part(GameObject bone, string name, Vector3 position, Vector3 eulerDegrees, Mesh mesh)
+    internal static void Part(GameObject bone, string name, Vector3 position, Vector3 eulerDegrees, Mesh mesh)
     {
         var part = new GameObject(name, bone.Transform);
         part.Transform.LocalPosition = position;
@@ -83,5 +71,22 @@ public static class FighterOutfitBuilder
         part.AddComponent<MeshRenderer>().Mesh = mesh;
     }
 
-    private static Color Shade(Color color, float factor) => new(color.R * factor, color.G * factor, color.B * factor, color.A);
+    internal static Color Shade(Color color, float factor) => new(color.R * factor, color.G * factor, color.B * factor, color.A);
+}
+
+/// <summary>The figure's measures an outfit is cut to, in the figure builder's terms.</summary>
+internal readonly record struct OutfitFit(FigureProportions Proportions)
+{
+    /// <summary>The figure's scale against a 1.8 m figure.</summary>
+    public float S => Proportions.Height / 1.8f;
+
+    public float B => Proportions.Build;
+
+    public float HeadRadius => Proportions.HeadSize * S * 0.5f;
+
+    public float Limb => Proportions.LimbThickness * S;
+
+    public float TorsoWidth => (Proportions.ShoulderWidth * S) + (0.02f * S);
+
+    public float ChestDepth => 0.23f * B * S;
 }
