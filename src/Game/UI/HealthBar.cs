@@ -35,6 +35,9 @@ public class HealthBar : Behaviour
 
     public GameObject? halo;
 
+    /// <summary>The enemy the bar shows, so its name can follow once the enemy has picked one.</summary>
+    private EnemyActions? _shownEnemy;
+
     protected override void OnEnable() => HealthSystem.onHealthChange += UpdateHealth;
 
     protected override void OnDisable() => HealthSystem.onHealthChange -= UpdateHealth;
@@ -71,14 +74,24 @@ public class HealthBar : Behaviour
             HpSlider.GameObject.SetActive(true);
             HpSlider.Value = value;
         }
+        _shownEnemy = go.GetComponent<EnemyActions>();
         if (nameField.IsAlive())
         {
-            nameField.Content = go.GetComponent<EnemyActions>()?.enemyName ?? "";
+            nameField.Content = _shownEnemy?.enemyName ?? "";
         }
         // The pending hide is not cancelled by a later hit: it fires even when another enemy took the bar over.
         if (value == 0f && isRed)
         {
             Invoke(nameof(HideOnDestroy), HideDelay);
+        }
+    }
+
+    /// <summary>An enemy reports its health when it wakes, which can be before it has chosen its name.</summary>
+    protected override void Update()
+    {
+        if (!isPlayer && _shownEnemy.IsAlive() && nameField.IsAlive() && HpSlider.IsAlive() && HpSlider.GameObject.ActiveSelf)
+        {
+            nameField.Content = _shownEnemy.enemyName;
         }
     }
 
@@ -112,6 +125,7 @@ public class HealthBar : Behaviour
 
     public void HideOnDestroy()
     {
+        _shownEnemy = null;
         if (HpSlider.IsAlive())
         {
             HpSlider.GameObject.SetActive(false);

@@ -43,6 +43,9 @@ public static class UiSprites
     public const string BarFillRed = "UI/BarFill/Red";
     public const string BarHalo = "UI/BarHalo";
 
+    /// <summary>Canvas units the halo's rim reaches beyond the bar it surrounds.</summary>
+    public const float BarHaloMargin = 14f;
+
     private const int IconSize = 128;
     private const float PixelsPerUnit = 2f;
     private static readonly Color Shade = new(0f, 0f, 0f, 0.38f);
@@ -149,13 +152,17 @@ public static class UiSprites
             .ToSprite(name, new Vector4(16f, 15f, 16f, 15f), PixelsPerUnit);
     }
 
-    /// <summary>A soft red glow around a bar, sliced so it follows the bar's length.</summary>
+    /// <summary>
+    /// A soft red glow around a bar, open in the middle so the bar reads through it; sliced so its rim keeps
+    /// <see cref="BarHaloMargin"/> canvas units around a bar of any length.
+    /// </summary>
     private static Sprite BarHaloSprite()
     {
-        var pill = Sdf.RoundedRect(new(12, 12), new(84, 52), 20);
-        return new SpriteCanvas(96, 64)
-            .Shadow(pill, Vector2.Zero, 10f, new Color(1f, 0.2f, 0.15f, 0.9f))
-            .ToSprite(BarHalo, new Vector4(32f, 31f, 32f, 31f), PixelsPerUnit);
+        var bar = Sdf.RoundedRect(new(28, 28), new(100, 68), 20);
+        return new SpriteCanvas(128, 96)
+            .Shadow(Sdf.Grow(bar, 6f), Vector2.Zero, 12f, new Color(1f, 0.25f, 0.2f, 0.85f))
+            .Mask(p => -Sdf.Grow(bar, -3f)(p))
+            .ToSprite(BarHalo, new Vector4(44f), PixelsPerUnit);
     }
 
     private static Sprite RingSprite()

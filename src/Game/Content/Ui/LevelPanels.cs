@@ -67,9 +67,9 @@ public static class LevelPanels
         var holder = new GameObject("EnemyHealth", inPlay);
         var rect = holder.AddComponent<RectTransform>();
         rect.Anchor(UiWidgets.Top);
-        rect.AnchoredPosition = new Vector2(0f, -80f);
+        rect.AnchoredPosition = new Vector2(-40f, -80f);
         rect.SizeDelta = new Vector2(380f, 66f);
-        var bar = HealthBarOn(holder, holder.Transform, "Bar", new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(360f, 26f), new Vector2(0.5f, 0f));
+        var bar = HealthBarOn(holder, holder.Transform, "Bar", new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(330f, 26f), new Vector2(0.5f, 0f));
         bar.nameField = UiWidgets.Label("EnemyName", holder.Transform, UiWidgets.Top, Vector2.Zero, new Vector2(380f, 32f), "", 26, UiWidgets.Orange);
     }
 
@@ -81,7 +81,7 @@ public static class LevelPanels
     {
         var bar = UiWidgets.Image(name, parent, anchor, position, size, UiSprites.BarBackground, ImageType.Sliced, pivot);
         bar.RaycastTarget = false;
-        var halo = UiWidgets.Image("Halo", bar.Transform, UiWidgets.Centre, Vector2.Zero, size + new Vector2(34f, 30f), UiSprites.BarHalo, ImageType.Sliced);
+        var halo = UiWidgets.Image("Halo", bar.Transform, UiWidgets.Centre, Vector2.Zero, size + new Vector2(2f * UiSprites.BarHaloMargin), UiSprites.BarHalo, ImageType.Sliced);
         halo.RaycastTarget = false;
         halo.GameObject.SetActive(false);
         var fill = UiWidgets.Image("Fill", bar.Transform, UiWidgets.Centre, Vector2.Zero, Vector2.Zero, UiSprites.BarFillGreen, ImageType.Sliced);
