@@ -20,8 +20,10 @@ public sealed class GameOverScreenTests : IDisposable
         _log = Debug.Capture();
     }
 
+    /// <summary>The screen listens to a class-wide event, which later tests count.</summary>
     public void Dispose()
     {
+        _screen.OrNull()?.GameObject.SetActive(false);
         _log.Dispose();
         GlobalAudioPlayer.audioPlayer = null;
     }
