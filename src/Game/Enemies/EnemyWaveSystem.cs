@@ -68,6 +68,10 @@ public class EnemyWaveSystem : Behaviour
         {
             return;
         }
+        if (FindObjectOfType<HandPointer>() is { } hand)
+        {
+            hand.HandActive = false;
+        }
         foreach (var enemy in wave.EnemyList)
         {
             if (enemy.IsAlive())
@@ -92,6 +96,11 @@ public class EnemyWaveSystem : Behaviour
         if (FindObjectOfType<CameraFollow>() is { } cameraFollow)
         {
             cameraFollow.CurrentAreaCollider = area;
+        }
+        if (FindObjectOfType<HandPointer>() is { } hand)
+        {
+            hand.HandActive = true;
+            hand.startTime = Time.GameTime + hand.delayBeforeStart;
         }
     }
 

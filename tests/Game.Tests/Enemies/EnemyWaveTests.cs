@@ -90,6 +90,26 @@ public sealed class EnemyWaveTests : IDisposable
     }
 
     [Fact]
+    public void The_hand_hint_appears_after_its_delay_once_a_wave_is_beaten_and_goes_when_the_next_wave_starts()
+    {
+        var hand = new GameObject("HandPointer").AddComponent<HandPointer>();
+        var first = Enemies(0f, 1);
+        var second = Enemies(10f, 1);
+        Waves((Area(5f), Objects(first)), (Area(15f), Objects(second)));
+        _arena.Run(2);
+        Assert.False(hand.HandActive);
+
+        Kill(first[0]);
+        Assert.True(hand.HandActive);
+        Assert.Equal(Time.GameTime + hand.delayBeforeStart, hand.startTime, 4);
+
+        _fighter.Transform.Position = new Vector3(5f, 0f, 0f);
+        _arena.Run(3);
+        Assert.True(second[0].GameObject.ActiveSelf);
+        Assert.False(hand.HandActive);
+    }
+
+    [Fact]
     public void Only_the_first_report_of_a_current_wave_enemy_counts()
     {
         var first = Enemies(0f, 2);

@@ -37,6 +37,14 @@ public static class UiSprites
     public const string Star = "UI/Icon/Star";
     public const string Close = "UI/Icon/Close";
     public const string HandPointer = "UI/Icon/HandPointer";
+    public const string HandPointerRight = "UI/Icon/HandPointerRight";
+    public const string BarFillGreen = "UI/BarFill/Green";
+    public const string BarFillBlue = "UI/BarFill/Blue";
+    public const string BarFillRed = "UI/BarFill/Red";
+    public const string BarHalo = "UI/BarHalo";
+
+    /// <summary>Canvas units the halo's rim reaches beyond the bar it surrounds.</summary>
+    public const float BarHaloMargin = 14f;
 
     private const int IconSize = 128;
     private const float PixelsPerUnit = 2f;
@@ -48,6 +56,7 @@ public static class UiSprites
     [
         Panel, Button, BarBackground, BarFill, Circle, Ring, Knob, Pause, Play, Restart, Home, Next, SoundOn, SoundOff,
         MusicOn, MusicOff, Punch, Kick, Jump, Defend, Duck, Special, Power, Coin, Lock, Star, Close, HandPointer,
+        HandPointerRight, BarFillGreen, BarFillBlue, BarFillRed, BarHalo,
     ];
 
     /// <summary>Draws every sprite and registers it under its name.</summary>
@@ -64,7 +73,7 @@ public static class UiSprites
         yield return PanelSprite();
         yield return ButtonSprite();
         yield return BarBackgroundSprite();
-        yield return BarFillSprite();
+        yield return BarFillSprite(BarFill, Color.White, Color.FromHex("#AEB5C2"));
         yield return new SpriteCanvas(IconSize, IconSize).Fill(Sdf.Circle(new(64, 64), 63), Color.White).ToSprite(Circle, pixelsPerUnit: PixelsPerUnit);
         yield return RingSprite();
         yield return KnobSprite();
@@ -88,7 +97,13 @@ public static class UiSprites
         yield return Icon(Lock, LockShape());
         yield return RatingStarSprite();
         yield return Icon(Close, Cross(new(64, 64), 30, 18));
-        yield return HandSprite();
+        yield return HandSprite(HandPointer, p => p);
+        // Turned a quarter to point along the street, the way the player walks on.
+        yield return HandSprite(HandPointerRight, p => new Vector2(p.Y, IconSize - p.X));
+        yield return BarFillSprite(BarFillGreen, Color.FromHex("#8CF58C"), Color.FromHex("#2E9E3A"));
+        yield return BarFillSprite(BarFillBlue, Color.FromHex("#8CC4FF"), Color.FromHex("#2F6FD6"));
+        yield return BarFillSprite(BarFillRed, Color.FromHex("#FF8F85"), Color.FromHex("#C62828"));
+        yield return BarHaloSprite();
     }
 
     private static Sprite Icon(string name, Func<Vector2, float> shape) => new SpriteCanvas(IconSize, IconSize)
@@ -127,14 +142,27 @@ public static class UiSprites
             .ToSprite(BarBackground, new Vector4(16f, 15f, 16f, 15f), PixelsPerUnit);
     }
 
-    private static Sprite BarFillSprite()
+    private static Sprite BarFillSprite(string name, Color top, Color bottom)
     {
         var pill = Sdf.RoundedRect(new(4, 4), new(60, 28), 12);
         var gloss = Sdf.Intersect(Sdf.Grow(pill, -3f), Sdf.RoundedRect(new(0, 0), new(64, 14), 0));
         return new SpriteCanvas(64, 32)
-            .Fill(pill, Brush.Linear(new(0, 4), new(0, 28), Color.White, Color.FromHex("#AEB5C2")))
+            .Fill(pill, Brush.Linear(new(0, 4), new(0, 28), top, bottom))
             .Fill(gloss, new Color(1f, 1f, 1f, 0.45f))
-            .ToSprite(BarFill, new Vector4(16f, 15f, 16f, 15f), PixelsPerUnit);
+            .ToSprite(name, new Vector4(16f, 15f, 16f, 15f), PixelsPerUnit);
+    }
+
+    /// <summary>
+    /// A soft red glow around a bar, open in the middle so the bar reads through it; sliced so its rim keeps
+    /// <see cref="BarHaloMargin"/> canvas units around a bar of any length.
+    /// </summary>
+    private static Sprite BarHaloSprite()
+    {
+        var bar = Sdf.RoundedRect(new(28, 28), new(100, 68), 20);
+        return new SpriteCanvas(128, 96)
+            .Shadow(Sdf.Grow(bar, 6f), Vector2.Zero, 12f, new Color(1f, 0.25f, 0.2f, 0.85f))
+            .Mask(p => -Sdf.Grow(bar, -3f)(p))
+            .ToSprite(BarHalo, new Vector4(44f), PixelsPerUnit);
     }
 
     private static Sprite RingSprite()
@@ -183,21 +211,23 @@ public static class UiSprites
             .ToSprite(Star, pixelsPerUnit: PixelsPerUnit);
     }
 
-    private static Sprite HandSprite()
+    /// <summary>The pointing hand; <paramref name="upright"/> maps a pixel to the upright drawing, so the same hand can be turned.</summary>
+    private static Sprite HandSprite(string name, Func<Vector2, Vector2> upright)
     {
-        var hand = Sdf.Union(
+        Func<Vector2, float> Posed(Func<Vector2, float> shape) => p => shape(upright(p));
+        var hand = Posed(Sdf.Union(
             Sdf.RoundedRect(new(50, 8), new(72, 74), 11),
             Sdf.RoundedRect(new(40, 58), new(100, 114), 18),
             Sdf.RoundedRect(new(70, 50), new(88, 80), 9),
             Sdf.RoundedRect(new(84, 56), new(102, 84), 9),
-            Sdf.Polygon(8, new(48, 72), new(30, 56), new(20, 66), new(40, 96)));
+            Sdf.Polygon(8, new(48, 72), new(30, 56), new(20, 66), new(40, 96))));
         return new SpriteCanvas(IconSize, IconSize)
             .Shadow(hand, new Vector2(0f, 4f), 5f, Shade)
             .Fill(Sdf.Grow(hand, 5f), Color.FromHex("#1F2430"))
             .Fill(hand, Brush.Linear(new(0, 8), new(0, 114), Color.White, Color.FromHex("#DDE2EA")))
-            .Fill(Sdf.Line(new(72, 62), new(72, 76), 3f), new Color(0.12f, 0.14f, 0.19f, 0.5f))
-            .Fill(Sdf.Line(new(87, 64), new(87, 80), 3f), new Color(0.12f, 0.14f, 0.19f, 0.5f))
-            .ToSprite(HandPointer, pixelsPerUnit: PixelsPerUnit);
+            .Fill(Posed(Sdf.Line(new(72, 62), new(72, 76), 3f)), new Color(0.12f, 0.14f, 0.19f, 0.5f))
+            .Fill(Posed(Sdf.Line(new(87, 64), new(87, 80), 3f)), new Color(0.12f, 0.14f, 0.19f, 0.5f))
+            .ToSprite(name, pixelsPerUnit: PixelsPerUnit);
     }
 
     private static Func<Vector2, float> RestartShape()

@@ -15,7 +15,6 @@ public static class LevelPanels
     /// <summary>Over the screen manager's canvas and its end screens.</summary>
     public const int PanelSortingOrder = 20;
 
-    public static readonly Color HealthColor = Color.FromHex("#5BD45B");
     public static readonly Color MeterColor = Color.FromHex("#FFC53D");
 
     public static GameObject Build(GameController controller)
@@ -48,7 +47,13 @@ public static class LevelPanels
         controller.PlayerIcon = icon.GameObject;
         controller.playerNameText = UiWidgets.Label("PlayerName", card.Transform, new Vector2(0f, 0.5f), new Vector2(104f, 22f),
             new Vector2(310f, 34f), "", 26, alignment: TextAnchor.MiddleLeft, pivot: new Vector2(0f, 0.5f));
-        controller.PlayerHealth = HealthBar(card.Transform);
+        card.GameObject.AddComponent<HUDPlayerPortrait>().playerPortrait = icon;
+        var playerBar = HealthBarOn(card.GameObject, card.Transform, "PlayerHealth", new Vector2(0f, 0.5f), new Vector2(104f, -18f),
+            new Vector2(306f, 30f), new Vector2(0f, 0.5f));
+        playerBar.isPlayer = true;
+        controller.PlayerHealth = playerBar.HpSlider;
+        EnemyHealthBar(inPlay.Transform);
+        HudWidgets.Build(inPlay.Transform);
 
         UiWidgets.IconButton("PauseButton", inPlay.Transform, UiWidgets.TopRight, new Vector2(-20f, -20f), 72f, UiSprites.Pause, UiWidgets.Blue)
             .Calls(controller, nameof(GameController.Pause));
@@ -56,19 +61,44 @@ public static class LevelPanels
         return inPlay;
     }
 
-    private static Slider HealthBar(Transform card)
+    /// <summary>The bar of the enemy hit last, under the level label: the enemy's name over a bar that is hidden until a hit.</summary>
+    private static void EnemyHealthBar(Transform inPlay)
     {
-        var bar = UiWidgets.Image("PlayerHealth", card, new Vector2(0f, 0.5f), new Vector2(104f, -18f), new Vector2(306f, 30f),
-            UiSprites.BarBackground, ImageType.Sliced, new Vector2(0f, 0.5f));
+        var holder = new GameObject("EnemyHealth", inPlay);
+        var rect = holder.AddComponent<RectTransform>();
+        rect.Anchor(UiWidgets.Top);
+        rect.AnchoredPosition = new Vector2(-40f, -80f);
+        rect.SizeDelta = new Vector2(380f, 66f);
+        var bar = HealthBarOn(holder, holder.Transform, "Bar", new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(330f, 26f), new Vector2(0.5f, 0f));
+        bar.nameField = UiWidgets.Label("EnemyName", holder.Transform, UiWidgets.Top, Vector2.Zero, new Vector2(380f, 32f), "", 26, UiWidgets.Orange);
+    }
+
+    /// <summary>
+    /// A banded health bar whose listener sits on <paramref name="owner"/>, which stays shown while the bar itself is
+    /// hidden. The warning halo is the bar's first child, so it glows behind the fill and hides with the bar.
+    /// </summary>
+    private static HealthBar HealthBarOn(GameObject owner, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
+    {
+        var bar = UiWidgets.Image(name, parent, anchor, position, size, UiSprites.BarBackground, ImageType.Sliced, pivot);
         bar.RaycastTarget = false;
-        var fill = UiWidgets.Image("Fill", bar.Transform, UiWidgets.Centre, Vector2.Zero, Vector2.Zero, UiSprites.BarFill, ImageType.Sliced);
-        fill.Color = HealthColor;
+        var halo = UiWidgets.Image("Halo", bar.Transform, UiWidgets.Centre, Vector2.Zero, size + new Vector2(2f * UiSprites.BarHaloMargin), UiSprites.BarHalo, ImageType.Sliced);
+        halo.RaycastTarget = false;
+        halo.GameObject.SetActive(false);
+        var fill = UiWidgets.Image("Fill", bar.Transform, UiWidgets.Centre, Vector2.Zero, Vector2.Zero, UiSprites.BarFillGreen, ImageType.Sliced);
         fill.RaycastTarget = false;
         var slider = bar.GameObject.AddComponent<Slider>();
         slider.FillRect = fill.RectTransform;
         slider.Interactable = false;
         slider.Value = 1f;
-        return slider;
+        var healthBar = owner.AddComponent<HealthBar>();
+        healthBar.HpSlider = slider;
+        healthBar.FillImage = fill;
+        healthBar.BGImage = bar.GameObject;
+        healthBar.halo = halo.GameObject;
+        healthBar.GreenBar = Resources.Load<Sprite>(UiSprites.BarFillGreen);
+        healthBar.BlueBar = Resources.Load<Sprite>(UiSprites.BarFillBlue);
+        healthBar.RedBar = Resources.Load<Sprite>(UiSprites.BarFillRed);
+        return healthBar;
     }
 
     /// <summary>Children in the order the controller relies on: the meter, then the lit effect (child 1), then the bolt.</summary>

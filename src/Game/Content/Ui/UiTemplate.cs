@@ -36,19 +36,34 @@ public static class UiTemplate
         manager.UIMenus =
         [
             new UI_Screen { UI_Name = TouchControlsScreen.Name, UI_Gameobject = touchControls },
-            new UI_Screen { UI_Name = UIManager.LevelCompleteScreen, UI_Gameobject = EndScreen(root.Transform, UIManager.LevelCompleteScreen, "LEVEL COMPLETE", UiWidgets.Gold) },
-            new UI_Screen { UI_Name = UIManager.GameOverScreen, UI_Gameobject = EndScreen(root.Transform, UIManager.GameOverScreen, "GAME OVER", UiWidgets.Red) },
+            new UI_Screen { UI_Name = UIManager.LevelCompleteScreen, UI_Gameobject = EndScreen(root.Transform, UIManager.LevelCompleteScreen, "LEVEL COMPLETE", UiWidgets.Gold, out _) },
+            new UI_Screen { UI_Name = UIManager.GameOverScreen, UI_Gameobject = GameOverScreen(root.Transform, manager.UI_fader) },
         ];
         return root;
     }
 
-    private static GameObject EndScreen(Transform parent, string name, string title, Color color)
+    /// <summary>The title pulses between red and gold; the hint at the bottom blinks when the restart begins.</summary>
+    private static GameObject GameOverScreen(Transform parent, UIFader fader)
+    {
+        var screen = EndScreen(parent, UIManager.GameOverScreen, "GAME OVER", UiWidgets.Red, out var title);
+        var restart = screen.AddComponent<GameOverScrn>();
+        restart.text = title;
+        restart.ColorTransition.SetKeys([new GradientColorKey(UiWidgets.Red, 0f), new GradientColorKey(UiWidgets.Gold, 1f)],
+            [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 1f)]);
+        restart.fader = fader;
+        var hint = UiWidgets.Label("RestartHint", screen.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(1000f, 50f),
+            "Click, tap or press Enter to play again", 32);
+        hint.GameObject.AddComponent<ButtonFlicker>().buttonText = hint;
+        return screen;
+    }
+
+    private static GameObject EndScreen(Transform parent, string name, string title, Color color, out Text titleLabel)
     {
         var screen = UiWidgets.Panel(name, parent);
         screen.SetActive(false);
         var shade = UiWidgets.Cover("Shade", screen.Transform, new Color(0.02f, 0.03f, 0.08f, 0.55f));
         shade.RaycastTarget = false;
-        UiWidgets.Label("Title", screen.Transform, UiWidgets.Top, new Vector2(0f, -70f), new Vector2(1200f, 130f), title, 96, color);
+        titleLabel = UiWidgets.Label("Title", screen.Transform, UiWidgets.Top, new Vector2(0f, -70f), new Vector2(1200f, 130f), title, 96, color);
         return screen;
     }
 }

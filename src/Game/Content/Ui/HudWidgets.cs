@@ -1,0 +1,62 @@
+using System.Numerics;
+
+namespace CityBrawl.Game;
+
+/// <summary>The head-up display's overlays: the keyboard help that slides away, the walk-on hand and the frame-rate readout.</summary>
+public static class HudWidgets
+{
+    /// <summary>Keys and what they do, in the two columns of the help panel.</summary>
+    public static readonly (string Key, string Action)[] Keys =
+    [
+        ("Arrows", "Move"), ("D", "Punch"), ("S", "Kick"), ("W", "Jump"), ("A", "Block"), ("V", "Duck"), ("Esc", "Pause"),
+    ];
+
+    private const int RowsPerColumn = 4;
+
+    public static void Build(Transform inPlay)
+    {
+        HelpPanel(inPlay);
+        Hand(inPlay);
+        FrameRate(inPlay);
+    }
+
+    /// <summary>Against the top edge, so sliding up by its own height takes it off the screen.</summary>
+    private static void HelpPanel(Transform inPlay)
+    {
+        var panel = UiWidgets.Card("KeyboardHelp", inPlay, UiWidgets.TopRight, new Vector2(-112f, -10f), new Vector2(350f, 168f));
+        panel.RaycastTarget = false;
+        UiWidgets.Label("Title", panel.Transform, UiWidgets.Top, new Vector2(0f, -8f), new Vector2(330f, 32f), "KEYS", 24, UiWidgets.Gold);
+        for (var i = 0; i < Keys.Length; i++)
+        {
+            var (column, row) = (i / RowsPerColumn, i % RowsPerColumn);
+            var origin = new Vector2(16f + (column * 170f), -44f - (row * 29f));
+            UiWidgets.Label("Key", panel.Transform, UiWidgets.TopLeft, origin, new Vector2(80f, 28f), Keys[i].Key, 22, UiWidgets.Gold,
+                TextAnchor.MiddleLeft);
+            UiWidgets.Label("Action", panel.Transform, UiWidgets.TopLeft, origin + new Vector2(84f, 0f), new Vector2(80f, 28f), Keys[i].Action, 22,
+                alignment: TextAnchor.MiddleLeft);
+        }
+        panel.GameObject.AddComponent<UIHelpText>();
+    }
+
+    /// <summary>At the right edge, pointing on along the street.</summary>
+    private static void Hand(Transform inPlay)
+    {
+        var holder = new GameObject("HandPointer", inPlay);
+        var rect = holder.AddComponent<RectTransform>();
+        rect.Anchor(new Vector2(1f, 0.5f));
+        rect.AnchoredPosition = new Vector2(-60f, 60f);
+        rect.SizeDelta = new Vector2(130f, 130f);
+        var hand = holder.AddComponent<HandPointer>();
+        hand.sprite = UiWidgets.Image("Hand", holder.Transform, UiWidgets.Centre, Vector2.Zero, Vector2.Zero, UiSprites.HandPointerRight);
+        hand.sprite.RaycastTarget = false;
+    }
+
+    /// <summary>Hidden until the counter finds the settings record asking for it.</summary>
+    private static void FrameRate(Transform inPlay)
+    {
+        var label = UiWidgets.Label("FPSCounter", inPlay, UiWidgets.TopLeft, new Vector2(24f, -128f), new Vector2(200f, 30f), "", 22,
+            alignment: TextAnchor.MiddleLeft);
+        label.Enabled = false;
+        label.GameObject.AddComponent<FPSCounter>();
+    }
+}
