@@ -96,4 +96,20 @@ public sealed class AutoPlayerTests
         Assert.False(combat.IsAlive() && combat.isDead, $"the fighter died at {Time.GameTime} s");
         Assert.True(world.World.Host.RunUntil(() => completed.ActiveSelf, 10 * LevelWorld.FramesPerSecond), "no result panel");
     }
+
+    [Fact]
+    public void With_almost_no_health_the_bot_loses_and_the_level_fails()
+    {
+        var world = new LevelWorld(level: 0, options: new RuntimeOptions { Input = new AutoPlayer(), Seed = 11 });
+        world.RunToPlay();
+        var health = EngineObject.FindObjectOfType<PlayerCombat>()!.GetComponent<HealthSystem>()!;
+        health.CurrentHp = 1f;
+        var failed = world.Panel(GameController.LevelFailedPanel);
+
+        Assert.True(world.World.Host.RunUntil(() => failed.ActiveSelf, 120 * LevelWorld.FramesPerSecond), "the level never failed");
+        Assert.True(GameObject.Find(UIManager.GameOverScreen)!.ActiveSelf);
+        Assert.False(world.Panel(GameController.LevelCompletePanel).ActiveSelf);
+        Assert.Equal(0, Prefs.GetInt(SavedKeys.Coins, 0));
+        Assert.Equal(0f, Time.TimeScale);
+    }
 }
