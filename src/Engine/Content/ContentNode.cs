@@ -85,6 +85,18 @@ public readonly struct ContentNode
         return value;
     }
 
+    public float AsPositiveFloat()
+    {
+        var value = AsFloat();
+        return value > 0f ? value : throw Error($"{value} must be greater than 0");
+    }
+
+    public float AsNonNegativeFloat()
+    {
+        var value = AsFloat();
+        return value >= 0f ? value : throw Error($"{value} must not be negative");
+    }
+
     public int AsInt()
     {
         if (_element.ValueKind != JsonValueKind.Number || !_element.TryGetInt32(out var value))

@@ -32,6 +32,8 @@ public sealed class SceneReloadTests
     [Fact]
     public void Reloading_the_level_leaves_no_stale_subscribers_on_the_class_wide_events()
     {
+        // A fresh world first switches off whatever an earlier test left listening, so the count starts clean.
+        _ = new TestWorld();
         var before = InputManager.SubscriberCount;
         var fighter = GameObject.CreateTemplate("Fighter1");
         fighter.AddComponent<HubListener>();

@@ -47,21 +47,21 @@ public static class FighterCombatLoader
             throw hitCount.Error($"{knockdownHitCount} must be at least 1");
         }
         return new FighterCombatTuning(
-            Positive(node, "hitZRange"),
+            node.Required("hitZRange").AsPositiveFloat(),
             node.Required("blockAttacksFromBehind").AsBool(),
             node.Required("comboContinueOnHit").AsBool(),
             node.Required("resetComboChainOnChangeCombo").AsBool(),
             node.Required("invulnerableDuringJump").AsBool(),
             node.Required("canTurnWhileDefending").AsBool(),
-            NotNegative(node, "hitRecoveryTime"),
-            NotNegative(node, "hitThreshold"),
-            NotNegative(node, "hitKnockBackForce"),
-            Positive(node, "GroundAttackDistance"),
+            node.Required("hitRecoveryTime").AsNonNegativeFloat(),
+            node.Required("hitThreshold").AsNonNegativeFloat(),
+            node.Required("hitKnockBackForce").AsNonNegativeFloat(),
+            node.Required("GroundAttackDistance").AsPositiveFloat(),
             knockdownHitCount,
-            NotNegative(node, "KnockdownTimeout"),
-            Positive(node, "KnockdownUpForce"),
-            NotNegative(node, "KnockbackForce"),
-            NotNegative(node, "KnockdownStandUpTime"),
+            node.Required("KnockdownTimeout").AsNonNegativeFloat(),
+            node.Required("KnockdownUpForce").AsPositiveFloat(),
+            node.Required("KnockbackForce").AsNonNegativeFloat(),
+            node.Required("KnockdownStandUpTime").AsNonNegativeFloat(),
             Sound(node, "knockdownVoiceSFX", knownSounds),
             Sound(node, "hitVoiceSFX", knownSounds),
             Sound(node, "DeathVoiceSFX", knownSounds),
@@ -115,17 +115,17 @@ public static class FighterCombatLoader
         return new DamageObject
         {
             animTrigger = trigger,
-            damage = Positive(item, "damage"),
-            duration = Positive(item, "duration"),
-            comboResetTime = NotNegative(item, "comboResetTime"),
+            damage = item.Required("damage").AsPositiveFloat(),
+            duration = item.Required("duration").AsPositiveFloat(),
+            comboResetTime = item.Required("comboResetTime").AsNonNegativeFloat(),
             hitSFX = Sound(item, "hitSFX", knownSounds),
             knockDown = item.OptionalBool("knockDown", false),
             slowMotionEffect = item.OptionalBool("slowMotionEffect", false),
             DefenceOverride = item.OptionalBool("defenceOverride", false),
             isGroundAttack = item.OptionalBool("isGroundAttack", false),
-            CollSize = Positive(item, "collSize"),
-            collDistance = NotNegative(item, "collDistance"),
-            collHeight = NotNegative(item, "collHeight"),
+            CollSize = item.Required("collSize").AsPositiveFloat(),
+            collDistance = item.Required("collDistance").AsNonNegativeFloat(),
+            collHeight = item.Required("collHeight").AsNonNegativeFloat(),
         };
     }
 
@@ -135,19 +135,5 @@ public static class FighterCombatLoader
         var node = parent.Required(name);
         var sound = node.AsString();
         return sound == "" || knownSounds.Contains(sound) ? sound : throw node.Error($"\"{sound}\" is not a sound of the catalogue");
-    }
-
-    private static float Positive(ContentNode parent, string name)
-    {
-        var node = parent.Required(name);
-        var value = node.AsFloat();
-        return value > 0f ? value : throw node.Error($"{value} must be greater than 0");
-    }
-
-    private static float NotNegative(ContentNode parent, string name)
-    {
-        var node = parent.Required(name);
-        var value = node.AsFloat();
-        return value >= 0f ? value : throw node.Error($"{value} must not be negative");
     }
 }

@@ -29,16 +29,16 @@ public static class FighterDataLoader
         node.AllowOnly("walkSpeed", "ZSpeed", "JumpForce", "AllowDepthJumping", "AirAcceleration", "AirMaxSpeed",
             "rotationSpeed", "jumpRotationSpeed", "lookAheadDistance", "landRecoveryTime", "jumpUpVoice", "jumpLandVoice");
         return new FighterMovementData(
-            Positive(node, "walkSpeed"),
-            Positive(node, "ZSpeed"),
-            Positive(node, "JumpForce"),
+            node.Required("walkSpeed").AsPositiveFloat(),
+            node.Required("ZSpeed").AsPositiveFloat(),
+            node.Required("JumpForce").AsPositiveFloat(),
             node.Required("AllowDepthJumping").AsBool(),
-            NotNegative(node, "AirAcceleration"),
-            NotNegative(node, "AirMaxSpeed"),
-            Positive(node, "rotationSpeed"),
-            Positive(node, "jumpRotationSpeed"),
-            NotNegative(node, "lookAheadDistance"),
-            NotNegative(node, "landRecoveryTime"),
+            node.Required("AirAcceleration").AsNonNegativeFloat(),
+            node.Required("AirMaxSpeed").AsNonNegativeFloat(),
+            node.Required("rotationSpeed").AsPositiveFloat(),
+            node.Required("jumpRotationSpeed").AsPositiveFloat(),
+            node.Required("lookAheadDistance").AsNonNegativeFloat(),
+            node.Required("landRecoveryTime").AsNonNegativeFloat(),
             node.Required("jumpUpVoice").AsString(),
             node.Required("jumpLandVoice").AsString());
     }
@@ -46,14 +46,14 @@ public static class FighterDataLoader
     private static FighterBodyData ReadBody(ContentNode node)
     {
         node.AllowOnly("mass", "capsuleRadius", "capsuleHeight", "maxHp");
-        var radius = Positive(node, "capsuleRadius");
+        var radius = node.Required("capsuleRadius").AsPositiveFloat();
         var heightNode = node.Required("capsuleHeight");
-        var height = Positive(node, "capsuleHeight");
+        var height = node.Required("capsuleHeight").AsPositiveFloat();
         if (height < 2f * radius)
         {
             throw heightNode.Error($"{height} is less than twice the capsule radius {radius}");
         }
-        return new FighterBodyData(Positive(node, "mass"), radius, height, Positive(node, "maxHp"));
+        return new FighterBodyData(node.Required("mass").AsPositiveFloat(), radius, height, node.Required("maxHp").AsPositiveFloat());
     }
 
     private static FigureProportions ReadProportions(ContentNode node)
@@ -90,20 +90,6 @@ public static class FighterDataLoader
             throw node.Error($"\"{text}\" is not a colour like \"#RRGGBB\"");
         }
         return Color.FromHex(text);
-    }
-
-    private static float Positive(ContentNode parent, string name)
-    {
-        var node = parent.Required(name);
-        var value = node.AsFloat();
-        return value > 0f ? value : throw node.Error($"{value} must be greater than 0");
-    }
-
-    private static float NotNegative(ContentNode parent, string name)
-    {
-        var node = parent.Required(name);
-        var value = node.AsFloat();
-        return value >= 0f ? value : throw node.Error($"{value} must not be negative");
     }
 
     private static float InRange(ContentNode parent, string name, float min, float max)
