@@ -42,7 +42,10 @@ public static class UiTemplate
         return root;
     }
 
-    /// <summary>The title pulses between red and gold; the hint at the bottom blinks when the restart begins.</summary>
+    /// <summary>
+    /// The title pulses between red and gold and blinks when a restart begins. No hint invites a key: the failed
+    /// panel over this screen freezes game time, and with it the restart's delay, so its buttons are the way on.
+    /// </summary>
     private static GameObject GameOverScreen(Transform parent, UIFader fader)
     {
         var screen = EndScreen(parent, UIManager.GameOverScreen, "GAME OVER", UiWidgets.Red, out var title);
@@ -51,9 +54,7 @@ public static class UiTemplate
         restart.ColorTransition.SetKeys([new GradientColorKey(UiWidgets.Red, 0f), new GradientColorKey(UiWidgets.Gold, 1f)],
             [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 1f)]);
         restart.fader = fader;
-        var hint = UiWidgets.Label("RestartHint", screen.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(1000f, 50f),
-            "Click, tap or press Enter to play again", 32);
-        hint.GameObject.AddComponent<ButtonFlicker>().buttonText = hint;
+        title.GameObject.AddComponent<ButtonFlicker>().buttonText = title;
         return screen;
     }
 
