@@ -52,6 +52,9 @@ public class GameOverScrn : Behaviour
             return;
         }
         restartInProgress = true;
+        // The failed-level panel froze the game; the wait and the fade run in game time, so unfreeze first, as the
+        // level controller's own restart does.
+        Time.TimeScale = 1f;
         GlobalAudioPlayer.PlaySFX(RestartSound);
         GetComponentInChildren<ButtonFlicker>()?.StartButtonFlicker();
         fader.OrNull()?.Fade(UIFader.FADE.FadeOut, FadeDuration, FadeDelay);

@@ -90,6 +90,17 @@ public sealed class GameOverScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_punch_behind_the_frozen_failed_level_panel_still_restarts()
+    {
+        _world.Step();
+        Time.TimeScale = 0f;
+        InputManager.CombatInputEvent(INPUTACTION.PUNCH);
+        RunSeconds(1.1f);
+        Assert.Equal(2, _loads);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
     public void Return_restarts_without_a_flicker_child()
     {
         Destroy(_hint.GameObject);
