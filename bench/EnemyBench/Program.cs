@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Numerics;
+using CityBrawl.Bench;
 using CityBrawl.EnemyBench;
 using CityBrawl.Engine;
 using CityBrawl.Game;
@@ -31,21 +31,8 @@ foreach (var count in new[] { 6, 24 })
     host.Runtime.LoadSceneNow(0);
     host.Run(WarmUpFrames);
 
-    var samples = new double[MeasuredFrames];
-    var clock = new Stopwatch();
-    for (var i = 0; i < MeasuredFrames; i++)
-    {
-        clock.Restart();
-        host.Step();
-        samples[i] = clock.Elapsed.TotalMilliseconds;
-    }
-    Array.Sort(samples);
-    var before = GC.GetAllocatedBytesForCurrentThread();
-    host.Run(AllocationFrames);
-    var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+    var (median, p95, bytes, _) = FrameSamples.Measure(host, MeasuredFrames, AllocationFrames);
 
-    var median = samples[MeasuredFrames / 2];
-    var p95 = samples[(int)(MeasuredFrames * 0.95)];
     Console.WriteLine($"{label,-40} median {median,7:F3} ms  p95 {p95,7:F3} ms  {bytes,9} B per {AllocationFrames} frames");
     return (median, bytes, fighter!.Hits);
 }

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using CityBrawl.Bench;
 using System.Numerics;
 using CityBrawl.Engine;
 using CityBrawl.FighterBench;
@@ -34,20 +34,9 @@ double Measure(string label, bool fighter, bool driven)
     host.Runtime.LoadSceneNow(0);
     host.Run(WarmUpFrames);
 
-    var samples = new double[frames];
-    var clock = new Stopwatch();
-    for (var i = 0; i < frames; i++)
-    {
-        clock.Restart();
-        host.Step();
-        samples[i] = clock.Elapsed.TotalMilliseconds;
-    }
-    Array.Sort(samples);
-    var before = GC.GetAllocatedBytesForCurrentThread();
-    host.Run(frames);
-    var bytesPerFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / frames;
-    var median = samples[frames / 2];
-    Console.WriteLine($"{label,-40} {median,10:F3} {samples[(int)(frames * 0.95)],8:F3} {bytesPerFrame,8:F1}");
+    var measured = FrameSamples.Measure(host, frames, frames);
+    var median = measured.MedianMs;
+    Console.WriteLine($"{label,-40} {median,10:F3} {measured.P95Ms,8:F3} {measured.BytesPerFrame,8:F1}");
     // Leave the class-wide input events before the next world.
     foreach (var movement in EngineObject.FindObjectsOfType<PlayerMovement>())
     {
