@@ -5,23 +5,23 @@ public sealed class AnimationLoaderTests : IDisposable
     private const string GoodClip = """{ "length": 0.9, "bones": { "UpperArm.R": { "rotation": [[0, 0, 0, 0], [0.9, -80, 0, 0]] } } }""";
 
     private readonly string _previousRoot = ContentFolder.Root;
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "citybrawl-anim-" + Guid.NewGuid().ToString("N"));
+    private readonly Storage.TempFolder _folder = new();
 
     public AnimationLoaderTests()
     {
-        ContentFolder.Root = _root;
-        Directory.CreateDirectory(Path.Combine(_root, "animations"));
+        ContentFolder.Root = _folder.Path;
+        Directory.CreateDirectory(_folder.File("animations"));
     }
 
     public void Dispose()
     {
         ContentFolder.Root = _previousRoot;
-        Directory.Delete(_root, recursive: true);
+        _folder.Dispose();
     }
 
     private string Write(string file, string json)
     {
-        var path = Path.Combine(_root, "animations", file);
+        var path = Path.Combine(_folder.Path, "animations", file);
         File.WriteAllText(path, json);
         return path;
     }
@@ -105,7 +105,7 @@ public sealed class AnimationLoaderTests : IDisposable
     {
         Write("idle.json", GoodClip);
         Write("fighter.controller.json", json);
-        var error = Assert.Throws<ContentException>(() => AnimationLibrary.Load(Path.Combine(_root, "animations")));
+        var error = Assert.Throws<ContentException>(() => AnimationLibrary.Load(_folder.File("animations")));
         Assert.Equal("content/animations/fighter.controller.json: " + expected, error.Message);
     }
 
@@ -128,7 +128,7 @@ public sealed class AnimationLoaderTests : IDisposable
               ]
             }
             """);
-        var library = AnimationLibrary.Load(Path.Combine(_root, "animations"));
+        var library = AnimationLibrary.Load(_folder.File("animations"));
         var f = new AnimatorFixture(library.Controller("fighter"));
         Assert.Equal(("Idle", "calm"), (f.Animator.CurrentStateName, f.Animator.CurrentStateTag));
         Assert.True(f.Animator.GetBool("isGrounded"));

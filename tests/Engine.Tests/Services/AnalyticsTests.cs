@@ -6,14 +6,14 @@ namespace CityBrawl.Engine.Tests.Services;
 [UnsupportedOSPlatform("windows")]
 public sealed class AnalyticsTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("city-brawl-analytics-").FullName;
+    private readonly Storage.TempFolder _folder = new();
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void Events_are_appended_as_one_json_line_each_with_name_ordered_parameters_and_time_in_a_private_file()
     {
-        var path = Path.Combine(_folder, JsonLinesAnalyticsSink.FileName);
+        var path = _folder.File(JsonLinesAnalyticsSink.FileName);
         File.WriteAllText(path, "{\"name\":\"earlier\",\"parameters\":{},\"time\":\"2025-12-31T23:59:59.000\"}\n");
         File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.OtherRead);
         using (var sink = new JsonLinesAnalyticsSink(path))
@@ -40,7 +40,7 @@ public sealed class AnalyticsTests : IDisposable
     [Fact]
     public void A_new_file_is_created_private()
     {
-        var path = Path.Combine(_folder, "fresh.jsonl");
+        var path = _folder.File("fresh.jsonl");
         using var sink = new JsonLinesAnalyticsSink(path);
         new TestWorld(options: new RuntimeOptions { Analytics = sink });
         Analytics.LogEvent("app_open");
@@ -51,7 +51,7 @@ public sealed class AnalyticsTests : IDisposable
     [Fact]
     public async Task An_unwritable_file_is_reported_once_and_play_goes_on()
     {
-        var path = Path.Combine(_folder, "missing", "analytics.jsonl");
+        var path = Path.Combine(_folder.Path, "missing", "analytics.jsonl");
         using var sink = new JsonLinesAnalyticsSink(path);
         var world = new TestWorld(options: new RuntimeOptions { Analytics = sink });
         using var log = Debug.Capture();
