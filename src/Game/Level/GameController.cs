@@ -94,18 +94,7 @@ public class GameController : Behaviour
     protected override void Start()
     {
         _instance = this;
-        var introListener = AnimCams[IntroCamera]?.GetComponent<AudioListener>();
-        switch (Prefs.GetInt(SavedKeys.Sound, 1))
-        {
-            case 1:
-                AudioListener.Volume = 1f;
-                SetEnabled(introListener, true);
-                break;
-            case 0:
-                AudioListener.Volume = 0f;
-                SetEnabled(introListener, false);
-                break;
-        }
+        ApplySoundSetting(AnimCams[IntroCamera]?.GetComponent<AudioListener>());
         switch (Prefs.GetInt(SavedKeys.Music, 1))
         {
             case 1:
@@ -160,18 +149,7 @@ public class GameController : Behaviour
     {
         SetActive(AnimCams[PlayCamera], true);
         SetActive(AnimCams[IntroCamera], false);
-        var playSource = AnimCams[PlayCamera]?.GetComponent<AudioSource>();
-        switch (Prefs.GetInt(SavedKeys.Sound, 1))
-        {
-            case 1:
-                AudioListener.Volume = 1f;
-                SetEnabled(playSource, true);
-                break;
-            case 0:
-                AudioListener.Volume = 0f;
-                SetEnabled(playSource, false);
-                break;
-        }
+        ApplySoundSetting(AnimCams[PlayCamera]?.GetComponent<AudioSource>());
         SetActive(AnimCams[3], true);
         SetActive(AnimObjects, false);
         SetActive(AnimCams[2], true);
@@ -502,6 +480,22 @@ public class GameController : Behaviour
         if (target.IsAlive())
         {
             target.SetActive(active);
+        }
+    }
+
+    /// <summary>The sound setting: on sets full volume and enables <paramref name="target"/>, off mutes and disables it.</summary>
+    private static void ApplySoundSetting(Behaviour? target)
+    {
+        switch (Prefs.GetInt(SavedKeys.Sound, 1))
+        {
+            case 1:
+                AudioListener.Volume = 1f;
+                SetEnabled(target, true);
+                break;
+            case 0:
+                AudioListener.Volume = 0f;
+                SetEnabled(target, false);
+                break;
         }
     }
 

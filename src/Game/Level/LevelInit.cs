@@ -76,23 +76,7 @@ public class LevelInit : Behaviour
             Debug.Log(UIManager.NoMenuMessage + showMenuAtStart);
             return;
         }
-        manager.DisableAllScreens();
-        GameObject? chosen = null;
-        foreach (var screen in manager.UIMenus)
-        {
-            if (screen.UI_Name == showMenuAtStart)
-            {
-                chosen = screen.UI_Gameobject;
-            }
-        }
-        if (chosen.IsAlive())
-        {
-            chosen.SetActive(true);
-        }
-        else
-        {
-            Debug.Log(UIManager.NoMenuMessage + showMenuAtStart);
-        }
+        manager.ShowMenu(showMenuAtStart);
     }
 
     /// <summary>A copy of the named template at the origin; a template that was never registered creates nothing.</summary>

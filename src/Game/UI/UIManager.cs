@@ -47,16 +47,14 @@ public class UIManager : Behaviour
             DisableAllScreens();
         }
         GameObject? chosen = null;
-        var matched = false;
         foreach (var screen in UIMenus)
         {
             if (screen.UI_Name == name)
             {
-                matched = true;
                 chosen = screen.UI_Gameobject;
             }
         }
-        if (matched && chosen.IsAlive())
+        if (chosen.IsAlive())
         {
             chosen.SetActive(true);
         }
