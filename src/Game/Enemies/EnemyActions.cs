@@ -187,11 +187,7 @@ public partial class EnemyActions : Behaviour
     /// <summary>Physics-step work: the last velocity requested since the previous step takes effect.</summary>
     protected void ApplyPendingVelocity()
     {
-        if (updateVelocity && rb.IsAlive())
-        {
-            rb.Velocity = fixedVelocity;
-            updateVelocity = false;
-        }
+        UnitMotion.ApplyPending(rb, fixedVelocity, ref updateVelocity);
     }
 
     /// <summary>Late work: root motion the animator wrote into the graphics child moves the whole unit.</summary>
@@ -212,10 +208,9 @@ public partial class EnemyActions : Behaviour
 
     public void Move(Vector3 vector, float speed)
     {
-        var vertical = (rb.OrNull()?.Velocity.Y ?? 0f) + (Physics.Gravity.Y * Time.FixedDeltaTime);
         fixedVelocity = NoMovementStates.Contains(enemyState)
             ? Vector3.Zero
-            : new Vector3(vector.X * speed, vertical, vector.Z * speed);
+            : new Vector3(vector.X * speed, UnitMotion.FallingSpeed(rb), vector.Z * speed);
         updateVelocity = true;
     }
 

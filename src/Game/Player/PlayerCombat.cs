@@ -172,11 +172,7 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
 
     protected override void FixedUpdate()
     {
-        if (updateVelocity && rb.IsAlive())
-        {
-            rb.Velocity = fixedVelocity;
-            updateVelocity = false;
-        }
+        UnitMotion.ApplyPending(rb, fixedVelocity, ref updateVelocity);
     }
 
     /// <summary>Carries an animation's root motion over to the whole fighter, mirrored by the facing.</summary>
