@@ -191,20 +191,8 @@ public partial class EnemyActions : Behaviour
     }
 
     /// <summary>Late work: root motion the animator wrote into the graphics child moves the whole unit.</summary>
-    protected void TransferRootMotion()
-    {
-        if (!animator.IsAlive() || animator.animator is not { ApplyRootMotion: true })
-        {
-            return;
-        }
-        var graphics = animator.Transform;
-        var p = graphics.LocalPosition;
-        if (p != Vector3.Zero)
-        {
-            graphics.LocalPosition = Vector3.Zero;
-            Transform.Position += p * Dir;
-        }
-    }
+    protected void TransferRootMotion() =>
+        UnitMotion.TransferRootMotion(animator, animator.OrNull()?.animator, Transform, Dir);
 
     public void Move(Vector3 vector, float speed)
     {

@@ -18,4 +18,20 @@ internal static class UnitMotion
             pending = false;
         }
     }
+
+    /// <summary>Root motion the engine animator wrote into the graphics child moves the whole unit, signed by its facing.</summary>
+    public static void TransferRootMotion(UnitAnimator? graphics, Animator? engine, Transform root, int sign)
+    {
+        if (!graphics.IsAlive() || engine is not { ApplyRootMotion: true })
+        {
+            return;
+        }
+        var t = graphics.Transform;
+        var p = t.LocalPosition;
+        if (p != Vector3.Zero)
+        {
+            t.LocalPosition = Vector3.Zero;
+            root.Position += p * sign;
+        }
+    }
 }
