@@ -187,35 +187,18 @@ public partial class EnemyActions : Behaviour
     /// <summary>Physics-step work: the last velocity requested since the previous step takes effect.</summary>
     protected void ApplyPendingVelocity()
     {
-        if (updateVelocity && rb.IsAlive())
-        {
-            rb.Velocity = fixedVelocity;
-            updateVelocity = false;
-        }
+        UnitMotion.ApplyPending(rb, fixedVelocity, ref updateVelocity);
     }
 
     /// <summary>Late work: root motion the animator wrote into the graphics child moves the whole unit.</summary>
-    protected void TransferRootMotion()
-    {
-        if (!animator.IsAlive() || animator.animator is not { ApplyRootMotion: true })
-        {
-            return;
-        }
-        var graphics = animator.Transform;
-        var p = graphics.LocalPosition;
-        if (p != Vector3.Zero)
-        {
-            graphics.LocalPosition = Vector3.Zero;
-            Transform.Position += p * Dir;
-        }
-    }
+    protected void TransferRootMotion() =>
+        UnitMotion.TransferRootMotion(animator, animator.OrNull()?.animator, Transform, Dir);
 
     public void Move(Vector3 vector, float speed)
     {
-        var vertical = (rb.OrNull()?.Velocity.Y ?? 0f) + (Physics.Gravity.Y * Time.FixedDeltaTime);
         fixedVelocity = NoMovementStates.Contains(enemyState)
             ? Vector3.Zero
-            : new Vector3(vector.X * speed, vertical, vector.Z * speed);
+            : new Vector3(vector.X * speed, UnitMotion.FallingSpeed(rb), vector.Z * speed);
         updateVelocity = true;
     }
 

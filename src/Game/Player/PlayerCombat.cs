@@ -172,28 +172,12 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
 
     protected override void FixedUpdate()
     {
-        if (updateVelocity && rb.IsAlive())
-        {
-            rb.Velocity = fixedVelocity;
-            updateVelocity = false;
-        }
+        UnitMotion.ApplyPending(rb, fixedVelocity, ref updateVelocity);
     }
 
     /// <summary>Carries an animation's root motion over to the whole fighter, mirrored by the facing.</summary>
-    protected override void LateUpdate()
-    {
-        if (!animator.IsAlive() || EngineAnimator is not { ApplyRootMotion: true })
-        {
-            return;
-        }
-        var graphics = animator.Transform;
-        var p = graphics.LocalPosition;
-        if (p != Vector3.Zero)
-        {
-            graphics.LocalPosition = Vector3.Zero;
-            Transform.Position += p * -(int)currentDirection;
-        }
-    }
+    protected override void LateUpdate() =>
+        UnitMotion.TransferRootMotion(animator, EngineAnimator, Transform, -(int)currentDirection);
 
     public void MovementInputEvent(Vector2 inputVector)
     {

@@ -76,7 +76,7 @@ public class PlayerMovement : Behaviour
     private Vector3 CurrentVelocity => rb.OrNull()?.Velocity ?? Vector3.Zero;
 
     /// <summary>The current vertical speed plus one fixed step of gravity: what every ground velocity keeps of y.</summary>
-    private float FallingSpeed => CurrentVelocity.Y + (Physics.Gravity.Y * Time.FixedDeltaTime);
+    private float FallingSpeed => UnitMotion.FallingSpeed(rb);
 
     protected override void OnEnable()
     {
@@ -127,10 +127,9 @@ public class PlayerMovement : Behaviour
             animator.currentDirection = currentDirection;
         }
         playerInCameraView = PlayerInsideCamViewArea();
-        if (updateVelocity && (MovementStates.Contains(CurrentState) || CrouchMovementStates.Contains(CurrentState)) && rb.IsAlive())
+        if (updateVelocity && (MovementStates.Contains(CurrentState) || CrouchMovementStates.Contains(CurrentState)))
         {
-            rb.Velocity = fixedVelocity;
-            updateVelocity = false;
+            UnitMotion.ApplyPending(rb, fixedVelocity, ref updateVelocity);
         }
     }
 

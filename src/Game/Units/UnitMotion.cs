@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace CityBrawl.Game;
+
+/// <summary>The velocity request every fighting unit keeps: set at any time, applied on the next physics step.</summary>
+internal static class UnitMotion
+{
+    /// <summary>The body's vertical speed plus one fixed step of gravity: what a ground velocity keeps of y.</summary>
+    public static float FallingSpeed(Rigidbody? rb) =>
+        (rb.OrNull()?.Velocity.Y ?? 0f) + (Physics.Gravity.Y * Time.FixedDeltaTime);
+
+    /// <summary>A pending velocity takes effect on a live body and the request is spent.</summary>
+    public static void ApplyPending(Rigidbody? rb, Vector3 velocity, ref bool pending)
+    {
+        if (pending && rb.IsAlive())
+        {
+            rb.Velocity = velocity;
+            pending = false;
+        }
+    }
+
+    /// <summary>Root motion the engine animator wrote into the graphics child moves the whole unit, signed by its facing.</summary>
+    public static void TransferRootMotion(UnitAnimator? graphics, Animator? engine, Transform root, int sign)
+    {
+        if (!graphics.IsAlive() || engine is not { ApplyRootMotion: true })
+        {
+            return;
+        }
+        var t = graphics.Transform;
+        var p = t.LocalPosition;
+        if (p != Vector3.Zero)
+        {
+            t.LocalPosition = Vector3.Zero;
+            root.Position += p * sign;
+        }
+    }
+}
