@@ -21,7 +21,7 @@ public static class EnemyOutfitBuilder
                     Add(graphics, FigureBones.Head, "CapBrim", new Vector3(0f, r * 1.3f, r * 0.85f), PrimitiveMeshes.Box(new Vector3(r * 1.5f, r * 0.08f, r * 0.9f), colors.Accent, "CapBrim"));
                     break;
                 case EnemyOutfitPart.Beanie:
-                    var beanie = Add(graphics, FigureBones.Head, "Beanie", new Vector3(0f, r * 1.5f, -r * 0.08f), PrimitiveMeshes.Sphere(r * 1.1f, Segments, colors.Accent, Shade(colors.Accent, 0.8f)));
+                    var beanie = Add(graphics, FigureBones.Head, "Beanie", new Vector3(0f, r * 1.5f, -r * 0.08f), PrimitiveMeshes.Sphere(r * 1.1f, Segments, colors.Accent, FigureBuilder.Shade(colors.Accent, 0.8f)));
                     beanie.Transform.LocalScale = new Vector3(0.96f, 0.8f, 0.98f);
                     break;
                 case EnemyOutfitPart.Shades:
@@ -37,7 +37,7 @@ public static class EnemyOutfitBuilder
                 case EnemyOutfitPart.Vest:
                     var shoulder = proportions.ShoulderWidth * s;
                     Add(graphics, FigureBones.Chest, "Vest", new Vector3(0f, 0.12f * s, 0f),
-                        PrimitiveMeshes.RoundedBox(new Vector3(shoulder + (0.05f * s), 0.31f * s, 0.25f * proportions.Build * s), 0.08f * s, 6, colors.Accent, Shade(colors.Accent, 0.75f)));
+                        PrimitiveMeshes.RoundedBox(new Vector3(shoulder + (0.05f * s), 0.31f * s, 0.25f * proportions.Build * s), 0.08f * s, 6, colors.Accent, FigureBuilder.Shade(colors.Accent, 0.75f)));
                     break;
                 case EnemyOutfitPart.Wristbands:
                     foreach (var hand in new[] { FigureBones.HandL, FigureBones.HandR })
@@ -73,6 +73,4 @@ public static class EnemyOutfitBuilder
         }
         return null;
     }
-
-    private static Color Shade(Color color, float factor) => new(color.R * factor, color.G * factor, color.B * factor, color.A);
 }

@@ -71,7 +71,7 @@ public static class FighterOutfitBuilder
         part.AddComponent<MeshRenderer>().Mesh = mesh;
     }
 
-    internal static Color Shade(Color color, float factor) => new(color.R * factor, color.G * factor, color.B * factor, color.A);
+    internal static Color Shade(Color color, float factor) => FigureBuilder.Shade(color, factor);
 }
 
 /// <summary>The figure's measures an outfit is cut to, in the figure builder's terms.</summary>

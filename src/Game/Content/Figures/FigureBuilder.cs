@@ -117,7 +117,8 @@ public static class FigureBuilder
         return bone;
     }
 
-    private static Color Shade(Color color, float factor) => new(color.R * factor, color.G * factor, color.B * factor, color.A);
+    /// <summary>The colour darkened (below 1) or lightened by a factor, its alpha kept.</summary>
+    internal static Color Shade(Color color, float factor) => new(color.R * factor, color.G * factor, color.B * factor, color.A);
 
     /// <summary>The parts of each bone, placed in the bone's space, joined into one mesh on the bone at the end.</summary>
     private sealed class BoneParts

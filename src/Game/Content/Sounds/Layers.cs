@@ -12,9 +12,10 @@ internal static class Layers
     public static void Thump(float[] buffer, float start, float startHz, float endHz, float pitchTime, float decay, float level, float drive = 1f)
     {
         var phase = 0.0;
-        for (var i = Index(start); i < buffer.Length; i++)
+        var first = Index(start);
+        for (var i = first; i < buffer.Length; i++)
         {
-            var t = (i - Index(start)) / (float)SampleRate;
+            var t = (i - first) / (float)SampleRate;
             var amplitude = Attack(t, 0.0015f) * MathF.Exp(-t / decay);
             if (amplitude < 1e-4f && t > decay)
             {
