@@ -78,7 +78,7 @@ public sealed class AudioSource : Behaviour
     public void Play()
     {
         StopMain();
-        if (Clip == null || !IsActiveAndEnabled)
+        if (!Clip.IsAlive() || !IsActiveAndEnabled)
         {
             return;
         }
@@ -125,7 +125,7 @@ public sealed class AudioSource : Behaviour
             if (Backend.IsPlaying(_main.Handle))
             {
                 _time += realDelta * _pitch;
-                var length = Clip?.Length ?? 0f;
+                var length = Clip.OrNull()?.Length ?? 0f;
                 if (Loop && length > 0f)
                 {
                     _time %= length;

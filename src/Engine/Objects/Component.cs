@@ -3,6 +3,7 @@ namespace CityBrawl.Engine;
 /// <summary>A part of a scene object. See <see cref="Behaviour"/> for the components the runtime calls.</summary>
 public abstract class Component : EngineObject
 {
+    [RuntimeLink]
     private GameObject? _gameObject;
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
