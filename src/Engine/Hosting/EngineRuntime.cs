@@ -132,8 +132,9 @@ public sealed class EngineRuntime
         {
             Scheduler.DestroyLater(target, delay);
         }
-        else if (!_destroyQueue.Contains(target))
+        else if (!target.DestroyRequested)
         {
+            target.DestroyRequested = true;
             _destroyQueue.Add(target);
         }
     }

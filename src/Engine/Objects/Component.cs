@@ -10,6 +10,26 @@ public abstract class Component : EngineObject
 
     internal GameObject? GameObjectOrNull => _gameObject;
 
+    /// <summary>Destroyed, or going at the end of this frame with its object or a parent: it takes part in nothing more.</summary>
+    internal bool IsDoomed
+    {
+        get
+        {
+            if (IsDestroyed || DestroyRequested)
+            {
+                return true;
+            }
+            for (var t = _gameObject?.Transform; t != null; t = t.Parent)
+            {
+                if (t.GameObject.IsDestroyed || t.GameObject.DestroyRequested)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
     public Transform Transform => GameObject.Transform;
 
     public string Tag => GameObject.Tag;
