@@ -176,6 +176,10 @@ public sealed class EngineRuntime
         Collect(root, subtree);
         foreach (var gameObject in subtree)
         {
+            gameObject.IsTearingDown = true;
+        }
+        foreach (var gameObject in subtree)
+        {
             foreach (var component in gameObject.ComponentList.ToArray())
             {
                 if (component is Behaviour behaviour && !behaviour.IsDestroyed)
@@ -207,6 +211,7 @@ public sealed class EngineRuntime
         {
             return;
         }
+        component.IsTearingDown = true;
         if (component is Behaviour behaviour)
         {
             Lifecycle.TearDown(behaviour);

@@ -115,6 +115,55 @@ public sealed class SchedulingTests
         Assert.Single(log.Errors);
     }
 
+    /// <summary>Starts a routine as it is switched off and as it is destroyed.</summary>
+    private sealed class Leaver : Behaviour
+    {
+        public readonly List<string> Calls = [];
+
+        protected internal override void OnDisable() => StartCoroutine(Loop("OnDisable"));
+
+        protected internal override void OnDestroy() => StartCoroutine(Loop("OnDestroy"));
+
+        private IEnumerator Loop(string from)
+        {
+            while (true)
+            {
+                Calls.Add(from);
+                yield return null;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("object")]
+    [InlineData("component")]
+    [InlineData("scene load")]
+    public void A_routine_started_during_tear_down_does_not_run(string removal)
+    {
+        var world = new TestWorld();
+        world.Runtime.RegisterScene(new SceneDefinition(1, "Next", () => { }));
+        var leaver = new GameObject("Breakable").AddComponent<Leaver>();
+        world.Step();
+        using var log = Debug.Capture();
+        switch (removal)
+        {
+            case "object":
+                EngineObject.Destroy(leaver.GameObject);
+                break;
+            case "component":
+                EngineObject.Destroy(leaver);
+                break;
+            default:
+                SceneManager.LoadScene(1);
+                break;
+        }
+        world.Step(3);
+
+        Assert.False(leaver.IsAlive());
+        Assert.Empty(leaver.Calls);
+        Assert.Equal(2, log.Errors.Count(e => e.Contains("'Breakable' is being destroyed", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void The_seeded_generator_replays_and_keeps_to_its_ranges()
     {
