@@ -368,7 +368,14 @@ public sealed class Animator : Behaviour
                 {
                     continue;
                 }
-                GameObject.SendMessage(animationEvent.MethodName, animationEvent.Argument);
+                if (animationEvent.Argument is { } argument)
+                {
+                    GameObject.SendMessage(animationEvent.MethodName, argument);
+                }
+                else
+                {
+                    GameObject.SendMessage(animationEvent.MethodName);
+                }
                 if (version != _stateVersion || !IsRunning || !GameObject.IsAlive())
                 {
                     return;

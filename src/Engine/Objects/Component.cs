@@ -49,7 +49,9 @@ public abstract class Component : EngineObject
 
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
 
-    public void SendMessage(string methodName, object? argument = null) => GameObject.SendMessage(methodName, argument);
+    public void SendMessage(string methodName) => GameObject.SendMessage(methodName);
+
+    public void SendMessage(string methodName, object? argument) => GameObject.SendMessage(methodName, argument);
 
     internal void Attach(GameObject owner)
     {
