@@ -18,6 +18,7 @@ public sealed class AudioSource : Behaviour
     [NonSerialized]
     private float _time;
 
+    [NonSerialized]
     private readonly List<Voice> _oneShots = [];
 
     public AudioClip? Clip { get; set; }
