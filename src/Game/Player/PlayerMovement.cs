@@ -69,7 +69,6 @@ public class PlayerMovement : Behaviour
 
     // Probe results land here so walking allocates nothing per frame.
     [NonSerialized]
-    [NonSerialized]
     private readonly Collider[] _probeHits = new Collider[8];
 
     private UNITSTATE CurrentState => playerState.OrNull()?.currentState ?? UNITSTATE.IDLE;
