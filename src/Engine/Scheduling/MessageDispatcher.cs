@@ -66,16 +66,10 @@ internal static class MessageDispatcher
         {
             return Delivery.NoMethod;
         }
-        var chosen = hasArgument ? Array.FindIndex(candidates, c => c.Parameter != null && Accepts(c.Parameter, argument)) : -1;
-        if (chosen < 0)
-        {
-            chosen = Array.FindIndex(candidates, static c => c.Parameter == null);
-        }
-        if (chosen < 0)
+        if (Choose(candidates, hasArgument, argument) is not var (method, parameter))
         {
             return Delivery.NoMatchingForm;
         }
-        var (method, parameter) = candidates[chosen];
         try
         {
             method.Invoke(target, parameter == null ? NoArguments : OneArgument(argument));
@@ -85,6 +79,29 @@ internal static class MessageDispatcher
             EngineRuntime.Current.Report(exception.InnerException, target);
         }
         return Delivery.Called;
+    }
+
+    /// <summary>The form that takes the argument when there is one, else the parameterless form.</summary>
+    private static Receiver? Choose(Receiver[] candidates, bool hasArgument, object? argument)
+    {
+        if (hasArgument)
+        {
+            foreach (var candidate in candidates)
+            {
+                if (candidate.Parameter is { } parameter && Accepts(parameter, argument))
+                {
+                    return candidate;
+                }
+            }
+        }
+        foreach (var candidate in candidates)
+        {
+            if (candidate.Parameter == null)
+            {
+                return candidate;
+            }
+        }
+        return null;
     }
 
     private static bool Accepts(Type parameter, object? argument) =>
