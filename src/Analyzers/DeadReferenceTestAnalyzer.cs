@@ -82,15 +82,18 @@ public sealed class DeadReferenceTestAnalyzer : DiagnosticAnalyzer
 
         public void ConditionalAccess(OperationAnalysisContext context) => Check(context, ((IConditionalAccessOperation)context.Operation).Operation);
 
-        /// <summary>`is null`, `is not null` and `is { }`: the forms that only ask whether there is a reference.</summary>
+        /// <summary>`is null`, `is not null`, `is { }` and `is T x` of its own type: the forms that only ask whether there is a reference.</summary>
         private static bool TestsForNull(IPatternOperation pattern) => pattern switch
         {
             IConstantPatternOperation constant => IsNullLiteral(constant.Value),
             INegatedPatternOperation negated => TestsForNull(negated.Pattern),
-            IRecursivePatternOperation recursive => recursive.MatchedType.Equals(recursive.InputType, SymbolEqualityComparer.Default)
+            IRecursivePatternOperation recursive => IsOwnType(recursive.MatchedType, recursive.InputType)
                 && recursive.PropertySubpatterns.IsEmpty && recursive.DeconstructionSubpatterns.IsEmpty,
+            IDeclarationPatternOperation declaration => IsOwnType(declaration.MatchedType, declaration.InputType),
             _ => false,
         };
+
+        private static bool IsOwnType(ITypeSymbol? matched, ITypeSymbol input) => input.Equals(matched, SymbolEqualityComparer.Default);
 
         private static bool IsNullLiteral(IOperation operation)
         {

@@ -16,6 +16,7 @@ public sealed class DeadReferenceTestAnalyzerTests
         {
             public static Controller? Instance;
             public Transform? Target;
+            public Behaviour? Helper;
             public Text? Label { get; set; }
             public string? Title;
 
@@ -40,6 +41,7 @@ public sealed class DeadReferenceTestAnalyzerTests
     [InlineData("_ = Target is null")]
     [InlineData("_ = Target is not null")]
     [InlineData("_ = Target is { } found")]
+    [InlineData("_ = Instance is Controller found")]
     [InlineData("_ = Label?.Content")]
     [InlineData("_ = Target ?? local")]
     public void A_null_test_on_a_stored_engine_object_is_an_error(string statement)
@@ -58,6 +60,7 @@ public sealed class DeadReferenceTestAnalyzerTests
     [InlineData("_ = GetComponent<Text>() is { } text")]
     [InlineData("_ = Title ?? \"\"")]
     [InlineData("_ = Target is { Position.X: > 0f }")]
+    [InlineData("_ = Helper is Controller other")]
     public void Liveness_tests_fresh_lookups_and_plain_objects_pass(string statement) => Assert.Empty(Analyze(statement));
 
     private static ImmutableArray<Diagnostic> Analyze(string statement)
