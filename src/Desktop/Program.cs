@@ -35,6 +35,7 @@ internal static class Program
             }
         }
         string dataFolder;
+        PrefsStore prefs;
         try
         {
             dataFolder = DataPaths.DataFolder(options.DataDir);
@@ -42,6 +43,7 @@ internal static class Program
             var stateFolder = DataPaths.StateFolder(options.DataDir);
             DataPaths.EnsureFolder(stateFolder);
             Engine.Debug.SetSinks(new StandardErrorLogSink(), new FileLogSink(Path.Combine(stateFolder, LogFileName)));
+            prefs = PrefsStore.Open(dataFolder);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -50,11 +52,25 @@ internal static class Program
         }
 
         var seed = options.Seed ?? (int)(DateTime.Now.Ticks & 0x7FFFFFFF);
-        var prefs = PrefsStore.Open(dataFolder);
         using var analytics = new JsonLinesAnalyticsSink(Path.Combine(dataFolder, JsonLinesAnalyticsSink.FileName));
         var services = new RuntimeOptions { Seed = seed, Prefs = prefs, AppServices = new DesktopAppServices(), Analytics = analytics };
-        var exitCode = options.Headless ? RunHeadless(options, services, keyScript) : RunWindowed(options, services, dataFolder, keyScript);
-        prefs.Flush();
+        int exitCode;
+        try
+        {
+            exitCode = options.Headless ? RunHeadless(options, services, keyScript) : RunWindowed(options, services, dataFolder, keyScript);
+        }
+        catch (ContentException exception)
+        {
+            // The message names the file, the place in it and the problem; a stack trace would add nothing.
+            Engine.Debug.LogError(exception.Message);
+            return 1;
+        }
+        if (!prefs.Save())
+        {
+            Engine.Debug.LogError($"Your progress could not be saved to {prefs.FilePath} ({prefs.SaveProblem}); "
+                + "the changes of this run are lost.");
+            return 1;
+        }
         return exitCode;
     }
 
