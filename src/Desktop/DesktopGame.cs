@@ -82,7 +82,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
         if (_pendingScreenshot != null)
         {
-            Screenshot.Save(GraphicsDevice, _pendingScreenshot);
+            SaveScreenshot(_pendingScreenshot, asked: last && _options.Screenshot != null);
             _pendingScreenshot = null;
         }
         base.Draw(gameTime);
@@ -119,9 +119,26 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (keys.IsKeyDown(Keys.F12) && !_previousKeys.IsKeyDown(Keys.F12))
         {
             _pendingScreenshot = Path.Combine(_screenshotFolder, $"city-brawl-{Time.Now:yyyyMMdd-HHmmss}-{_frames}.png");
-            Engine.Debug.Log("Screenshot saved to " + _pendingScreenshot);
         }
         _previousKeys = keys;
+    }
+
+    /// <summary>A screenshot that cannot be saved is reported and play goes on; one the command line asked for fails the run.</summary>
+    private void SaveScreenshot(string path, bool asked)
+    {
+        try
+        {
+            Screenshot.Save(GraphicsDevice, path);
+            Engine.Debug.Log("Screenshot saved to " + path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Engine.Debug.LogError($"The screenshot could not be saved to {path}: {exception.Message}");
+            if (asked)
+            {
+                ExitCode = 1;
+            }
+        }
     }
 
     private void FollowWindowSize()

@@ -34,6 +34,11 @@ internal static class Program
                 return CommandLine.UsageExitCode;
             }
         }
+        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
         string dataFolder;
         PrefsStore prefs;
         try
@@ -57,6 +62,12 @@ internal static class Program
         int exitCode;
         try
         {
+            if (options.Fighter is { } fighter && !FighterRoster.Identifiers().Contains(fighter))
+            {
+                Console.Error.WriteLine($"--fighter must be one of {string.Join(", ", FighterRoster.Identifiers())} "
+                    + $"(the fighters of {ContentFile.DisplayName(FighterRoster.FilePath)}), not '{fighter}'.");
+                return CommandLine.UsageExitCode;
+            }
             exitCode = options.Headless ? RunHeadless(options, services, keyScript) : RunWindowed(options, services, dataFolder, keyScript);
         }
         catch (ContentException exception)
@@ -91,8 +102,7 @@ internal static class Program
                 host.Step();
             }
         }
-        Finish(host.Runtime, options);
-        return 0;
+        return Finish(host.Runtime, options) ? 0 : 1;
     }
 
     private static int RunWindowed(LaunchOptions options, RuntimeOptions runtimeOptions, string dataFolder, KeyScript? keyScript)
@@ -111,8 +121,7 @@ internal static class Program
         using var game = new DesktopGame(runtime, options, Path.Combine(dataFolder, "screenshots"));
         input.Attach(game);
         game.Run();
-        Finish(runtime, options);
-        return game.ExitCode;
+        return Finish(runtime, options) ? game.ExitCode : 1;
     }
 
     private static void StartContent(EngineRuntime runtime, LaunchOptions options)
@@ -136,11 +145,22 @@ internal static class Program
         }
     }
 
-    private static void Finish(EngineRuntime runtime, LaunchOptions options)
+    /// <summary>Writes the state dump if one was asked for; false (with an error line) when it could not be.</summary>
+    private static bool Finish(EngineRuntime runtime, LaunchOptions options)
     {
-        if (options.DumpState is { } path)
+        if (options.DumpState is not { } path)
+        {
+            return true;
+        }
+        try
         {
             StateDump.WriteFile(runtime, path);
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Engine.Debug.LogError($"The state dump could not be written to {path}: {exception.Message}");
+            return false;
         }
     }
 }
