@@ -26,9 +26,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
             }
         }
         _stream = Posix.OpenForWriting(path, createNew);
+        Path = path;
     }
 
-    public string Path => _stream.Name;
+    public string Path { get; }
 
     public static string PreviousPath(string path) => path + ".previous";
 
