@@ -59,6 +59,10 @@ internal static class CommandLine
         CustomParser = r => ParsePath(r, "--input-script"),
     };
     private static readonly Option<bool> AutoPlay = new("--autoplay") { Description = "The bot plays the fighter through the game's own controls" };
+    private static readonly Option<bool> Report = new("--report")
+    {
+        Description = "Print 'Ready', 'Play started', 'Key NAME seen' and 'Frame N' lines as the run reaches them",
+    };
     private static readonly Option<string?> ExportSounds = new("--export-sounds")
     {
         Description = "Write every sound as a WAV file into DIR and exit",
@@ -79,7 +83,7 @@ internal static class CommandLine
         var root = new RootCommand("City Brawl: a side-scrolling street brawler")
         {
             DataDir, Windowed, Fullscreen, Size, Seed, Headless, Frames, Screenshot, DumpState, BoxStreet,
-            ExportSounds, InputScript, Scene, Level, Fighter, AutoPlay,
+            ExportSounds, InputScript, Scene, Level, Fighter, AutoPlay, Report,
         };
         // The game has no version switch; --help stays.
         root.Options.Remove(root.Options.OfType<VersionOption>().Single());
@@ -126,6 +130,7 @@ internal static class CommandLine
             Fighter = result.GetValue(Fighter),
             InputScript = result.GetValue(InputScript),
             AutoPlay = result.GetValue(AutoPlay),
+            Report = result.GetValue(Report),
         };
         if (options.Windowed && options.Fullscreen)
         {

@@ -18,6 +18,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly EngineRuntime _runtime;
     private readonly LaunchOptions _options;
     private readonly string _screenshotFolder;
+    private readonly StopSignal _stop;
+    private readonly RunReport? _report;
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
     private StatsOverlay? _overlay;
@@ -25,11 +27,13 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private int _frames;
     private string? _pendingScreenshot;
 
-    public DesktopGame(EngineRuntime runtime, LaunchOptions options, string screenshotFolder)
+    public DesktopGame(EngineRuntime runtime, LaunchOptions options, string screenshotFolder, StopSignal stop, RunReport? report)
     {
         _runtime = runtime;
         _options = options;
         _screenshotFolder = screenshotFolder;
+        _stop = stop;
+        _report = report;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Size.Width,
@@ -62,8 +66,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         HandleHostKeys();
         _runtime.Frame();
         _frames++;
+        _report?.Frame();
         ApplyFrameRate();
-        if (_runtime.QuitRequested)
+        if (_runtime.QuitRequested || _stop.Requested)
         {
             Exit();
         }

@@ -91,16 +91,13 @@ internal static class Program
         var input = options.AutoPlay ? new AutoPlayer(scripted) : scripted;
         var host = new HeadlessHost(input == null ? runtimeOptions : runtimeOptions with { Input = input });
         StartContent(host.Runtime, options);
-        if (options.Frames is { } frames)
+        using var stop = new StopSignal();
+        var report = options.Report ? new RunReport(Console.Out) : null;
+        var frames = options.Frames ?? int.MaxValue;
+        for (var frame = 0; frame < frames && !host.Runtime.QuitRequested && !stop.Requested; frame++)
         {
-            host.Run(frames);
-        }
-        else
-        {
-            while (!host.Runtime.QuitRequested)
-            {
-                host.Step();
-            }
+            host.Step();
+            report?.Frame();
         }
         return Finish(host.Runtime, options) ? 0 : 1;
     }
@@ -118,7 +115,9 @@ internal static class Program
         var runtime = new EngineRuntime(runtimeOptions with { Clock = new StopwatchClock(), Input = devices, Audio = audio });
         StartContent(runtime, options);
         SoundLibrary.Shared.RenderMusicInBackground();
-        using var game = new DesktopGame(runtime, options, Path.Combine(dataFolder, "screenshots"));
+        using var stop = new StopSignal();
+        var report = options.Report ? new RunReport(Console.Out, input.KeysSeen) : null;
+        using var game = new DesktopGame(runtime, options, Path.Combine(dataFolder, "screenshots"), stop, report);
         input.Attach(game);
         game.Run();
         return Finish(runtime, options) ? game.ExitCode : 1;
