@@ -132,29 +132,39 @@ public sealed class BadInputTests : IDisposable
     }
 
     [Fact]
-    public void On_a_full_disk_the_log_reports_once_and_stops_and_the_level_is_still_won()
+    public void On_a_full_disk_each_sink_reports_once_the_level_is_still_won_and_the_lost_save_exits_1()
     {
         var data = Path.Combine(_folder, "full");
         Directory.CreateDirectory(data);
+        var seed = Path.Combine(_folder, "seed");
+        var first = Run(GameProcess.Command(GameProcess.ExecutablePath), NoChange,
+            "--headless", "--scene", "level", "--level", "0", "--autoplay", "--frames", "8000", "--data-dir", seed);
+        Assert.True(first.ExitCode == 0, first.Errors);
         var dump = Path.Combine(_folder, "state.json");
-        // A 64 KiB file system in a mount namespace of our own, with 24 KiB left: the log fills it during the level.
+        var after = Path.Combine(_folder, "prefs-after.json");
+        // A small file system of our own (in a mount namespace), holding the saved 50 coins and filled to the last byte.
         string[] command =
         [
             "unshare", "--map-root-user", "--mount", "sh", "-c",
-            $"mount -t tmpfs -o size=64k,mode=0700 tmpfs '{data}' && head -c 40000 /dev/zero > '{data}/filler' && exec \"$@\"", "sh",
+            $"mount -t tmpfs -o size=256k,mode=0700 tmpfs '{data}' && cp '{seed}/prefs.json' '{data}/' "
+                + $"&& {{ head -c 1M /dev/zero > '{data}/filler' 2>/dev/null; \"$@\"; code=$?; cp '{data}/prefs.json' '{after}'; exit $code; }}",
+            "sh",
             .. GameProcess.Command(GameProcess.ExecutablePath),
         ];
 
         var result = Run(command, NoChange, "--headless", "--scene", "level", "--level", "0", "--autoplay", "--frames", "8000",
             "--data-dir", data, "--dump-state", dump);
 
-        Assert.Single(result.Errors.Split('\n'), l => l.StartsWith($"ERROR The log cannot be written to {data}/city-brawl.log (No space left on device)", StringComparison.Ordinal));
+        var errors = result.Errors.Split('\n');
+        Assert.Single(errors, l => l.StartsWith($"ERROR The log cannot be written to {data}/city-brawl.log (No space left on device)", StringComparison.Ordinal));
+        Assert.Single(errors, l => l.StartsWith($"ERROR Analytics cannot write to {data}/analytics.jsonl: No space left on device", StringComparison.Ordinal));
+        Assert.Single(errors, l => l.StartsWith($"ERROR Could not save settings to {data}/prefs.json", StringComparison.Ordinal));
+        Assert.Contains($"ERROR Your progress could not be saved to {data}/prefs.json", result.Errors);
         Assert.DoesNotContain("   at ", result.Errors);
+        Assert.Equal(1, result.ExitCode);
         using var state = JsonDocument.Parse(File.ReadAllText(dump));
-        Assert.Equal(1, state.RootElement.GetProperty("prefs").GetProperty("Level").GetInt32());
-        Assert.Equal(50, state.RootElement.GetProperty("level").GetProperty("coins").GetInt32());
-        // Whether the settings still fitted decides the exit code; a lost save is never a silent 0.
-        Assert.Equal(result.Errors.Contains("could not be saved", StringComparison.Ordinal) ? 1 : 0, result.ExitCode);
+        Assert.Equal(100, state.RootElement.GetProperty("prefs").GetProperty("Coins").GetInt32());
+        Assert.Contains("\"Coins\": 50", File.ReadAllText(after));
     }
 
     private GameProcess.Result Run(IReadOnlyList<string> command, IReadOnlyDictionary<string, string?> environment, params string[] arguments)
