@@ -143,7 +143,10 @@ public class EnemyAI : EnemyActions, IDamagable<DamageObject>
 
     public void SetEnemyTactic(ENEMYTACTIC tactic) => enemyTactic = tactic;
 
-    /// <summary>The health system's "Death" message. The body stays until the animation's flicker removes it.</summary>
+    /// <summary>Seconds a dead body lies before it blinks away; its removal is timed here, whatever the animator plays.</summary>
+    public float deathRemovalDelay = 2f;
+
+    /// <summary>The health system's "Death" message: the body lies, blinks and is removed.</summary>
     public void Death()
     {
         StopAllCoroutines();
@@ -165,6 +168,14 @@ public class EnemyAI : EnemyActions, IDamagable<DamageObject>
         }
         GlobalAudioPlayer.PlaySFXAtPosition(SoundNames.EnemyDeath, Transform.Position);
         enemyState = UNITSTATE.DEATH;
+        if (animator.IsAlive())
+        {
+            animator.FlickerCoroutine(deathRemovalDelay);
+        }
+        else
+        {
+            Destroy(GameObject, deathRemovalDelay);
+        }
         DestroyUnit();
     }
 }

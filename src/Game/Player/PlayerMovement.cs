@@ -131,6 +131,10 @@ public class PlayerMovement : Behaviour
         {
             UnitMotion.ApplyPending(rb, fixedVelocity, ref updateVelocity);
         }
+        else if (isGrounded && GetComponent<PlayerCombat>() is not { updateVelocity: true })
+        {
+            UnitMotion.Brake(rb);
+        }
     }
 
     public void InputEvent(Vector2 dir)
