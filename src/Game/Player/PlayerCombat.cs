@@ -154,6 +154,7 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
     protected override void Start()
     {
         animator = GetComponentInChildren<UnitAnimator>();
+        currentDirection = Facing.OrBody(currentDirection, Transform);
         playerState = GetComponent<UnitState>();
         rb = GetComponent<Rigidbody>();
         inputManager = FindObjectOfType<InputManager>();

@@ -94,6 +94,8 @@ public class PlayerMovement : Behaviour
     {
         Xside = false;
         Yside = false;
+        // Attacks before the first arrow key go the way the fighter was placed facing.
+        currentDirection = Facing.OrBody(currentDirection, Transform);
         if (!animator.IsAlive())
         {
             animator = GetComponentInChildren<UnitAnimator>();
