@@ -71,6 +71,12 @@ public class PlayerMovement : Behaviour
     [NonSerialized]
     private readonly Collider[] _probeHits = new Collider[8];
 
+    // Which walls and crouched slides were already under way at the last probe, so each is logged once.
+    private bool _wallInX;
+    private bool _wallInY;
+    private bool _slideInX;
+    private bool _slideInY;
+
     private UNITSTATE CurrentState => playerState.OrNull()?.currentState ?? UNITSTATE.IDLE;
 
     private Vector3 CurrentVelocity => rb.OrNull()?.Velocity ?? Vector3.Zero;
@@ -209,7 +215,7 @@ public class PlayerMovement : Behaviour
     public bool WallInX()
     {
         var blocked = WallAlong(new Vector3(MathF.Sign(inputDirection.X), 0f, 0f));
-        if (blocked)
+        if (ContactBegins(blocked, ref _wallInX))
         {
             Debug.Log("Wall in X");
         }
@@ -219,11 +225,22 @@ public class PlayerMovement : Behaviour
     public bool WallInY()
     {
         var blocked = WallAlong(new Vector3(0f, 0f, MathF.Sign(inputDirection.Y)));
-        if (blocked)
+        if (ContactBegins(blocked, ref _wallInY))
         {
             Debug.Log("Wall in Y");
         }
         return blocked;
+    }
+
+    /// <summary>
+    /// True only when a contact begins: lines about it are written once, not on every frame the fighter keeps
+    /// pushing, or the log would grow without end.
+    /// </summary>
+    private static bool ContactBegins(bool touching, ref bool touched)
+    {
+        var begins = touching && !touched;
+        touched = touching;
+        return begins;
     }
 
     /// <summary>Turns the fighter one step towards facing dir (+1 or -1); any other value changes nothing.</summary>
@@ -356,21 +373,23 @@ public class PlayerMovement : Behaviour
     /// <summary>Slides along a wall that blocks only one axis; false when it blocks both and the fighter must stop.</summary>
     private bool SlideAlongWall(bool crouched, float speedFactor, int signX, int signY, UNITSTATE moving)
     {
-        if (WallInX() && !WallInY())
+        var slideInY = WallInX() && !WallInY();
+        if (ContactBegins(crouched && slideInY, ref _slideInY))
         {
-            if (crouched)
-            {
-                Debug.Log("Moving in Y " + signY);
-            }
+            Debug.Log("Moving in Y " + signY);
+        }
+        if (slideInY)
+        {
             SetVelocity(new Vector3(0f, FallingSpeed, speedFactor * signY * ZSpeed));
             setPlayerState(moving);
         }
-        if (WallInY() && !WallInX())
+        var slideInX = WallInY() && !WallInX();
+        if (ContactBegins(crouched && slideInX, ref _slideInX))
         {
-            if (crouched)
-            {
-                Debug.Log("Moving in X " + signX);
-            }
+            Debug.Log("Moving in X " + signX);
+        }
+        if (slideInX)
+        {
             SetVelocity(new Vector3(speedFactor * signX * walkSpeed, FallingSpeed, 0f));
             setPlayerState(moving);
         }
