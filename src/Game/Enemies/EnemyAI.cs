@@ -51,6 +51,12 @@ public class EnemyAI : EnemyActions, IDamagable<DamageObject>
 
     protected override void FixedUpdate() => ApplyPendingVelocity();
 
+    /// <summary>
+    /// A body destroyed with its scene leaves the registry, which outlives scene loads: stale entries would count in
+    /// the next level's depth spread.
+    /// </summary>
+    protected override void OnDestroy() => EnemyManager.enemyList.Remove(GameObject);
+
     protected override void LateUpdate() => TransferRootMotion();
 
     /// <summary>Along x for the close bands, straight-line for the far ones.</summary>
