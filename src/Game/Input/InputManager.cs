@@ -27,12 +27,16 @@ public class InputManager : Behaviour
     public KeyCode DefendKey = KeyCode.A;
     public KeyCode JumpKey = KeyCode.W;
     public KeyCode DuckKey = KeyCode.V;
+    public KeyCode SpecialKey = KeyCode.F;
+    public KeyCode PowerKey = KeyCode.Space;
 
     public KeyCode JoypadPunch = KeyCode.JoystickButton2;
     public KeyCode JoypadKick = KeyCode.JoystickButton3;
     public KeyCode JoypadDefend = KeyCode.JoystickButton1;
     public KeyCode JoypadJump = KeyCode.JoystickButton0;
     public KeyCode JoypadDuck = KeyCode.Joystick1Button4;
+    public KeyCode JoypadSpecial = KeyCode.JoystickButton5;
+    public KeyCode JoypadPower = KeyCode.JoystickButton11;
 
     public static event InputEventHandler? onInputEvent;
 
@@ -47,6 +51,10 @@ public class InputManager : Behaviour
     // Whether the keys or the stick steered last frame: while neither does, the on-screen joystick owns dir.
     private bool _keysSteered;
     private bool _stickSteered;
+
+    // The special and power buttons as the keys and the pad last held them.
+    private bool _specialHeld;
+    private bool _powerHeld;
 
     public static bool defendKeyDown;
 
@@ -80,7 +88,49 @@ public class InputManager : Behaviour
         {
             JoypadControls();
         }
+        HoldScreenButtons();
         EnableDisableTouchScrn(UseTouchScreenInput);
+    }
+
+    /// <summary>
+    /// The special and power keys and pad buttons hold the on-screen buttons of the same names, so the meter's
+    /// thresholds, the boost's own release and the tutorial's steps work the same whichever the player uses.
+    /// </summary>
+    private void HoldScreenButtons()
+    {
+        var special = Held(SpecialKey, JoypadSpecial);
+        var power = Held(PowerKey, JoypadPower);
+        if (special != _specialHeld)
+        {
+            HoldButton(b => b.isSpecialButton, special);
+        }
+        if (power != _powerHeld)
+        {
+            HoldButton(b => b.isPowerButton, power);
+        }
+        (_specialHeld, _powerHeld) = (special, power);
+    }
+
+    private bool Held(KeyCode key, KeyCode padButton) =>
+        (UseKeyboardInput && Input.GetKey(key)) || (UseJoypadInput && Input.GetKey(padButton));
+
+    private static void HoldButton(Func<UIButton, bool> which, bool held)
+    {
+        foreach (var button in FindObjectsOfType<UIButton>())
+        {
+            if (which(button))
+            {
+                if (held)
+                {
+                    button.Press();
+                }
+                else
+                {
+                    button.Release();
+                }
+                return;
+            }
+        }
     }
 
     public static void InputEvent(Vector2 dir) => onInputEvent?.Invoke(dir);

@@ -31,7 +31,12 @@ public class UIButton : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     public static void LogEvent(string eventName) => EventLog.Send(eventName);
 
-    public void OnPointerDown(PointerEventData eventData)
+    public void OnPointerDown(PointerEventData eventData) => Press();
+
+    public void OnPointerUp(PointerEventData eventData) => Release();
+
+    /// <summary>What a finger or the mouse going down does; held keys and pad buttons press the same way.</summary>
+    public void Press()
     {
         if (GetComponent<Button>() is { } widget && !widget.IsInteractable())
         {
@@ -69,7 +74,7 @@ public class UIButton : Behaviour, IPointerDownHandler, IPointerUpHandler
         }
     }
 
-    public void OnPointerUp(PointerEventData eventData)
+    public void Release()
     {
         var controller = GameController._instance.OrNull();
         if (isSpecialButton)
