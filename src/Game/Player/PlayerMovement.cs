@@ -15,7 +15,11 @@ public class PlayerMovement : Behaviour
     private const float GroundTolerance = 0.1f;
 
     /// <summary>The view box is this many capsule radii wide in every axis.</summary>
-    private const float ViewBoxRadii = 5f;
+    /// <summary>Part of the picture's width kept free at each side: the fighter stops before it.</summary>
+    private const float ViewMargin = 0.06f;
+
+    /// <summary>Where the chest sits on the body's height, from the feet.</summary>
+    private const float ChestHeight = 0.72f;
 
     public UnitAnimator? animator;
     public Rigidbody? rb;
@@ -195,7 +199,7 @@ public class PlayerMovement : Behaviour
         return isGrounded;
     }
 
-    /// <summary>Whether the box one unit ahead of the fighter is at least partly in view; true without a main camera.</summary>
+    /// <summary>Whether the fighter, one step on along its facing, stays clear of that edge of the picture; true without a main camera.</summary>
     public bool PlayerInsideCamViewArea()
     {
         if (Camera.Main is not { } camera)
@@ -204,10 +208,15 @@ public class PlayerMovement : Behaviour
         }
         frustrumPlanes ??= new Plane[Camera.FrustumPlaneCount];
         camera.CalculateFrustumPlanes(frustrumPlanes);
+        // The body's leading edge at chest height, a step ahead: a box test reaches past this camera's slanted side
+        // planes in depth and height, and let the fighter walk out of the picture.
         var radius = capsule.OrNull()?.Radius ?? 0f;
-        var centre = Transform.Position + new Vector3((int)currentDirection, 0f, 0f);
-        var box = new Bounds(centre, new Vector3(ViewBoxRadii * radius * 0.5f));
-        return Camera.TestPlanesAABB(frustrumPlanes, box);
+        var height = capsule.OrNull()?.Height ?? 0f;
+        var lead = Transform.Position + new Vector3((int)currentDirection * (radius + lookAheadDistance), height * ChestHeight, 0f);
+        // Only the edge it faces holds it back, so a fighter beyond an edge may always walk back in.
+        var inPicture = camera.WorldToViewportPoint(lead);
+        var clear = currentDirection == DIRECTION.Left ? inPicture.X >= ViewMargin : inPicture.X <= 1f - ViewMargin;
+        return inPicture.Z > 0f && clear;
     }
 
     public bool WallInFront() => WallAlong(new Vector3(inputDirection.X, 0f, inputDirection.Y));
