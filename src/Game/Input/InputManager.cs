@@ -60,6 +60,9 @@ public class InputManager : Behaviour
 
     public static bool duckKeyDown;
 
+    /// <summary>The kind of device the player used last; the on-screen controls show only after a touch on them.</summary>
+    public static INPUTTYPE lastUsedInput = INPUTTYPE.TOUCHSCREEN;
+
     /// <summary>How many listen to the movement and the combat event; a level reload must not leave stale ones.</summary>
     public static int SubscriberCount =>
         (onInputEvent?.GetInvocationList().Length ?? 0) + (onCombatInputEvent?.GetInvocationList().Length ?? 0);
@@ -76,7 +79,11 @@ public class InputManager : Behaviour
             UseKeyboardInput = true;
             UseJoypadInput = true;
         }
+        lastUsedInput = UseKeyboardInput ? INPUTTYPE.KEYBOARD : INPUTTYPE.TOUCHSCREEN;
     }
+
+    /// <summary>A finger or the mouse went down on an on-screen control.</summary>
+    public static void PointerUsed() => lastUsedInput = INPUTTYPE.TOUCHSCREEN;
 
     protected override void Update()
     {
@@ -199,6 +206,10 @@ public class InputManager : Behaviour
         }
         _keysSteered = keys != Vector2.Zero;
         InputEvent(dir);
+        if (_keysSteered || AnyHeld(PunchKey, KickKey, JumpKey, DefendKey, DuckKey, SpecialKey, PowerKey))
+        {
+            lastUsedInput = INPUTTYPE.KEYBOARD;
+        }
         RaiseOnPress(Input.GetKeyDown(PunchKey), INPUTACTION.PUNCH);
         RaiseOnPress(Input.GetKeyDown(KickKey), INPUTACTION.KICK);
         RaiseOnPress(Input.GetKeyDown(JumpKey), INPUTACTION.JUMP);
@@ -215,6 +226,10 @@ public class InputManager : Behaviour
         }
         _stickSteered = stick != Vector2.Zero;
         InputEvent(Normalised(dir));
+        if (_stickSteered || AnyHeld(JoypadPunch, JoypadKick, JoypadJump, JoypadDefend, JoypadDuck, JoypadSpecial, JoypadPower))
+        {
+            lastUsedInput = INPUTTYPE.JOYPAD;
+        }
         RaiseOnPress(Input.GetKeyDown(JoypadPunch), INPUTACTION.PUNCH);
         RaiseOnPress(Input.GetKeyDown(JoypadKick), INPUTACTION.KICK);
         // Held, not pressed: a held jump button raises a jump every frame.
@@ -225,6 +240,18 @@ public class InputManager : Behaviour
     }
 
     /// <summary>A press becomes a combat event, then a report to the tutorial when there is one.</summary>
+    private static bool AnyHeld(params ReadOnlySpan<KeyCode> keys)
+    {
+        foreach (var key in keys)
+        {
+            if (Input.GetKey(key))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private static void RaiseOnPress(bool pressed, INPUTACTION action)
     {
         if (pressed)

@@ -31,7 +31,11 @@ public class UIButton : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     public static void LogEvent(string eventName) => EventLog.Send(eventName);
 
-    public void OnPointerDown(PointerEventData eventData) => Press();
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        InputManager.PointerUsed();
+        Press();
+    }
 
     public void OnPointerUp(PointerEventData eventData) => Release();
 

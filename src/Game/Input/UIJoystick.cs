@@ -38,6 +38,7 @@ public class UIJoystick : Behaviour, IPointerDownHandler, IDragHandler, IPointer
 
     public void OnPointerDown(PointerEventData eventData)
     {
+        InputManager.PointerUsed();
         returnToStartPos = false;
         SetDirection(PlaceKnob(eventData));
     }

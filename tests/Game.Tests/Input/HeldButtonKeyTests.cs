@@ -20,6 +20,8 @@ public sealed class HeldButtonKeyTests
         input.Tap(KeyCode.D, Time.FrameCount + 1);
         level.World.Step(3);
         Assert.Same(fighter.SpecialPunchCombo[0], fighter.lastAttack);
+        // Keys at play: the on-screen controls stay out of the way.
+        Assert.Equal(INPUTTYPE.KEYBOARD, InputManager.lastUsedInput);
 
         input.Release(KeyCode.F);
         level.Seconds(1.5f);

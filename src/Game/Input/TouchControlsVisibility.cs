@@ -1,0 +1,31 @@
+namespace CityBrawl.Game;
+
+/// <summary>
+/// Shows the on-screen controls only where they help: once a finger or the mouse has been used on them, and never
+/// while the keyboard or a pad plays or before play starts. Hidden, they still catch a touch, which brings them back.
+/// </summary>
+public class TouchControlsVisibility : Behaviour
+{
+    /// <summary>Opacity change per second of a fade in or out.</summary>
+    public float fadeSpeed = 6f;
+
+    public CanvasGroup? group;
+
+    protected override void Awake()
+    {
+        group ??= GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+    }
+
+    protected override void Update()
+    {
+        if (group == null)
+        {
+            return;
+        }
+        var playing = GameController._instance.OrNull() is not { } level || level.isPlaying;
+        var touched = InputManager.lastUsedInput == INPUTTYPE.TOUCHSCREEN;
+        var target = playing && touched ? 1f : 0f;
+        group.Alpha = Mathf.MoveTowards(group.Alpha, target, fadeSpeed * Time.UnscaledDeltaTime);
+    }
+}
