@@ -199,7 +199,7 @@ public partial class EnemyActions : Behaviour
         }
         else if (IsGrounded())
         {
-            UnitMotion.Brake(rb);
+            UnitMotion.Brake(rb, animator.OrNull());
         }
     }
 

@@ -23,5 +23,5 @@ public class PlayerSpawnPoint : Behaviour
 
     /// <summary>A copy of the template at the spawn point, keeping the template's rotation.</summary>
     public GameObject loadPlayer(GameObject playerPrefab) =>
-        Instantiate(playerPrefab, Transform.Position, Transform.Rotation);
+        Instantiate(playerPrefab, Transform.Position, playerPrefab.Transform.Rotation);
 }

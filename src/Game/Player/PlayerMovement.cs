@@ -145,7 +145,7 @@ public class PlayerMovement : Behaviour
         }
         else if (isGrounded && GetComponent<PlayerCombat>() is not { updateVelocity: true })
         {
-            UnitMotion.Brake(rb);
+            UnitMotion.Brake(rb, animator.OrNull());
         }
     }
 

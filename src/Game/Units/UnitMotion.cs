@@ -24,12 +24,12 @@ internal static class UnitMotion
 
     /// <summary>
     /// Characters slide without friction, so a shove from another body would carry a unit that requested nothing
-    /// across the street for ever: on the ground such speed dies away within a few steps. A push of the unit
-    /// animator renews its speed every step, so it keeps its course.
+    /// across the street for ever: on the ground such speed dies away within a few steps. A knock-back push of
+    /// the unit animator keeps its course.
     /// </summary>
-    public static void Brake(Rigidbody? rb)
+    public static void Brake(Rigidbody? rb, UnitAnimator? graphics)
     {
-        if (!rb.IsAlive())
+        if (!rb.IsAlive() || graphics is { IsPushing: true })
         {
             return;
         }
