@@ -13,13 +13,16 @@ public class TouchControlsVisibility : Behaviour
 
     protected override void Awake()
     {
-        group ??= GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        if (!group.IsAlive())
+        {
+            group = GetComponent<CanvasGroup>().OrNull() ?? GameObject.AddComponent<CanvasGroup>();
+        }
         group.Alpha = 0f;
     }
 
     protected override void Update()
     {
-        if (group == null)
+        if (!group.IsAlive())
         {
             return;
         }

@@ -79,9 +79,9 @@ public class HealthBar : Behaviour
         _shownEnemy = go.GetComponent<EnemyActions>();
         if (nameField.IsAlive())
         {
-            nameField.Content = _shownEnemy?.enemyName ?? "";
+            nameField.Content = _shownEnemy.OrNull()?.enemyName ?? "";
         }
-        if (value == 0f && isRed && _shownEnemy != null)
+        if (value == 0f && isRed && _shownEnemy.IsAlive())
         {
             StartCoroutine(HideLater(_shownEnemy));
         }
