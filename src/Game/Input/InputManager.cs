@@ -27,7 +27,11 @@ public class InputManager : Behaviour
     public KeyCode DefendKey = KeyCode.A;
     public KeyCode JumpKey = KeyCode.W;
     public KeyCode DuckKey = KeyCode.V;
+
+    /// <summary>Held like the on-screen special button.</summary>
     public KeyCode SpecialKey = KeyCode.F;
+
+    /// <summary>Held like the on-screen power button: down starts the power attack, up lets it go.</summary>
     public KeyCode PowerKey = KeyCode.Space;
 
     public KeyCode JoypadPunch = KeyCode.JoystickButton2;
@@ -35,8 +39,8 @@ public class InputManager : Behaviour
     public KeyCode JoypadDefend = KeyCode.JoystickButton1;
     public KeyCode JoypadJump = KeyCode.JoystickButton0;
     public KeyCode JoypadDuck = KeyCode.Joystick1Button4;
-    public KeyCode JoypadSpecial = KeyCode.JoystickButton5;
-    public KeyCode JoypadPower = KeyCode.JoystickButton11;
+    public KeyCode JoypadSpecial = KeyCode.Joystick1Button5;
+    public KeyCode JoypadPower = KeyCode.Joystick1Button11;
 
     public static event InputEventHandler? onInputEvent;
 
@@ -48,20 +52,16 @@ public class InputManager : Behaviour
 
     public bool TouchScreenActive;
 
+    /// <summary>The device the player used last, so prompts can name its keys or buttons.</summary>
+    public INPUTTYPE deviceInUse = INPUTTYPE.TOUCHSCREEN;
+
     // Whether the keys or the stick steered last frame: while neither does, the on-screen joystick owns dir.
     private bool _keysSteered;
     private bool _stickSteered;
 
-    // The special and power buttons as the keys and the pad last held them.
-    private bool _specialHeld;
-    private bool _powerHeld;
-
     public static bool defendKeyDown;
 
     public static bool duckKeyDown;
-
-    /// <summary>The kind of device the player used last; the on-screen controls show only after a touch on them.</summary>
-    public static INPUTTYPE lastUsedInput = INPUTTYPE.TOUCHSCREEN;
 
     /// <summary>How many listen to the movement and the combat event; a level reload must not leave stale ones.</summary>
     public static int SubscriberCount =>
@@ -78,12 +78,9 @@ public class InputManager : Behaviour
             // A desktop player may reach for the keyboard or a gamepad at any moment, so both stay on.
             UseKeyboardInput = true;
             UseJoypadInput = true;
+            deviceInUse = INPUTTYPE.KEYBOARD;
         }
-        lastUsedInput = UseKeyboardInput ? INPUTTYPE.KEYBOARD : INPUTTYPE.TOUCHSCREEN;
     }
-
-    /// <summary>A finger or the mouse went down on an on-screen control.</summary>
-    public static void PointerUsed() => lastUsedInput = INPUTTYPE.TOUCHSCREEN;
 
     protected override void Update()
     {
@@ -95,54 +92,21 @@ public class InputManager : Behaviour
         {
             JoypadControls();
         }
-        HoldScreenButtons();
         EnableDisableTouchScrn(UseTouchScreenInput);
-    }
-
-    /// <summary>
-    /// The special and power keys and pad buttons hold the on-screen buttons of the same names, so the meter's
-    /// thresholds, the boost's own release and the tutorial's steps work the same whichever the player uses.
-    /// </summary>
-    private void HoldScreenButtons()
-    {
-        var special = Held(SpecialKey, JoypadSpecial);
-        var power = Held(PowerKey, JoypadPower);
-        if (special != _specialHeld)
-        {
-            HoldButton(b => b.isSpecialButton, special);
-        }
-        if (power != _powerHeld)
-        {
-            HoldButton(b => b.isPowerButton, power);
-        }
-        (_specialHeld, _powerHeld) = (special, power);
-    }
-
-    private bool Held(KeyCode key, KeyCode padButton) =>
-        (UseKeyboardInput && Input.GetKey(key)) || (UseJoypadInput && Input.GetKey(padButton));
-
-    private static void HoldButton(Func<UIButton, bool> which, bool held)
-    {
-        foreach (var button in FindObjectsOfType<UIButton>())
-        {
-            if (which(button))
-            {
-                if (held)
-                {
-                    button.Press();
-                }
-                else
-                {
-                    button.Release();
-                }
-                return;
-            }
-        }
     }
 
     public static void InputEvent(Vector2 dir) => onInputEvent?.Invoke(dir);
 
     public static void CombatInputEvent(INPUTACTION action) => onCombatInputEvent?.Invoke(action);
+
+    /// <summary>An on-screen control was touched or clicked: prompts name on-screen buttons from now on.</summary>
+    public static void UsedDevice(INPUTTYPE device)
+    {
+        if (FindObjectOfType<InputManager>() is { } hub)
+        {
+            hub.deviceInUse = device;
+        }
+    }
 
     public static void OnDefendButtonPress(bool state) => defendKeyDown = state;
 
@@ -204,17 +168,19 @@ public class InputManager : Behaviour
         {
             dir = keys;
         }
+        var startedMoving = keys != Vector2.Zero && !_keysSteered;
         _keysSteered = keys != Vector2.Zero;
         InputEvent(dir);
-        if (_keysSteered || AnyHeld(PunchKey, KickKey, JumpKey, DefendKey, DuckKey, SpecialKey, PowerKey))
-        {
-            lastUsedInput = INPUTTYPE.KEYBOARD;
-        }
         RaiseOnPress(Input.GetKeyDown(PunchKey), INPUTACTION.PUNCH);
         RaiseOnPress(Input.GetKeyDown(KickKey), INPUTACTION.KICK);
         RaiseOnPress(Input.GetKeyDown(JumpKey), INPUTACTION.JUMP);
         defendKeyDown = Input.GetKey(DefendKey);
         duckKeyDown = Input.GetKey(DuckKey);
+        var used = ReportHeldControls(startedMoving, Input.GetKeyDown(DefendKey), Input.GetKeyDown(DuckKey), SpecialKey, PowerKey);
+        if (used || keys != Vector2.Zero || Input.GetKeyDown(PunchKey) || Input.GetKeyDown(KickKey) || Input.GetKeyDown(JumpKey))
+        {
+            deviceInUse = INPUTTYPE.KEYBOARD;
+        }
     }
 
     private void JoypadControls()
@@ -224,12 +190,9 @@ public class InputManager : Behaviour
         {
             dir = stick;
         }
+        var startedMoving = stick != Vector2.Zero && !_stickSteered;
         _stickSteered = stick != Vector2.Zero;
         InputEvent(Normalised(dir));
-        if (_stickSteered || AnyHeld(JoypadPunch, JoypadKick, JoypadJump, JoypadDefend, JoypadDuck, JoypadSpecial, JoypadPower))
-        {
-            lastUsedInput = INPUTTYPE.JOYPAD;
-        }
         RaiseOnPress(Input.GetKeyDown(JoypadPunch), INPUTACTION.PUNCH);
         RaiseOnPress(Input.GetKeyDown(JoypadKick), INPUTACTION.KICK);
         // Held, not pressed: a held jump button raises a jump every frame.
@@ -237,27 +200,61 @@ public class InputManager : Behaviour
         // With the keys on too, a held key still counts: the pad must not release what the keyboard holds.
         defendKeyDown = Input.GetKey(JoypadDefend) || (UseKeyboardInput && Input.GetKey(DefendKey));
         duckKeyDown = Input.GetKey(JoypadDuck) || (UseKeyboardInput && Input.GetKey(DuckKey));
+        var used = ReportHeldControls(startedMoving, Input.GetKeyDown(JoypadDefend), Input.GetKeyDown(JoypadDuck), JoypadSpecial, JoypadPower);
+        if (used || stick != Vector2.Zero || Input.GetKeyDown(JoypadPunch) || Input.GetKeyDown(JoypadKick) || Input.GetKey(JoypadJump))
+        {
+            deviceInUse = INPUTTYPE.JOYPAD;
+        }
     }
 
-    /// <summary>A press becomes a combat event, then a report to the tutorial when there is one.</summary>
-    private static bool AnyHeld(params ReadOnlySpan<KeyCode> keys)
+    /// <summary>
+    /// What the held flags and the direction already carry is reported to the tutorial on the press, so a key or pad
+    /// player can do every step; the special and power keys work the on-screen buttons of the same name. True when
+    /// any of these went down.
+    /// </summary>
+    private static bool ReportHeldControls(bool startedMoving, bool defendPressed, bool duckPressed, KeyCode special, KeyCode power)
     {
-        foreach (var key in keys)
+        ReportToTutorial(startedMoving, INPUTACTION.MOVEMENT);
+        ReportToTutorial(defendPressed, INPUTACTION.DEFEND);
+        ReportToTutorial(duckPressed, INPUTACTION.DUCK);
+        var specialPressed = WorkButton(special, powerButton: false);
+        var powerPressed = WorkButton(power, powerButton: true);
+        return startedMoving || defendPressed || duckPressed || specialPressed || powerPressed;
+    }
+
+    /// <summary>A key held like the on-screen special or power button; true on the frame it went down.</summary>
+    private static bool WorkButton(KeyCode key, bool powerButton)
+    {
+        if (Input.GetKeyDown(key))
         {
-            if (Input.GetKey(key))
-            {
-                return true;
-            }
+            OnScreenButton(powerButton)?.Press();
+            return true;
+        }
+        if (Input.GetKeyUp(key))
+        {
+            OnScreenButton(powerButton)?.Release();
         }
         return false;
     }
 
+    private static UIButton? OnScreenButton(bool powerButton) =>
+        FindObjectsOfType<UIButton>().FirstOrDefault(b => powerButton ? b.isPowerButton : b.isSpecialButton);
+
+    private static void ReportToTutorial(bool performed, INPUTACTION action)
+    {
+        if (performed)
+        {
+            TutorialController.instance.OrNull()?.startNextStep(action);
+        }
+    }
+
+    /// <summary>A press becomes a combat event, then a report to the tutorial when there is one.</summary>
     private static void RaiseOnPress(bool pressed, INPUTACTION action)
     {
         if (pressed)
         {
             CombatInputEvent(action);
-            TutorialController.instance.OrNull()?.startNextStep(action);
         }
+        ReportToTutorial(pressed, action);
     }
 }

@@ -11,6 +11,8 @@ public class TouchControlsVisibility : Behaviour
 
     public CanvasGroup? group;
 
+    public InputManager? inputManager;
+
     protected override void Awake()
     {
         if (!group.IsAlive())
@@ -20,6 +22,14 @@ public class TouchControlsVisibility : Behaviour
         group.Alpha = 0f;
     }
 
+    protected override void Start()
+    {
+        if (!inputManager.IsAlive())
+        {
+            inputManager = FindObjectOfType<InputManager>();
+        }
+    }
+
     protected override void Update()
     {
         if (!group.IsAlive())
@@ -27,7 +37,7 @@ public class TouchControlsVisibility : Behaviour
             return;
         }
         var playing = GameController._instance.OrNull() is not { } level || level.isPlaying;
-        var touched = InputManager.lastUsedInput == INPUTTYPE.TOUCHSCREEN;
+        var touched = inputManager.OrNull()?.deviceInUse is null or INPUTTYPE.TOUCHSCREEN;
         var target = playing && touched ? 1f : 0f;
         group.Alpha = Mathf.MoveTowards(group.Alpha, target, fadeSpeed * Time.UnscaledDeltaTime);
     }

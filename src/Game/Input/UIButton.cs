@@ -33,19 +33,19 @@ public class UIButton : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        InputManager.PointerUsed();
+        if (GetComponent<Button>() is { } widget && !widget.IsInteractable())
+        {
+            return;
+        }
+        InputManager.UsedDevice(INPUTTYPE.TOUCHSCREEN);
         Press();
     }
 
     public void OnPointerUp(PointerEventData eventData) => Release();
 
-    /// <summary>What a finger or the mouse going down does; held keys and pad buttons press the same way.</summary>
+    /// <summary>The press of a pointer that the widget accepted, or of a key that works this button.</summary>
     public void Press()
     {
-        if (GetComponent<Button>() is { } widget && !widget.IsInteractable())
-        {
-            return;
-        }
         pressed = true;
         ReportToTutorial(actionDown);
         var controller = GameController._instance.OrNull();

@@ -38,8 +38,8 @@ public class UIJoystick : Behaviour, IPointerDownHandler, IDragHandler, IPointer
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        InputManager.PointerUsed();
         returnToStartPos = false;
+        InputManager.UsedDevice(INPUTTYPE.TOUCHSCREEN);
         SetDirection(PlaceKnob(eventData));
     }
 

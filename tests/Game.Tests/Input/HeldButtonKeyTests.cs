@@ -21,7 +21,7 @@ public sealed class HeldButtonKeyTests
         level.World.Step(3);
         Assert.Same(fighter.SpecialPunchCombo[0], fighter.lastAttack);
         // Keys at play: the on-screen controls stay out of the way.
-        Assert.Equal(INPUTTYPE.KEYBOARD, InputManager.lastUsedInput);
+        Assert.Equal(INPUTTYPE.KEYBOARD, EngineObject.FindObjectOfType<InputManager>()!.deviceInUse);
 
         input.Release(KeyCode.F);
         level.Seconds(1.5f);

@@ -240,7 +240,7 @@ public sealed class TouchControlsTests : IDisposable
         Assert.Equal(TouchControlsScreen.Name, screen.Name);
         var buttons = screen.GetComponentsInChildren<UIButton>();
         Assert.Equal(
-            [INPUTACTION.PUNCH, INPUTACTION.KICK, INPUTACTION.JUMP, INPUTACTION.DEFEND, INPUTACTION.DUCK, INPUTACTION.NONE],
+            [INPUTACTION.PUNCH, INPUTACTION.KICK, INPUTACTION.JUMP, INPUTACTION.DEFEND, INPUTACTION.DUCK, INPUTACTION.SHIFT],
             buttons.Select(b => b.actionDown));
         Assert.Single(buttons, b => b.isSpecialButton);
         _world.Step();
@@ -260,11 +260,10 @@ public sealed class TouchControlsTests : IDisposable
     public void The_controls_hide_before_play_and_while_keys_play_and_come_back_when_touched()
     {
         UiSprites.Register();
-        new GameObject("InputManager").AddComponent<InputManager>();
+        var hub = new GameObject("InputManager").AddComponent<InputManager>();
         var screen = TouchControlsScreen.Build(_canvas);
         var group = screen.GetComponent<CanvasGroup>()!;
         _controller.isPlaying = false;
-        InputManager.PointerUsed();
         _world.Step(30);
         Assert.Equal(0f, group.Alpha);
 
@@ -273,7 +272,7 @@ public sealed class TouchControlsTests : IDisposable
         Assert.Equal(1f, group.Alpha);
 
         // A device run reads no keys; the keyboard counts once a desktop run's hub sees one held.
-        InputManager.lastUsedInput = INPUTTYPE.KEYBOARD;
+        hub.deviceInUse = INPUTTYPE.KEYBOARD;
         _world.Step(30);
         Assert.Equal(0f, group.Alpha);
 
