@@ -58,6 +58,7 @@ internal sealed class PhysicsSystem : IEngineSystem
         foreach (var body in _bodies)
         {
             body.BeginMove(fixedDeltaTime);
+            body.ChooseSweep(fixedDeltaTime);
         }
         _world.Step(fixedDeltaTime, multiThread: false);
         foreach (var body in _bodies)
