@@ -91,7 +91,6 @@ internal static class Program
         }
         var runtime = new EngineRuntime(runtimeOptions with { Clock = new StopwatchClock(), Input = devices, Audio = audio });
         StartContent(runtime, options);
-        SoundLibrary.Shared.RenderMusicInBackground();
         using var game = new DesktopGame(runtime, options, Path.Combine(dataFolder, "screenshots"));
         input.Attach(game);
         game.Run();

@@ -26,6 +26,29 @@ public sealed class AudioPlayer : Behaviour
             musicVolume = settings.MusicVolume;
             sfxVolume = settings.SFXVolume;
         }
+        // Effects are short and any may sound at once; music is long and only the scene's track is wanted.
+        foreach (var item in AudioList)
+        {
+            if (!item.loop)
+            {
+                foreach (var clip in item.clip)
+                {
+                    AudioSource.Prepare(clip);
+                }
+            }
+        }
+    }
+
+    /// <summary>Gets the named music ready so that starting it later does not wait for it to render.</summary>
+    public void PrepareMusic(string name)
+    {
+        foreach (var item in AudioList)
+        {
+            if (item.name == name && item.clip.Length > 0)
+            {
+                AudioSource.Prepare(item.clip[0]);
+            }
+        }
     }
 
     protected override void OnDestroy()
