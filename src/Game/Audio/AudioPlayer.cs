@@ -18,7 +18,9 @@ public sealed class AudioPlayer : Behaviour
     public float musicVolume = 1f;
     public float sfxVolume = 1f;
 
+    [NonSerialized]
     private readonly List<(AudioSource Source, float EndTime)> _sounding = [];
+    [NonSerialized]
     private readonly Stack<AudioSource> _quiet = new();
 
     protected override void Awake()

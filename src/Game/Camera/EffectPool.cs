@@ -15,7 +15,9 @@ public sealed class EffectPool : Behaviour
     // A benchmark or test may run several runtimes in turn; a pool answers only for its own.
     private static EngineRuntime? _poolRuntime;
 
+    [NonSerialized]
     private readonly Dictionary<GameObject, Stack<GameObject>> _idle = new(ReferenceEqualityComparer.Instance);
+    [NonSerialized]
     private readonly Dictionary<GameObject, GameObject> _templateOf = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>An effect of <paramref name="template"/> at <paramref name="position"/>, a kept one when there is one.</summary>

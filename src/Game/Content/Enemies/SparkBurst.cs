@@ -22,7 +22,9 @@ public sealed class SparkBurst : Behaviour
     /// <summary>The first this many pieces stay at the centre and only shrink: a flash.</summary>
     public int stillPieces;
 
+    [NonSerialized]
     private readonly List<(Transform Piece, Vector3 Position, Vector3 Scale)> _rest = [];
+    [NonSerialized]
     private readonly List<(Transform Piece, Vector3 Velocity, Vector3 Scale)> _pieces = [];
     private bool _launched;
     private float _age;
