@@ -13,7 +13,8 @@ internal sealed class SimulationRounds(int rounds, int frames)
 {
     public const int GarbageEnemies = 16;
 
-    private const int WarmUpFramesPerCase = 300;
+    // A fresh world grows its contact and pool arrays over its first seconds of fighting.
+    private const int WarmUpFramesPerCase = 1200;
     private const int JitChunkFrames = 500;
     private const int JitQuietMethods = 3;
     private const int JitMaxChunks = 40;
