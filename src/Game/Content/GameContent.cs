@@ -29,6 +29,7 @@ public static class GameContent
             runtime.RegisterScene(scene);
         }
         AudioContent.Install();
+        PlayerSettings.ApplyVolumes();
         FighterContent.Install();
         FighterRoster.Install();
         InputTemplate.Install();
