@@ -53,17 +53,18 @@ internal static class Program
         var prefs = PrefsStore.Open(dataFolder);
         using var analytics = new JsonLinesAnalyticsSink(Path.Combine(dataFolder, JsonLinesAnalyticsSink.FileName));
         var services = new RuntimeOptions { Seed = seed, Prefs = prefs, AppServices = new DesktopAppServices(), Analytics = analytics };
-        var exitCode = options.Headless ? RunHeadless(options, services, keyScript) : RunWindowed(options, services, dataFolder, keyScript);
+        var bindings = KeyBindings.Open(dataFolder);
+        var exitCode = options.Headless ? RunHeadless(options, services, keyScript, bindings) : RunWindowed(options, services, dataFolder, keyScript, bindings);
         prefs.Flush();
         return exitCode;
     }
 
-    private static int RunHeadless(LaunchOptions options, RuntimeOptions runtimeOptions, KeyScript? keyScript)
+    private static int RunHeadless(LaunchOptions options, RuntimeOptions runtimeOptions, KeyScript? keyScript, KeyBindings bindings)
     {
         IInputSource? scripted = keyScript == null ? null : new KeyScriptInput(keyScript);
         var input = options.AutoPlay ? new AutoPlayer(scripted) : scripted;
         var host = new HeadlessHost(input == null ? runtimeOptions : runtimeOptions with { Input = input });
-        StartContent(host.Runtime, options);
+        StartContent(host.Runtime, options, bindings);
         if (options.Frames is { } frames)
         {
             host.Run(frames);
@@ -79,7 +80,7 @@ internal static class Program
         return 0;
     }
 
-    private static int RunWindowed(LaunchOptions options, RuntimeOptions runtimeOptions, string dataFolder, KeyScript? keyScript)
+    private static int RunWindowed(LaunchOptions options, RuntimeOptions runtimeOptions, string dataFolder, KeyScript? keyScript, KeyBindings bindings)
     {
         var input = new DesktopInputSource();
         input.AddToStateDump();
@@ -90,7 +91,7 @@ internal static class Program
             devices = new AutoPlayer(devices);
         }
         var runtime = new EngineRuntime(runtimeOptions with { Clock = new StopwatchClock(), Input = devices, Audio = audio });
-        StartContent(runtime, options);
+        StartContent(runtime, options, bindings);
         SoundLibrary.Shared.RenderMusicInBackground();
         using var game = new DesktopGame(runtime, options, Path.Combine(dataFolder, "screenshots"));
         input.Attach(game);
@@ -99,7 +100,7 @@ internal static class Program
         return game.ExitCode;
     }
 
-    private static void StartContent(EngineRuntime runtime, LaunchOptions options)
+    private static void StartContent(EngineRuntime runtime, LaunchOptions options, KeyBindings bindings)
     {
         if (options.BoxStreet is { } boxes)
         {
@@ -116,7 +117,7 @@ internal static class Program
             {
                 Prefs.SetInt(SavedKeys.SelectedPlayer, fighter);
             }
-            GameContent.Start(runtime, options.Scene is { } scene ? GameContent.SceneIndex(scene)!.Value : GameContent.FirstScene);
+            GameContent.Start(runtime, options.Scene is { } scene ? GameContent.SceneIndex(scene)!.Value : GameContent.FirstScene, bindings);
         }
     }
 

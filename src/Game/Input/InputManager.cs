@@ -44,6 +44,9 @@ public class InputManager : Behaviour
 
     public bool TouchScreenActive;
 
+    // The bindings' version last written into the key fields; -1 until the first read.
+    private int _bindingsVersion = -1;
+
     // Whether the keys or the stick steered last frame: while neither does, the on-screen joystick owns dir.
     private bool _keysSteered;
     private bool _stickSteered;
@@ -72,6 +75,7 @@ public class InputManager : Behaviour
 
     protected override void Update()
     {
+        FollowBindings();
         if (UseKeyboardInput)
         {
             KeyboardControls();
@@ -80,8 +84,26 @@ public class InputManager : Behaviour
         {
             JoypadControls();
         }
-        EnableDisableTouchScrn(UseTouchScreenInput);
+        EnableDisableTouchScrn(UseTouchScreenInput && OnScreenControlsWanted());
     }
+
+    /// <summary>The player's keys, read again whenever the settings panel changed them.</summary>
+    private void FollowBindings()
+    {
+        var bindings = KeyBindings.Current;
+        if (bindings.Version != _bindingsVersion)
+        {
+            bindings.ApplyTo(this);
+            _bindingsVersion = bindings.Version;
+        }
+    }
+
+    private static bool OnScreenControlsWanted() => PlayerSettings.TouchControls switch
+    {
+        TouchControlsMode.Never => false,
+        TouchControlsMode.Automatic => Input.DeviceInUse is not (InputDevice.Keyboard or InputDevice.Gamepad),
+        _ => true,
+    };
 
     public static void InputEvent(Vector2 dir) => onInputEvent?.Invoke(dir);
 
