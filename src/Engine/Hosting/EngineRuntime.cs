@@ -96,6 +96,7 @@ public sealed class EngineRuntime
     public void Frame()
     {
         _current = this;
+        Rendering.Gizmos.Clear();
         Clock.BeginFrame();
         foreach (var system in _systems)
         {

@@ -62,6 +62,7 @@ public static class LevelScene
         // The head-up display is one of the objects the end of the intro shows.
         var hud = LevelPanels.Build(controller);
         hud.SetActive(false);
+        TrainingOverlayContent.Build();
         controller.AnimCams =
         [
             IntroCamera(data.PlayerSpawn),

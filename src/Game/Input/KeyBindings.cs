@@ -14,6 +14,9 @@ public sealed class KeyBindings
     public const string FileName = "bindings.json";
     private const int FormatVersion = 1;
 
+    /// <summary>The pad's Start button pauses, as Escape does.</summary>
+    public const KeyCode PadPause = KeyCode.JoystickButton7;
+
     public static readonly IReadOnlyList<BindableAction> KeyboardActions = Enum.GetValues<BindableAction>();
 
     public static readonly IReadOnlyList<BindableAction> PadActions =
@@ -27,7 +30,7 @@ public sealed class KeyBindings
         [KeyCode.F4] = "the training overlay",
         [KeyCode.F11] = "full screen",
         [KeyCode.F12] = "screenshots",
-        [KeyCode.JoystickButton7] = "pausing",
+        [PadPause] = "pausing",
     };
 
     private readonly Dictionary<BindableAction, KeyCode> _keyboard = Defaults(InputDevice.Keyboard);
@@ -87,6 +90,23 @@ public sealed class KeyBindings
         }
         return KeyNames.Display(Current._keyboard[action]);
     }
+
+    /// <summary>The movement keys in one short name: "Arrows" for the arrow keys, the stick on the pad.</summary>
+    public static string MoveDisplayName()
+    {
+        if (Input.DeviceInUse == InputDevice.Gamepad)
+        {
+            return "Stick";
+        }
+        var keys = Current._keyboard;
+        var (left, right, up, down) = (keys[BindableAction.Left], keys[BindableAction.Right], keys[BindableAction.Up], keys[BindableAction.Down]);
+        return (left, right, up, down) == (KeyCode.Left, KeyCode.Right, KeyCode.Up, KeyCode.Down)
+            ? "Arrows"
+            : $"{KeyNames.Display(left)} {KeyNames.Display(right)} {KeyNames.Display(up)} {KeyNames.Display(down)}";
+    }
+
+    /// <summary>The pause key of the device in use; pausing is not rebindable.</summary>
+    public static string PauseDisplayName() => Input.DeviceInUse == InputDevice.Gamepad ? KeyNames.Display(PadPause) : "Esc";
 
     /// <summary>
     /// Opens the bindings saved in <paramref name="folder"/>; a missing file gives the defaults, and a damaged one the

@@ -5,10 +5,16 @@ namespace CityBrawl.Game;
 /// <summary>The head-up display's overlays: the keyboard help that slides away, the walk-on hand and the frame-rate readout.</summary>
 public static class HudWidgets
 {
-    /// <summary>Keys and what they do, in the two columns of the help panel.</summary>
-    public static readonly (string Key, string Action)[] Keys =
+    /// <summary>Keys of the device in use and what they do, in the two columns of the help panel.</summary>
+    public static readonly (Func<string> Key, string Action)[] Keys =
     [
-        ("Arrows", "Move"), ("D", "Punch"), ("S", "Kick"), ("W", "Jump"), ("A", "Block"), ("V", "Duck"), ("Esc", "Pause"),
+        (KeyBindings.MoveDisplayName, "Move"),
+        (() => KeyBindings.DisplayName(BindableAction.Punch), "Punch"),
+        (() => KeyBindings.DisplayName(BindableAction.Kick), "Kick"),
+        (() => KeyBindings.DisplayName(BindableAction.Jump), "Jump"),
+        (() => KeyBindings.DisplayName(BindableAction.Defend), "Block"),
+        (() => KeyBindings.DisplayName(BindableAction.Duck), "Duck"),
+        (KeyBindings.PauseDisplayName, "Pause"),
     ];
 
     private const int RowsPerColumn = 4;
@@ -30,9 +36,10 @@ public static class HudWidgets
         {
             var (column, row) = (i / RowsPerColumn, i % RowsPerColumn);
             var origin = new Vector2(16f + (column * 170f), -44f - (row * 29f));
-            UiWidgets.Label("Key", panel.Transform, UiWidgets.TopLeft, origin, new Vector2(80f, 28f), Keys[i].Key, 22, UiWidgets.Gold,
+            var key = UiWidgets.Label("Key", panel.Transform, UiWidgets.TopLeft, origin, new Vector2(90f, 28f), Keys[i].Key(), 22, UiWidgets.Gold,
                 TextAnchor.MiddleLeft);
-            UiWidgets.Label("Action", panel.Transform, UiWidgets.TopLeft, origin + new Vector2(84f, 0f), new Vector2(80f, 28f), Keys[i].Action, 22,
+            key.GameObject.AddComponent<KeyHelpLabel>().keyName = Keys[i].Key;
+            UiWidgets.Label("Action", panel.Transform, UiWidgets.TopLeft, origin + new Vector2(94f, 0f), new Vector2(70f, 28f), Keys[i].Action, 22,
                 alignment: TextAnchor.MiddleLeft);
         }
         panel.GameObject.AddComponent<UIHelpText>();
