@@ -50,6 +50,9 @@ public sealed class PrefsStore
         return new PrefsStore(values, file) { Dirty = restored };
     }
 
+    /// <summary>A store in memory holding the same values: changes to it never reach this store or its file.</summary>
+    public PrefsStore CopyInMemory() => new(new SortedDictionary<string, int>(_values, StringComparer.Ordinal), null);
+
     public int GetInt(string key) => GetInt(key, 0);
 
     public int GetInt(string key, int defaultValue) => _values.TryGetValue(key, out var value) ? value : defaultValue;

@@ -63,6 +63,10 @@ public static class LevelScene
         var hud = LevelPanels.Build(controller);
         hud.SetActive(false);
         TrainingOverlayContent.Build();
+        if (DemoSession.Current.Active)
+        {
+            DemoBanner.Build();
+        }
         controller.AnimCams =
         [
             IntroCamera(data.PlayerSpawn),
