@@ -29,6 +29,9 @@ public sealed class PrefsStore
     /// <summary>True when something changed since the last write.</summary>
     public bool Dirty { get; private set; }
 
+    /// <summary>Grows with every change, so readers can tell cheaply that a value may have changed.</summary>
+    public int Version { get; private set; }
+
     /// <summary>The backing file, or null for a store in memory.</summary>
     public string? FilePath => _file?.FilePath;
 
@@ -76,6 +79,7 @@ public sealed class PrefsStore
         }
         _values[key] = value;
         Dirty = true;
+        Version++;
     }
 
     public void DeleteKey(string key)
@@ -83,6 +87,7 @@ public sealed class PrefsStore
         if (_values.Remove(key))
         {
             Dirty = true;
+            Version++;
         }
     }
 
@@ -92,6 +97,7 @@ public sealed class PrefsStore
         {
             _values.Clear();
             Dirty = true;
+            Version++;
         }
     }
 

@@ -38,7 +38,7 @@ public static class HudWidgets
             var origin = new Vector2(16f + (column * 170f), -44f - (row * 29f));
             var key = UiWidgets.Label("Key", panel.Transform, UiWidgets.TopLeft, origin, new Vector2(90f, 28f), Keys[i].Key(), 22, UiWidgets.Gold,
                 TextAnchor.MiddleLeft);
-            key.GameObject.AddComponent<KeyHelpLabel>().keyName = Keys[i].Key;
+            key.GameObject.AddComponent<LiveLabel>().content = Keys[i].Key;
             UiWidgets.Label("Action", panel.Transform, UiWidgets.TopLeft, origin + new Vector2(94f, 0f), new Vector2(70f, 28f), Keys[i].Action, 22,
                 alignment: TextAnchor.MiddleLeft);
         }

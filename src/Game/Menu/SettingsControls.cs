@@ -1,0 +1,102 @@
+namespace CityBrawl.Game;
+
+/// <summary>
+/// The handlers of the settings rows the menu's settings panel and the level's pause panel share: volumes, screen
+/// shake, the feedback and motion switches, the window, the on-screen controls and the key bindings. Every change
+/// is written to the saved store (or the bindings file) at once and takes effect at once.
+/// </summary>
+public sealed class SettingsControls : Behaviour
+{
+    /// <summary>Percent one press of a volume or shake button moves.</summary>
+    public const int PercentStep = 10;
+
+    /// <summary>The prompt a key row opens.</summary>
+    public RebindPrompt? prompt;
+
+    /// <summary>Whose keys the controls page lists: the keyboard's or the pad's.</summary>
+    public InputDevice bindingDevice = InputDevice.Keyboard;
+
+    /// <summary>Shown by the controls page: what the last rebinding did.</summary>
+    public Text? status;
+
+    public static string OnOff(bool on) => on ? "On" : "Off";
+
+    public static string Percent(int value) => value + "%";
+
+    public void StepMusicVolume(int delta) => PlayerSettings.MusicVolume += delta;
+
+    public void StepEffectsVolume(int delta) => PlayerSettings.EffectsVolume += delta;
+
+    public void StepScreenShake(int delta) => PlayerSettings.ScreenShake += delta;
+
+    public void ToggleHitStop() => PlayerSettings.HitStop = !PlayerSettings.HitStop;
+
+    public void ToggleHitFlash() => PlayerSettings.HitFlash = !PlayerSettings.HitFlash;
+
+    public void ToggleSlowMotion() => PlayerSettings.SlowMotion = !PlayerSettings.SlowMotion;
+
+    public void ToggleFullScreen() => PlayerSettings.FullScreen = !PlayerSettings.FullScreen;
+
+    /// <summary>The next of the offered window sizes after the current one; the window follows at once.</summary>
+    public void NextWindowSize()
+    {
+        var sizes = PlayerSettings.WindowSizes;
+        var index = Array.IndexOf(sizes, PlayerSettings.WindowSize ?? sizes[^1]);
+        PlayerSettings.WindowSize = sizes[(index + 1) % sizes.Length];
+        PlayerSettings.FullScreen = false;
+    }
+
+    public static string WindowSizeName() => PlayerSettings.FullScreen
+        ? "Full screen"
+        : PlayerSettings.WindowSize is { } size ? $"{size.Width} x {size.Height}" : "-";
+
+    public void NextTouchControls() => PlayerSettings.TouchControls = PlayerSettings.TouchControls switch
+    {
+        TouchControlsMode.Always => TouchControlsMode.Automatic,
+        TouchControlsMode.Automatic => TouchControlsMode.Never,
+        _ => TouchControlsMode.Always,
+    };
+
+    public static string TouchControlsName() => PlayerSettings.TouchControls switch
+    {
+        TouchControlsMode.Automatic => "Automatic",
+        TouchControlsMode.Never => "Never",
+        _ => "Always",
+    };
+
+    /// <summary>The controls page between the keyboard's keys and the pad's buttons.</summary>
+    public void ToggleBindingDevice() =>
+        bindingDevice = bindingDevice == InputDevice.Gamepad ? InputDevice.Keyboard : InputDevice.Gamepad;
+
+    public string BindingDeviceName() => bindingDevice == InputDevice.Gamepad ? "Pad" : "Keyboard";
+
+    /// <summary>The key or button the controls page shows for one action, or a dash where the pad has no button for it.</summary>
+    public string BindingName(BindableAction action) => KeyBindings.Actions(bindingDevice).Contains(action)
+        ? KeyNames.Display(KeyBindings.Current.Get(bindingDevice, action))
+        : "Stick";
+
+    /// <summary>Opens the prompt for the action on the device the page shows; the pad moves with its stick.</summary>
+    public void Rebind(BindableAction action)
+    {
+        if (!KeyBindings.Actions(bindingDevice).Contains(action))
+        {
+            SetStatus($"{KeyBindings.ActionName(action)} is played with the stick on the pad.");
+            return;
+        }
+        prompt.OrNull()?.Open(bindingDevice, action);
+    }
+
+    public void ResetBindings()
+    {
+        KeyBindings.Current.ResetToDefaults();
+        SetStatus("Every key and button is back on its first binding.");
+    }
+
+    private void SetStatus(string line)
+    {
+        if (status.IsAlive())
+        {
+            status.Content = line;
+        }
+    }
+}
