@@ -190,7 +190,8 @@ public class GameController : Behaviour
             RunCountdown();
         }
         UpdateSoundObjects();
-        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyBindings.PadPause))
+        // Escape in the rebinding prompt only closes the prompt.
+        if ((Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyBindings.PadPause)) && !RebindPrompt.IsOpen)
         {
             TogglePause();
         }
