@@ -13,9 +13,6 @@ public sealed class SettingsControls : Behaviour
     /// <summary>The prompt a key row opens.</summary>
     public RebindPrompt? prompt;
 
-    /// <summary>Whose keys the controls page lists: the keyboard's or the pad's.</summary>
-    public InputDevice bindingDevice = InputDevice.Keyboard;
-
     /// <summary>Shown by the controls page: what the last rebinding did.</summary>
     public Text? status;
 
@@ -64,27 +61,11 @@ public sealed class SettingsControls : Behaviour
         _ => "Always",
     };
 
-    /// <summary>The controls page between the keyboard's keys and the pad's buttons.</summary>
-    public void ToggleBindingDevice() =>
-        bindingDevice = bindingDevice == InputDevice.Gamepad ? InputDevice.Keyboard : InputDevice.Gamepad;
+    /// <summary>Opens the prompt for an action's key (the argument is the action's number, as a button passes it).</summary>
+    public void RebindKey(int action) => prompt.OrNull()?.Open(InputDevice.Keyboard, (BindableAction)action);
 
-    public string BindingDeviceName() => bindingDevice == InputDevice.Gamepad ? "Pad" : "Keyboard";
-
-    /// <summary>The key or button the controls page shows for one action, or a dash where the pad has no button for it.</summary>
-    public string BindingName(BindableAction action) => KeyBindings.Actions(bindingDevice).Contains(action)
-        ? KeyNames.Display(KeyBindings.Current.Get(bindingDevice, action))
-        : "Stick";
-
-    /// <summary>Opens the prompt for the action on the device the page shows; the pad moves with its stick.</summary>
-    public void Rebind(BindableAction action)
-    {
-        if (!KeyBindings.Actions(bindingDevice).Contains(action))
-        {
-            SetStatus($"{KeyBindings.ActionName(action)} is played with the stick on the pad.");
-            return;
-        }
-        prompt.OrNull()?.Open(bindingDevice, action);
-    }
+    /// <summary>Opens the prompt for an action's pad button.</summary>
+    public void RebindPadButton(int action) => prompt.OrNull()?.Open(InputDevice.Gamepad, (BindableAction)action);
 
     public void ResetBindings()
     {
