@@ -12,4 +12,10 @@ public enum BindableAction
     Defend,
     Jump,
     Duck,
+
+    /// <summary>Holds the special button (the combos).</summary>
+    Special,
+
+    /// <summary>Holds the power button.</summary>
+    Power,
 }

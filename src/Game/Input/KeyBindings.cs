@@ -20,7 +20,8 @@ public sealed class KeyBindings
     public static readonly IReadOnlyList<BindableAction> KeyboardActions = Enum.GetValues<BindableAction>();
 
     public static readonly IReadOnlyList<BindableAction> PadActions =
-        [BindableAction.Punch, BindableAction.Kick, BindableAction.Defend, BindableAction.Jump, BindableAction.Duck];
+        [BindableAction.Punch, BindableAction.Kick, BindableAction.Defend, BindableAction.Jump, BindableAction.Duck, BindableAction.Special,
+            BindableAction.Power];
 
     /// <summary>Escape pauses and goes back; the F keys are the window's own.</summary>
     private static readonly Dictionary<KeyCode, string> ReservedKeys = new()
@@ -197,11 +198,15 @@ public sealed class KeyBindings
         hub.DefendKey = _keyboard[BindableAction.Defend];
         hub.JumpKey = _keyboard[BindableAction.Jump];
         hub.DuckKey = _keyboard[BindableAction.Duck];
+        hub.SpecialKey = _keyboard[BindableAction.Special];
+        hub.PowerKey = _keyboard[BindableAction.Power];
         hub.JoypadPunch = _pad[BindableAction.Punch];
         hub.JoypadKick = _pad[BindableAction.Kick];
         hub.JoypadDefend = _pad[BindableAction.Defend];
         hub.JoypadJump = _pad[BindableAction.Jump];
         hub.JoypadDuck = _pad[BindableAction.Duck];
+        hub.JoypadSpecial = _pad[BindableAction.Special];
+        hub.JoypadPower = _pad[BindableAction.Power];
     }
 
     private static Dictionary<BindableAction, KeyCode> Defaults(InputDevice device)
@@ -215,6 +220,8 @@ public sealed class KeyBindings
                 [BindableAction.Defend] = hub.JoypadDefend,
                 [BindableAction.Jump] = hub.JoypadJump,
                 [BindableAction.Duck] = hub.JoypadDuck,
+                [BindableAction.Special] = hub.JoypadSpecial,
+                [BindableAction.Power] = hub.JoypadPower,
             }
             : new()
             {
@@ -227,6 +234,8 @@ public sealed class KeyBindings
                 [BindableAction.Defend] = hub.DefendKey,
                 [BindableAction.Jump] = hub.JumpKey,
                 [BindableAction.Duck] = hub.DuckKey,
+                [BindableAction.Special] = hub.SpecialKey,
+                [BindableAction.Power] = hub.PowerKey,
             };
     }
 
