@@ -96,7 +96,8 @@ public class InputManager : Behaviour
         {
             JoypadControls();
         }
-        EnableDisableTouchScrn(UseTouchScreenInput && OnScreenControlsWanted());
+        // Switched off in the settings, the on-screen controls are closed, so an invisible button takes no touch either.
+        EnableDisableTouchScrn(UseTouchScreenInput && PlayerSettings.TouchControls != TouchControlsMode.Never);
     }
 
     /// <summary>The player's keys, read again whenever the settings panel changed them.</summary>
@@ -109,13 +110,6 @@ public class InputManager : Behaviour
             _bindingsVersion = bindings.Version;
         }
     }
-
-    private static bool OnScreenControlsWanted() => PlayerSettings.TouchControls switch
-    {
-        TouchControlsMode.Never => false,
-        TouchControlsMode.Automatic => Input.DeviceInUse is not (InputDevice.Keyboard or InputDevice.Gamepad),
-        _ => true,
-    };
 
     public static void InputEvent(Vector2 dir) => onInputEvent?.Invoke(dir);
 

@@ -3,7 +3,7 @@ namespace CityBrawl.Game;
 /// <summary>
 /// The settings a desktop player changes on top of the sound and music switches, read from the saved store at the
 /// moment they are needed, so a change takes effect at once. An absent key reads as today's game: full volumes,
-/// full shake, hit-stop, hit flash and slow motion on, on-screen controls always shown.
+/// full shake, hit-stop, hit flash and slow motion on, on-screen controls shown when touched.
 /// </summary>
 public static class PlayerSettings
 {
@@ -63,9 +63,9 @@ public static class PlayerSettings
     {
         get => Prefs.GetInt(SavedKeys.TouchControls, 0) switch
         {
-            1 => TouchControlsMode.Automatic,
+            1 => TouchControlsMode.Always,
             2 => TouchControlsMode.Never,
-            _ => TouchControlsMode.Always,
+            _ => TouchControlsMode.Automatic,
         };
         set => Prefs.SetInt(SavedKeys.TouchControls, (int)value);
     }

@@ -59,7 +59,7 @@ public static class SavedKeys
     /// <summary>Slow motion on the last hit of a level and on heavy hits: 1 on, 0 off (default 1).</summary>
     public const string SlowMotion = "SlowMotion";
 
-    /// <summary>On-screen controls: 0 always (default), 1 automatic, 2 never.</summary>
+    /// <summary>On-screen controls: 0 automatic (default), 1 always, 2 never.</summary>
     public const string TouchControls = "TouchControls";
 
     /// <summary>1 when the window was last full screen, 0 when windowed.</summary>

@@ -3,11 +3,12 @@ namespace CityBrawl.Game;
 /// <summary>When the on-screen controls show; the saved values of <see cref="SavedKeys.TouchControls"/>.</summary>
 public enum TouchControlsMode
 {
-    /// <summary>Always shown, as on a phone.</summary>
-    Always = 0,
+    /// <summary>Shown once a finger or the mouse has used them, hidden while keys or a pad play (the default).</summary>
+    Automatic = 0,
 
-    /// <summary>Shown while the mouse or a finger is the device in use, hidden while keys or a pad are.</summary>
-    Automatic = 1,
+    /// <summary>Always shown during play, as on a phone.</summary>
+    Always = 1,
 
+    /// <summary>Never shown, and they take no touches.</summary>
     Never = 2,
 }

@@ -49,16 +49,16 @@ public sealed class SettingsControls : Behaviour
 
     public void NextTouchControls() => PlayerSettings.TouchControls = PlayerSettings.TouchControls switch
     {
-        TouchControlsMode.Always => TouchControlsMode.Automatic,
-        TouchControlsMode.Automatic => TouchControlsMode.Never,
-        _ => TouchControlsMode.Always,
+        TouchControlsMode.Automatic => TouchControlsMode.Always,
+        TouchControlsMode.Always => TouchControlsMode.Never,
+        _ => TouchControlsMode.Automatic,
     };
 
     public static string TouchControlsName() => PlayerSettings.TouchControls switch
     {
-        TouchControlsMode.Automatic => "Automatic",
+        TouchControlsMode.Always => "Always",
         TouchControlsMode.Never => "Never",
-        _ => "Always",
+        _ => "Automatic",
     };
 
     /// <summary>Opens the prompt for an action's key (the argument is the action's number, as a button passes it).</summary>

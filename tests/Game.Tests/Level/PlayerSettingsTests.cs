@@ -20,7 +20,7 @@ public sealed class PlayerSettingsTests
         _ = new TestWorld();
         Assert.Equal((100, 100, 100), (PlayerSettings.MusicVolume, PlayerSettings.EffectsVolume, PlayerSettings.ScreenShake));
         Assert.True(PlayerSettings.HitStop && PlayerSettings.HitFlash && PlayerSettings.SlowMotion);
-        Assert.Equal(TouchControlsMode.Always, PlayerSettings.TouchControls);
+        Assert.Equal(TouchControlsMode.Automatic, PlayerSettings.TouchControls);
         Assert.False(PlayerSettings.FullScreen);
         Assert.Null(PlayerSettings.WindowSize);
     }
