@@ -107,6 +107,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         _scene!.Draw();
         _ui!.Draw();
+        _scene.Stats.EndFrame(GraphicsDevice.Metrics.DrawCount, UnitsOnScreen.Count);
         _overlay!.Draw(_scene.Stats);
         var last = _options.Frames is { } limit && _frames >= limit;
         if (last && _options.Screenshot != null)
@@ -123,6 +124,12 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             Exit();
         }
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        _scene?.Stats.FramePresented();
     }
 
     protected override void UnloadContent()

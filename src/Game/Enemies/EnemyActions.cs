@@ -499,7 +499,7 @@ public partial class EnemyActions : Behaviour
     {
         if (Resources.Load<GameObject>(HitEffectResource) is { } effect)
         {
-            Instantiate(effect, pos, Quaternion.Identity);
+            EffectPool.Spawn(effect, pos);
         }
     }
 
