@@ -3,11 +3,11 @@ namespace CityBrawl.Game;
 /// <summary>Registers the game's scenes and named resources with a runtime and opens the first scene.</summary>
 public static class GameContent
 {
-    public const int FirstScene = TitleScene.BuildIndex;
+    public const int FirstScene = MenuScene.BuildIndex;
 
     private static readonly SceneDefinition[] Scenes =
     [
-        new(TitleScene.BuildIndex, TitleScene.Name, TitleScene.Build),
+        new(MenuScene.BuildIndex, MenuScene.Name, MenuScene.Build),
         new(LevelScene.BuildIndex, LevelScene.Name, LevelScene.Build),
         new(StreetScene.BuildIndex, StreetScene.Name, StreetScene.Build),
         new(SandboxScene.BuildIndex, SandboxScene.Name, SandboxScene.Build),
@@ -23,6 +23,7 @@ public static class GameContent
     public static void Install(EngineRuntime runtime)
     {
         UiSprites.Register();
+        CityPostcard.Register();
         SettingsContent.Install();
         foreach (var scene in Scenes)
         {

@@ -29,6 +29,7 @@ public class GameController : Behaviour
     public const float PowerFull = 1.0f;
     public const int TutorialCoins = 10;
     public const int CoinsPerLevel = 50;
+    public const float SkipFailSeconds = 2.0f;
 
     /// <summary>Advert outcome codes held in <see cref="RWD"/>.</summary>
     public const int RestartRequested = 0, RewardEarned = 1, VideoUnavailable = 2;
@@ -67,6 +68,9 @@ public class GameController : Behaviour
     public bool videobool;
     public bool ActiveCoundownTimer;
     public GameObject? nextButton;
+
+    /// <summary>The level-complete panel's double-coins button, hidden once its reward is paid.</summary>
+    public GameObject? doubleCoinsButton;
 
     public static GameController? _instance;
 
@@ -187,12 +191,80 @@ public class GameController : Behaviour
         {
             RunCountdown();
         }
+        if (videobool)
+        {
+            ApplyAdvertOutcome();
+        }
         UpdateSoundObjects();
-        if (Input.GetKeyDown(KeyCode.Escape))
+        // Start rather than B on the pad: B blocks during play.
+        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetButtonDown(GamepadButton.Start))
         {
             TogglePause();
         }
     }
+
+    /// <summary>Applies the advert outcome the advert manager's callbacks left in <see cref="RWD"/>; runs while frozen too.</summary>
+    private void ApplyAdvertOutcome()
+    {
+        Debug.Log("videobool");
+        switch (RWD)
+        {
+            case RestartRequested:
+                Debug.Log("rwd 0");
+                SceneManager.LoadScene(SceneManager.GetActiveScene().BuildIndex);
+                break;
+            case VideoUnavailable:
+                Debug.Log("player prefs reward 2");
+                SetActive(videoerror, true);
+                break;
+            case RewardEarned:
+                Debug.Log("rwd 1");
+                Prefs.SetInt(SavedKeys.Coins, Prefs.GetInt(SavedKeys.Coins, 0) + coins);
+                coins *= 2;
+                ShowCoinSummary();
+                SetActive(doubleCoinsButton, false);
+                break;
+        }
+        videobool = false;
+    }
+
+    /// <summary>The double-coins button: asks for the rewarded video, whose outcome arrives later through the advert manager.</summary>
+    public void DoubleCoins()
+    {
+        LogEvent(PrefStrings.watch_ad);
+        if (AdManager._Instance.IsAlive())
+        {
+            AdManager._Instance.ShowRewardedvideo();
+        }
+    }
+
+    /// <summary>The level-failed panel's restart: through the outcome code, with no advert.</summary>
+    public void WatchVideo()
+    {
+        Time.TimeScale = 1f;
+        RWD = RestartRequested;
+        videobool = true;
+    }
+
+    /// <summary>The level-failed panel's skip: an interstitial, then the failure is reported again after 2 s.</summary>
+    public void SkipVideo()
+    {
+        Time.TimeScale = 1f;
+        if (Prefs.GetInt(SavedKeys.RemoveAds, 0) == 0)
+        {
+            ShowInterstitial();
+        }
+        Invoke(nameof(Fail), SkipFailSeconds);
+    }
+
+    public void SaveLife()
+    {
+        Time.TimeScale = 0f;
+        SetActive(Ammoobj, false);
+    }
+
+    /// <summary>The video-error message's close button.</summary>
+    public void CloseVideoError() => SetActive(videoerror, false);
 
     private void RunCountdown()
     {
@@ -277,6 +349,11 @@ public class GameController : Behaviour
         }
         coins = CoinsFor(selected);
         Prefs.SetInt(SavedKeys.Coins, Prefs.GetInt(SavedKeys.Coins, 0) + coins);
+        ShowCoinSummary();
+    }
+
+    private void ShowCoinSummary()
+    {
         if (GameOverText.IsAlive())
         {
             GameOverText.Content = "Coins : " + coins.ToString(CultureInfo.InvariantCulture)

@@ -175,14 +175,14 @@ public sealed class LevelEndTests
     public void The_panel_buttons_are_bound_to_the_controller()
     {
         var world = Playing(0);
-        Click(world.Panel(GameController.InPlayPanel), "PauseButton");
+        Click(world.Panel(GameController.InPlayPanel), "Pause");
         Assert.True(world.Panel(GameController.PausePanel).ActiveSelf);
-        Click(world.Panel(GameController.PausePanel), "ResumeButton");
+        Click(world.Panel(GameController.PausePanel), "Resume");
         Assert.False(world.Panel(GameController.PausePanel).ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
 
         world.Controller.RequestAd(0);
-        Click(world.Panel(GameController.LevelCompletePanel), "NextButton");
+        Click(world.Panel(GameController.LevelCompletePanel), "Next");
         world.World.Step(2);
         Assert.Equal(1, Prefs.GetInt(SavedKeys.SelectedLevel));
         Assert.Equal(1, world.Controller.levelselected);
