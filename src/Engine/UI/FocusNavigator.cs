@@ -25,6 +25,9 @@ public sealed class FocusNavigator : Behaviour
     /// <summary>Canvas units the indicator reaches beyond the button on each side.</summary>
     public float IndicatorMargin = 6f;
 
+    /// <summary>Where the focus lands when nothing is focused: the first of these that is reachable, else the first reachable button.</summary>
+    public List<Button> Preferred = [];
+
     public Button? Focused { get; private set; }
 
     /// <summary>The shown buttons that respond, in hierarchy order, as of this frame.</summary>
@@ -60,7 +63,7 @@ public sealed class FocusNavigator : Behaviour
             Focused = null;
         }
         FollowMouse();
-        Focused ??= _reachable.Count > 0 ? _reachable[0] : null;
+        Focused ??= Preferred.Find(_reachable.Contains) ?? (_reachable.Count > 0 ? _reachable[0] : null);
         var step = MenuKeys.StepPressed;
         if (Focused != null && step != Vector2.Zero)
         {

@@ -24,8 +24,8 @@ public static class MenuScene
         lens.FieldOfView = 38f;
         camera.AddComponent<AudioListener>();
         // The stage sits left of the picture's middle, leaving the right half to the store's details card.
-        camera.Transform.Position = new Vector3(-1.15f, 1.25f, 4.6f);
-        camera.Transform.LookAt(new Vector3(-1.15f, 0.95f, 0f));
+        camera.Transform.Position = new Vector3(-1.5f, 1.5f, 6.4f);
+        camera.Transform.LookAt(new Vector3(-1.5f, 0.9f, 0f));
         AdContent.AddInitializer();
         new GameObject(nameof(FBAnalytics)).AddComponent<FBAnalytics>();
 
@@ -39,12 +39,17 @@ public static class MenuScene
 
         var canvas = UiWidgets.Canvas("MenuUI", 0);
         MenuPanels.Build(menu, gift, canvas.Transform);
-        UiWidgets.AddFocus(canvas);
+        var focus = UiWidgets.AddFocus(canvas);
+        // Where the focus lands on each panel: the way on, and on the privacy policy the answer that keeps playing.
+        string[] preferred = [nameof(MenuManager.AgreePrivacypolicy), nameof(MenuManager.Play), nameof(MenuManager.Playweapon), nameof(MenuManager.ExitNo)];
+        focus.Preferred = [.. preferred.Select(name => canvas.GetComponentsInChildren<Button>(true).First(b => b.GameObject.Name == name))];
     }
 
     private static void Look()
     {
         RenderSettings.Fog = false;
+        RenderSettings.SkyTop = Color.FromHex("#0B1020");
+        RenderSettings.SkyHorizon = Color.FromHex("#2B3A66");
         RenderSettings.AmbientSkyColor = Color.FromHex("#6C7EA8");
         RenderSettings.AmbientGroundColor = Color.FromHex("#2A2430");
         var key = new GameObject("KeyLight");
@@ -78,7 +83,7 @@ public static class MenuScene
             var figure = EngineObject.Instantiate(template, stage.Transform);
             figure.Transform.Position = Vector3.Zero;
             // Turned a little towards the details card.
-            figure.Transform.Rotation = Rotations.Euler(0f, 160f, 0f);
+            figure.Transform.Rotation = Rotations.Euler(0f, -20f, 0f);
             figure.SetActive(false);
             player.PlayerEntryObject = figure;
         }

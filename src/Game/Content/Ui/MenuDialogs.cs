@@ -94,7 +94,7 @@ public static class MenuDialogs
             new Vector2(1f, 0.5f)).Calls(menu, handler);
         var display = button.GameObject.AddComponent<SwitchDisplay>();
         display.key = key;
-        display.caption = button.GetComponentInChildren<Text>();
+        display.caption = button.GetComponentInChildren<Text>(true);
         if (onIcon != null && offIcon != null)
         {
             display.icon = button.Transform.Find("Icon")!.GameObject.GetComponent<Image>();
@@ -126,7 +126,7 @@ public static class MenuDialogs
 
     private static GameObject Privacy(MenuManager menu, Transform canvas)
     {
-        var panel = UiWidgets.Dialog(canvas, "privacy", "PRIVACY POLICY", UiWidgets.Gold, new Vector2(780f, 540f), out var card);
+        var panel = UiWidgets.Dialog(canvas, "privacy", "PRIVACY POLICY", UiWidgets.Gold, new Vector2(780f, 470f), out var card);
         var text = UiWidgets.Label("Policy", card, UiWidgets.Top, new Vector2(0f, -110f), new Vector2(700f, 300f), PrivacyText, 24, Color.FromHex("#DCE1EA"),
             TextAnchor.UpperLeft);
         text.WrapWords = true;

@@ -141,7 +141,7 @@ public static class MenuPanels
         var select = UiWidgets.CaptionButton(nameof(MenuManager.Selectweapon), card, bottomLeft, new Vector2(24f, 24f), new Vector2(236f, 76f),
             UiSprites.Defend, MenuManager.SelectCaption, UiWidgets.Blue).Calls(menu, nameof(MenuManager.Selectweapon));
         menu.Selectbtn = select.GameObject;
-        menu.selectButtonText = select.GetComponentInChildren<Text>();
+        menu.selectButtonText = select.GetComponentInChildren<Text>(true);
         UiWidgets.CaptionButton(nameof(MenuManager.Playweapon), card, UiWidgets.BottomRight, new Vector2(-24f, 24f), new Vector2(236f, 76f), UiSprites.Play,
             "Play", UiWidgets.Green).Calls(menu, nameof(MenuManager.Playweapon));
         return store;

@@ -40,8 +40,12 @@ public static class MenuSelectionPanels
         for (var city = 0; city < MenuManager.CityCount; city++)
         {
             var group = UiWidgets.Panel($"City{city}Levels", levels.Transform);
-            UiWidgets.Label("CityName", group.Transform, UiWidgets.Centre, new Vector2(0f, 150f), new Vector2(900f, 60f), UIManager.CityNames[city].ToUpperInvariant(),
-                44, Color.White);
+            var picture = UiWidgets.Image("Picture", group.Transform, UiWidgets.Centre, new Vector2(-150f, 160f), new Vector2(136f, 170f), CityPostcard.Name(city));
+            picture.RaycastTarget = false;
+            UiWidgets.Label("CityName", group.Transform, UiWidgets.Centre, new Vector2(-60f, 180f), new Vector2(460f, 64f), UIManager.CityNames[city].ToUpperInvariant(),
+                52, Color.White, TextAnchor.MiddleLeft, new Vector2(0f, 0.5f));
+            UiWidgets.Label("Range", group.Transform, UiWidgets.Centre, new Vector2(-60f, 130f), new Vector2(460f, 36f),
+                $"Levels {(city * 5) + 1} to {(city * 5) + 5}", 26, MenuPanels.Muted, TextAnchor.MiddleLeft, new Vector2(0f, 0.5f));
             for (var i = 0; i < LevelCatalog.LevelsPerCity; i++)
             {
                 var index = (city * LevelCatalog.LevelsPerCity) + i;
