@@ -12,6 +12,7 @@ public static class GameContent
         new(StreetScene.BuildIndex, StreetScene.Name, StreetScene.Build),
         new(SandboxScene.BuildIndex, SandboxScene.Name, SandboxScene.Build),
         new(UiSandbox.BuildIndex, UiSandbox.Name, UiSandbox.Build),
+        new(SelectScene.BuildIndex, SelectScene.Name, SelectScene.Build),
     ];
 
     public static IEnumerable<string> SceneNames => Scenes.Select(s => s.Name.ToLowerInvariant());

@@ -64,6 +64,9 @@ public partial class MenuManager : Behaviour
     protected override void Start()
     {
         _instance = this;
+        // The store's fighter is the one a level started from the menu plays, whatever a selection screen chose before.
+        GlobalPlayerData.Player1Prefab = null;
+        GlobalPlayerData.PlayerHUDPortrait = null;
         if (TestMode)
         {
             Prefs.SetInt(SavedKeys.Level, SavedKeys.TutorialLevel);
