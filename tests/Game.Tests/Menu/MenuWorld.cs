@@ -7,6 +7,12 @@ namespace CityBrawl.Game.Tests;
 internal sealed class MenuWorld
 {
     public MenuWorld(params (string Key, int Value)[] saved)
+        : this(null, saved)
+    {
+    }
+
+    /// <summary>A menu whose input comes from <paramref name="input"/>, such as a script, rather than from <see cref="Input"/>.</summary>
+    public MenuWorld(IInputSource? input, params (string Key, int Value)[] saved)
     {
         AdManager._Instance = null;
         AdManager.booted = false;
@@ -14,7 +20,7 @@ internal sealed class MenuWorld
         MenuManager._instance = null;
         GlobalPlayerData.Player1Prefab = null;
         Ads = new SimulatedAdNetwork { InitializeSeconds = 0f, LoadSeconds = 0f };
-        World = new TestWorld(options: new RuntimeOptions { Analytics = Sink, Ads = Ads, Input = Input, AppServices = new Recorder(Opened) });
+        World = new TestWorld(options: new RuntimeOptions { Analytics = Sink, Ads = Ads, Input = input ?? Input, AppServices = new Recorder(Opened) });
         GameContent.Install(World.Runtime);
         foreach (var (key, value) in saved)
         {
