@@ -38,6 +38,7 @@ public static class GameContent
         GameStateDump.Register();
         EnemyContent.Install();
         AdContent.Install();
+        HouseAdverts.Install();
     }
 
     public static void Start(EngineRuntime runtime, int scene = FirstScene)
