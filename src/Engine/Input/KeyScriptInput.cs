@@ -62,7 +62,10 @@ public sealed class KeyScriptInput(KeyScript script, IInputSource? devices = nul
         _releaseAt = centre;
     }
 
-    /// <summary>The centre in window pixels of the first shown button whose object has this name.</summary>
+    /// <summary>
+    /// The centre in window pixels of the first shown button whose object has this name, else of a shown widget
+    /// that takes the pointer (such as an advert's close button).
+    /// </summary>
     private static Vector2? ShownButtonCentre(string name)
     {
         if (!EngineRuntime.Exists)
@@ -72,6 +75,13 @@ public sealed class KeyScriptInput(KeyScript script, IInputSource? devices = nul
         foreach (var button in EngineObject.FindObjectsOfType<Button>())
         {
             if (button.GameObject.Name == name && button.GameObject.ActiveInHierarchy && button.GameObject.GetComponent<RectTransform>() is { } rect)
+            {
+                return rect.Rect.Center * Canvas.ScaleFactor;
+            }
+        }
+        foreach (var graphic in EngineObject.FindObjectsOfType<Graphic>())
+        {
+            if (graphic.GameObject.Name == name && graphic.IsActiveAndEnabled && graphic.RaycastTarget && graphic.RectTransform is { } rect)
             {
                 return rect.Rect.Center * Canvas.ScaleFactor;
             }
