@@ -1,6 +1,6 @@
 namespace CityBrawl.Game;
 
-/// <summary>A glow behind a button that breathes on real time, inviting the press; hidden while this is disabled.</summary>
+/// <summary>A sheen over a button that breathes on real time, inviting the press; hidden while this is disabled.</summary>
 public sealed class ButtonPulse : Behaviour
 {
     public const float Speed = 3.5f;
@@ -15,8 +15,8 @@ public sealed class ButtonPulse : Behaviour
     {
         if (glow.IsAlive())
         {
-            var alpha = 0.35f + (0.3f * MathF.Sin(Time.UnscaledTime * Speed));
-            glow.Color = glow.Color with { A = alpha };
+            var alpha = 0.1f + (0.1f * MathF.Sin(Time.UnscaledTime * Speed));
+            glow.Color = new Color(1f, 1f, 1f, alpha);
         }
     }
 

@@ -141,8 +141,9 @@ public static class UiSprites
     {
         var rim = Sdf.RoundedRect(new(12, 12), new(84, 84), 22);
         return new SpriteCanvas(96, 96)
-            .Shadow(Sdf.Outline(rim, 4f), Vector2.Zero, 6f, new Color(1f, 0.85f, 0.3f, 0.8f))
-            .Fill(Sdf.Outline(rim, 2.5f), Color.White)
+            .Shadow(Sdf.Outline(rim, 5f), Vector2.Zero, 7f, new Color(1f, 0.8f, 0.2f, 0.9f))
+            .Fill(Sdf.Outline(rim, 4f), Gold)
+            .Fill(Sdf.Outline(rim, 1.5f), Color.White)
             .ToSprite(FocusFrame, new Vector4(36f), PixelsPerUnit);
     }
 

@@ -88,13 +88,12 @@ public static class MenuPanels
         return home;
     }
 
+    /// <summary>A white sheen over the button that breathes, so the way on invites the press without looking focused.</summary>
     private static Button Pulsing(Button button)
     {
-        var glow = UiWidgets.Image("Glow", button.Transform, UiWidgets.Centre, Vector2.Zero, button.GameObject.GetComponent<RectTransform>()!.SizeDelta + new Vector2(28f),
-            UiSprites.FocusFrame, ImageType.Sliced);
-        glow.RaycastTarget = false;
-        glow.Color = UiWidgets.Gold;
-        button.GameObject.AddComponent<ButtonPulse>().glow = glow;
+        var sheen = UiWidgets.Image("Sheen", button.Transform, UiWidgets.Centre, Vector2.Zero, Vector2.Zero, UiSprites.Button, ImageType.Sliced);
+        sheen.RaycastTarget = false;
+        button.GameObject.AddComponent<ButtonPulse>().glow = sheen;
         return button;
     }
 
