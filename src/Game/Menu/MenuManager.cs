@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace CityBrawl.Game;
 
@@ -57,6 +58,10 @@ public partial class MenuManager : Behaviour
     public int currentPlayer;
 
     public static MenuManager? _instance;
+
+    private static readonly int[] Overlays = [ExitPanel, LoadingPanel, SettingsPanel, PrivacyPanel, PurchasePanel, InternetPanel, NoCoinsPanel];
+
+    private Vector2 _lastMouse;
 
     /// <summary>Real seconds the home panel has been shown with no key, button or pointer input; other features may act on it.</summary>
     public float HomeIdleSeconds { get; private set; }
@@ -410,15 +415,11 @@ public partial class MenuManager : Behaviour
     private void TrackIdleTime()
     {
         var onHomeAlone = IsActive(HomePanel) && !Array.Exists(Overlays, i => IsActive(i));
-        var input = MenuKeys.BackPressed || MenuKeys.ConfirmPressed || MenuKeys.StepPressed != System.Numerics.Vector2.Zero
+        var input = MenuKeys.BackPressed || MenuKeys.ConfirmPressed || MenuKeys.StepPressed != Vector2.Zero
             || Input.GetMouseButton(0) || Input.MousePosition != _lastMouse;
         _lastMouse = Input.MousePosition;
         HomeIdleSeconds = onHomeAlone && !input ? HomeIdleSeconds + Time.UnscaledDeltaTime : 0f;
     }
-
-    private static readonly int[] Overlays = [ExitPanel, LoadingPanel, SettingsPanel, PrivacyPanel, PurchasePanel, InternetPanel, NoCoinsPanel];
-
-    private System.Numerics.Vector2 _lastMouse;
 
     private PlayerInfo? Focused() => currentPlayer >= 0 && currentPlayer < Players.Count ? Players[currentPlayer] : null;
 

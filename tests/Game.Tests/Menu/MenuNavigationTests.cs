@@ -129,4 +129,17 @@ public sealed class MenuNavigationTests
         Assert.Equal(["homepage_button_rate", "homepage_button_more"], menu.Events);
         Assert.Equal([new Uri(StorePages.Current.DetailsPage + Application.Identifier), new Uri(StorePages.Current.DeveloperPage)], menu.Opened);
     }
+
+    [Fact]
+    public void The_home_panel_counts_idle_time_until_a_key_or_an_overlay()
+    {
+        var menu = Returning();
+        menu.World.Step(120);
+        Assert.InRange(menu.Menu.HomeIdleSeconds, 1.9f, 2.1f);
+        menu.Tap(KeyCode.Down);
+        Assert.InRange(menu.Menu.HomeIdleSeconds, 0f, 0.02f);
+        menu.Click(nameof(MenuManager.Setting));
+        menu.World.Step(60);
+        Assert.Equal(0f, menu.Menu.HomeIdleSeconds);
+    }
 }
