@@ -4,14 +4,20 @@ namespace CityBrawl.Engine;
 
 /// <summary>
 /// A simulated advert on screen: a full-screen canvas over the game with the network's creative on a card (its
-/// picture beside its words), a countdown and a close button. Rewarded videos can be closed at any time but pay only once the countdown has run out; interstitials
-/// can be closed after a short delay. Runs on real time, so a frozen game does not freeze the advert.
+/// picture beside its words), a countdown and a close button. Rewarded videos can be closed at any time but pay
+/// only once the countdown has run out; interstitials can be closed after a short delay. Runs on real time, so a
+/// frozen game does not freeze the advert. It takes all input while it shows: the game under it reads no keys, and
+/// the close button answers Escape, Return and the pad's A and B as well as clicks and taps.
 /// </summary>
 public sealed class AdOverlay : Behaviour
 {
     public const int SortingOrder = 1000;
 
+    private static readonly KeyCode[] CloseKeys = [KeyCode.Escape, KeyCode.Return];
+    private static readonly GamepadButton[] CloseButtons = [GamepadButton.A, GamepadButton.B];
+
     private SimulatedAdvert? _advert;
+    private InputCapture? _capture;
     private Text? _countdown;
     private GameObject? _closeButton;
     private RectTransform? _closeArea;
@@ -50,6 +56,7 @@ public sealed class AdOverlay : Behaviour
         root.AddComponent<Canvas>().SortingOrder = SortingOrder;
         var overlay = root.AddComponent<AdOverlay>();
         overlay._advert = advert;
+        overlay._capture = Input.Capture(overlay);
         // Covers the whole screen and takes every pointer, so nothing under the advert can be pressed.
         var backdrop = new GameObject("Backdrop", root.Transform);
         backdrop.AddComponent<RectTransform>().Stretch();
@@ -57,12 +64,13 @@ public sealed class AdOverlay : Behaviour
         var card = Widget(root, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 440f));
         card.AddComponent<Image>().Color = new Color(0.17f, 0.12f, 0.29f);
         // With a picture the words move right to make room for it.
-        var words = creative.Picture == null ? 0f : 130f;
-        var width = creative.Picture == null ? 760f : 540f;
-        if (creative.Picture != null)
+        var sprite = creative.Picture.OrNull();
+        var words = sprite == null ? 0f : 130f;
+        var width = sprite == null ? 760f : 540f;
+        if (sprite != null)
         {
             var picture = Widget(card, "Picture", new Vector2(0.5f, 0.5f), new Vector2(-280f, 0f), new Vector2(260f, 360f)).AddComponent<Image>();
-            picture.Sprite = creative.Picture;
+            picture.Sprite = sprite;
             picture.PreserveAspect = true;
         }
         var kicker = advert.Rewarded ? creative.Kicker + " · VIDEO" : creative.Kicker;
@@ -112,21 +120,26 @@ public sealed class AdOverlay : Behaviour
         };
     }
 
-    /// <summary>A click or a tap released over the close button.</summary>
+    /// <summary>A close key or pad button pressed, or a click or a tap released over the close button.</summary>
     private bool ClosePressed()
     {
         if (!_closeButton!.ActiveSelf)
         {
             return false;
         }
-        var area = CloseButtonRect;
-        if (Input.GetMouseButtonUp(0) && area.Contains(Input.MousePosition / Canvas.ScaleFactor))
+        var input = _capture!.Input;
+        if (Array.Exists(CloseKeys, input.GetKeyDown) || Array.Exists(CloseButtons, input.GetButtonDown))
         {
             return true;
         }
-        for (var i = 0; i < Input.TouchCount; i++)
+        var area = CloseButtonRect;
+        if (input.GetMouseButtonUp(0) && area.Contains(Input.MousePosition / Canvas.ScaleFactor))
         {
-            var touch = Input.GetTouch(i);
+            return true;
+        }
+        for (var i = 0; i < input.TouchCount; i++)
+        {
+            var touch = input.GetTouch(i);
             if (touch.Phase == TouchPhase.Ended && area.Contains(touch.Position / Canvas.ScaleFactor))
             {
                 return true;

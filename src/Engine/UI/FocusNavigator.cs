@@ -58,19 +58,22 @@ public sealed class FocusNavigator : Behaviour
     {
         Current = this;
         CollectReachable();
-        if (Focused != null && !_reachable.Contains(Focused))
+        if (!Focused.IsAlive() || !_reachable.Contains(Focused))
         {
             Focused = null;
         }
         FollowMouse();
-        Focused ??= Preferred.Find(_reachable.Contains) ?? (_reachable.Count > 0 ? _reachable[0] : null);
+        if (!Focused.IsAlive())
+        {
+            Focused = Preferred.Find(_reachable.Contains) ?? (_reachable.Count > 0 ? _reachable[0] : null);
+        }
         var step = MenuKeys.StepPressed;
-        if (Focused != null && step != Vector2.Zero)
+        if (Focused.IsAlive() && step != Vector2.Zero)
         {
             Focused = Nearest(Focused, step) ?? Focused;
         }
         ShowIndicator();
-        if (Focused != null && MenuKeys.ConfirmPressed)
+        if (Focused.IsAlive() && MenuKeys.ConfirmPressed)
         {
             Focused.Press();
         }

@@ -37,6 +37,7 @@ public static class GameContent
         UiTemplate.Install();
         GameStateDump.Register();
         EnemyContent.Install();
+        LevelCatalog.CheckAll();
         AdContent.Install();
         HouseAdverts.Install();
     }

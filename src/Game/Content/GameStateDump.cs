@@ -110,7 +110,7 @@ public static class GameStateDump
             }
         }
         var icon = button.Transform.Find("Icon")?.GameObject.GetComponent<Image>() ?? button.GameObject.GetComponent<Image>();
-        return icon.OrNull()?.Sprite?.Name ?? "";
+        return icon.OrNull()?.Sprite.OrNull()?.Name ?? "";
     }
 
     /// <summary>The level controller's flow and meter, while a level runs.</summary>

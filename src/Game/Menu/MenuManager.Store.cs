@@ -49,7 +49,7 @@ public partial class MenuManager
             return;
         }
         LogEvent(PrefStrings.player_buy, AnalyticsParameterNames.Name, fighter.PlayerName);
-        Prefs.SetInt(SavedKeys.Coins, coins - fighter.PlayerPrice);
+        CoinBalance.Add(-fighter.PlayerPrice);
         PlayerIdentifier = fighter.UniqueIdentifier;
         Prefs.SetInt(SavedKeys.SelectedPlayer, PlayerIdentifier);
         Prefs.SetInt(SavedKeys.PlayerOwned(PlayerIdentifier), 1);

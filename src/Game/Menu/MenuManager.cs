@@ -149,7 +149,7 @@ public partial class MenuManager : Behaviour
             case 1:
                 if (Rewrd == RewardCoinsCode)
                 {
-                    Prefs.SetInt(SavedKeys.Coins, Prefs.GetInt(SavedKeys.Coins, 0) + RewardCoins);
+                    CoinBalance.Add(RewardCoins);
                     ShowCoins();
                 }
                 else if (Rewrd == RewardLevelCode)

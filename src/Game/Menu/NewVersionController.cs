@@ -16,14 +16,13 @@ public class NewVersionController : Behaviour
 
     protected override void Start()
     {
-        var balance = Prefs.GetInt(SavedKeys.Coins, 0);
         if (Prefs.HasKey(SavedKeys.Weapon))
         {
             if (alert.IsAlive())
             {
                 alert.SetActive(true);
             }
-            Pay(balance + Compensation);
+            Pay(Compensation);
             foreach (var key in SavedKeys.EarlierVersionKeys)
             {
                 Prefs.DeleteKey(key);
@@ -31,7 +30,7 @@ public class NewVersionController : Behaviour
         }
         else if (!Prefs.HasKey(SavedKeys.StartingGift))
         {
-            Pay(balance + StartingGift);
+            Pay(StartingGift);
             Prefs.SetInt(SavedKeys.StartingGift, 1);
         }
     }
@@ -45,12 +44,12 @@ public class NewVersionController : Behaviour
         }
     }
 
-    private void Pay(int balance)
+    private void Pay(int amount)
     {
-        Prefs.SetInt(SavedKeys.Coins, balance);
+        var balance = CoinBalance.Add(amount);
         if (Coinstext.IsAlive())
         {
-            Coinstext.Content = Prefs.GetInt(SavedKeys.Coins, 0).ToString(CultureInfo.InvariantCulture);
+            Coinstext.Content = balance.ToString(CultureInfo.InvariantCulture);
         }
     }
 }

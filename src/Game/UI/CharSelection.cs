@@ -63,7 +63,7 @@ public class CharSelection : Behaviour
         GlobalAudioPlayer.PlaySFX(ContinueButtonSFXOnClick);
         if (FindObjectOfType<UIManager>() is { } manager)
         {
-            manager.UI_fader?.Fade(UIFader.FADE.FadeOut, FadeSeconds, 0f);
+            manager.UI_fader.OrNull()?.Fade(UIFader.FADE.FadeOut, FadeSeconds, 0f);
             Invoke(nameof(loadLevel), LoadDelay);
         }
     }
