@@ -7,9 +7,10 @@ namespace CityBrawl.Game;
 /// keys and touching the power button. Each frame it looks at the scene: with no enemy about it walks on towards
 /// the screen's right (the next area); otherwise it lines up with the nearest enemy, turns to it and chains
 /// punches and kicks, blocks most wind-ups of enemies close in front, jump-kicks in from a little way off, and uses the
-/// power attack when the meter is full. Devices under it still work, so a person can take over.
+/// power attack when the meter is full. It also goes for items (AutoPlayer.Items.cs) and keeps out of pits.
+/// Devices under it still work, so a person can take over.
 /// </summary>
-public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
+public sealed partial class AutoPlayer(IInputSource? devices = null) : IInputSource
 {
     /// <summary>Ahead of the fighter along x where its punches and kicks land on an enemy's body.</summary>
     private const float NearestReach = 0.5f;
@@ -89,15 +90,23 @@ public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
         }
 
         var position = combat.Transform.Position;
-        if (NearestEnemy(position) is not { } enemy)
+        var nearest = NearestEnemy(position);
+        RefreshItems(frame);
+        if (GoForItem(snapshot, keys, combat, position, nearest, frame))
+        {
+            KeepOutOfPits(snapshot, keys, position);
+            return;
+        }
+        if (nearest is not { } enemy)
         {
             // The wave is beaten: on to the next area, with a jump now and then.
             snapshot.SetKey(keys.Right, true);
-            if (frame - _lastJumpFrame > FramesBetweenIdleJumps)
+            if (frame - _lastJumpFrame > FramesBetweenIdleJumps && !NearPit(position))
             {
                 _lastJumpFrame = frame;
                 Tap(snapshot, keys.JumpKey, frame);
             }
+            KeepOutOfPits(snapshot, keys, position);
             return;
         }
 
@@ -113,14 +122,15 @@ public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
 
         var towards = offset.X > 0f ? keys.Left : keys.Right;
         var away = offset.X > 0f ? keys.Right : keys.Left;
-        var inReach = distance is >= NearestReach and <= FarthestReach && depth <= DepthReach;
+        var (nearestReach, farthestReach) = Reach(combat);
+        var inReach = distance >= nearestReach && distance <= farthestReach && depth <= DepthReach;
         if (!inReach)
         {
-            if (distance > FarthestReach)
+            if (distance > farthestReach)
             {
                 snapshot.SetKey(towards, true);
             }
-            else if (distance < NearestReach)
+            else if (distance < nearestReach)
             {
                 snapshot.SetKey(away, true);
             }
@@ -135,6 +145,7 @@ public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
                 Tap(snapshot, keys.JumpKey, frame);
                 _jumpKickFrame = frame + JumpKickDelayFrames;
             }
+            KeepOutOfPits(snapshot, keys, position);
             return;
         }
 
@@ -147,6 +158,15 @@ public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
         if (level != null && frame >= _powerRestUntil && PowerReady(level) && combat.isGrounded && combat.playerState is { currentState: UNITSTATE.IDLE })
         {
             StartPowerAttack(snapshot, level, frame);
+            return;
+        }
+        if (combat.currentWeapon != null)
+        {
+            // A held weapon swings on the punch key.
+            if (frame - _lastPressFrame >= FramesBetweenPresses)
+            {
+                Tap(snapshot, keys.PunchKey, frame);
+            }
             return;
         }
         if (frame - _lastPressFrame >= FramesBetweenPresses)

@@ -11,10 +11,11 @@ public sealed class HealthPickup : Behaviour
     public float pickUpRange = 1f;
     public GameObject[] Players = [];
 
-    protected override void Start() => Players = GameObject.FindGameObjectsWithTag(UnitTags.Player);
+    protected override void Start() => Players = ScenePlayers.Find();
 
     protected override void LateUpdate()
     {
+        Players = ScenePlayers.KeepCurrent(Players);
         foreach (var player in Players)
         {
             if (player.IsAlive() && Vector3.Distance(player.Transform.Position, Transform.Position) < pickUpRange)

@@ -20,10 +20,11 @@ public sealed class WeaponPickup : Behaviour
     /// <summary>The fighter this pick-up last announced itself to.</summary>
     public GameObject? playerinRange;
 
-    protected override void Start() => Players = GameObject.FindGameObjectsWithTag(UnitTags.Player);
+    protected override void Start() => Players = ScenePlayers.Find();
 
     protected override void LateUpdate()
     {
+        Players = ScenePlayers.KeepCurrent(Players);
         foreach (var player in Players)
         {
             if (!player.IsAlive())

@@ -48,6 +48,20 @@ public sealed class PlayerItemTests
     }
 
     [Fact]
+    public void A_pick_up_that_started_before_the_fighter_spawned_still_finds_it()
+    {
+        using var rig = new CombatRig();
+        var pickup = ItemRig.Weapon(InReach);
+        rig.World.Step();
+        pickup.playerinRange = null;
+        rig.Combat.itemInRange = null;
+        // As when the level's content wakes before the spawn point has made the fighter.
+        pickup.Players = [];
+        rig.World.Step();
+        Assert.Same(pickup.GameObject, rig.Combat.itemInRange);
+    }
+
+    [Fact]
     public void In_the_air_a_punch_beside_a_weapon_is_a_jump_punch()
     {
         using var rig = new CombatRig();
