@@ -209,6 +209,11 @@ public sealed partial class AutoPlayer(IInputSource? devices = null) : IInputSou
             KeepOutOfPits(snapshot, keys, position);
             return;
         }
+        if (level != null && frame >= _powerRestUntil && PowerReady(level) && combat.isGrounded && combat.playerState is { currentState: UNITSTATE.IDLE })
+        {
+            StartPowerAttack(snapshot, level, frame);
+            return;
+        }
         if (combat.currentWeapon != null)
         {
             // A held weapon swings, or is thrown, on the punch key.
@@ -216,11 +221,6 @@ public sealed partial class AutoPlayer(IInputSource? devices = null) : IInputSou
             {
                 Tap(snapshot, keys.PunchKey, frame);
             }
-            return;
-        }
-        if (level != null && frame >= _powerRestUntil && PowerReady(level) && combat.isGrounded && combat.playerState is { currentState: UNITSTATE.IDLE })
-        {
-            StartPowerAttack(snapshot, level, frame);
             return;
         }
         if (frame - _lastPressFrame >= FramesBetweenPresses)
