@@ -174,7 +174,7 @@ public sealed partial class AutoPlayer(IInputSource? devices = null) : IInputSou
         RefreshItems(frame);
         if (GoForItem(snapshot, keys, combat, position, nearest, frame))
         {
-            KeepOutOfPits(snapshot, keys, position);
+            KeepOutOfPits(snapshot, keys, position, _goal.OrNull()?.Transform.Position);
             return;
         }
         if (nearest is not { } enemy)
@@ -206,7 +206,7 @@ public sealed partial class AutoPlayer(IInputSource? devices = null) : IInputSou
         }
         if (!LineUp(snapshot, keys, combat, enemy.Transform.Position))
         {
-            KeepOutOfPits(snapshot, keys, position);
+            KeepOutOfPits(snapshot, keys, position, enemy.Transform.Position);
             return;
         }
         if (level != null && frame >= _powerRestUntil && PowerReady(level) && combat.isGrounded && combat.playerState is { currentState: UNITSTATE.IDLE })
