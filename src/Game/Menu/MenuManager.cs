@@ -140,7 +140,8 @@ public partial class MenuManager : Behaviour
     protected override void Update()
     {
         TrackIdleTime();
-        if (MenuKeys.BackPressed)
+        // Escape in the rebinding prompt only closes the prompt.
+        if (MenuKeys.BackPressed && !RebindPrompt.IsOpen)
         {
             Back();
         }
