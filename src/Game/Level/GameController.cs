@@ -51,6 +51,9 @@ public class GameController : Behaviour
     public Text? playerNameText;
     public GameObject? AnimObjects;
     public GameObject? videoerror;
+
+    /// <summary>The settings opened from the pause panel, over it.</summary>
+    public GameObject? settingsPanel;
     public Slider? PlayerHealth;
     public GameObject? Ammoobj;
     public Text? GameOverText;
@@ -201,7 +204,15 @@ public class GameController : Behaviour
         // Start rather than B on the pad (B blocks during play); Escape in the rebinding prompt only closes the prompt.
         if ((Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyBindings.PadPause)) && !RebindPrompt.IsOpen)
         {
-            TogglePause();
+            // Back from the settings to the pause panel first, as the menus step back one panel at a time.
+            if (settingsPanel.IsAlive() && settingsPanel.ActiveSelf)
+            {
+                SettingsBack();
+            }
+            else
+            {
+                TogglePause();
+            }
         }
         // A pad pulled out mid-fight pauses, as on a console, so the fighter is not left standing defenceless.
         if (_padConnected && !Input.GamepadConnected && Input.DeviceInUse == InputDevice.Gamepad && isPlaying
@@ -386,6 +397,11 @@ public class GameController : Behaviour
             ShowInterstitial();
         }
     }
+
+    /// <summary>The pause panel's settings button: the settings over the paused level.</summary>
+    public void Settings() => SetActive(settingsPanel, true);
+
+    public void SettingsBack() => SetActive(settingsPanel, false);
 
     public void Resume()
     {
