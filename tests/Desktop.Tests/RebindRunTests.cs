@@ -1,0 +1,51 @@
+namespace CityBrawl.Desktop.Tests;
+
+public sealed class RebindRunTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("city-brawl-rebind-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private string DataFolder => Path.Combine(_folder, "data");
+
+    private int Punches() => File.ReadLines(Path.Combine(DataFolder, "analytics.jsonl")).Count(line => line.Contains("\"action_punch\"", StringComparison.Ordinal));
+
+    private void Run(string script, params string[] arguments)
+    {
+        var path = Path.Combine(_folder, "keys.txt");
+        File.WriteAllText(path, script);
+        var result = GameProcess.Run(TimeSpan.FromMinutes(2), [.. arguments, "--headless", "--input-script", path, "--data-dir", DataFolder]);
+        Assert.True(result.ExitCode == 0, result.Errors);
+    }
+
+    [Fact]
+    public void Punch_rebound_to_J_in_the_settings_panel_punches_in_a_level_and_again_after_a_restart()
+    {
+        Run("""
+            10 click AgreePrivacypolicy
+            20 click Setting
+            30 click TabControls
+            40 click RebindKeyPunch
+            50 J down
+            53 J up
+            60 click Settingback
+            70 click PlayLevel
+            900 J down
+            904 J up
+            """, "--level", "2", "--frames", "1000");
+        Assert.Equal(1, Punches());
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(DataFolder, "bindings.json")));
+        }
+
+        // The old punch key does nothing now; J still punches in the next run.
+        Run("""
+            700 D down
+            704 D up
+            760 J down
+            764 J up
+            """, "--scene", "level", "--level", "2", "--frames", "820");
+        Assert.Equal(2, Punches());
+    }
+}
