@@ -17,6 +17,7 @@ public static class GameStateDump
     private static readonly Action<Utf8JsonWriter> TextsField = WriteTexts;
     private static readonly Action<Utf8JsonWriter> LevelField = WriteLevel;
     private static readonly Action<Utf8JsonWriter> UiField = WriteUi;
+    private static readonly Action<Utf8JsonWriter> DemoField = WriteDemo;
 
     /// <summary>Adds the fields once, however often the content is installed.</summary>
     public static void Register()
@@ -40,6 +41,10 @@ public static class GameStateDump
         if (!StateDump.TopLevelFields.Contains(UiField))
         {
             StateDump.TopLevelFields.Add(UiField);
+        }
+        if (!StateDump.TopLevelFields.Contains(DemoField))
+        {
+            StateDump.TopLevelFields.Add(DemoField);
         }
     }
 
@@ -140,6 +145,19 @@ public static class GameStateDump
         json.WriteNumber("coins", level.coins);
         json.WriteNumber("registeredEnemies", EnemyManager.enemyList.Count);
         json.WriteBoolean("advertShowing", AdNetwork.Current is SimulatedAdNetwork { Showing: var advert } && advert.IsAlive());
+        json.WriteEndObject();
+    }
+
+    /// <summary>Whether a demo is playing, and which level.</summary>
+    private static void WriteDemo(Utf8JsonWriter json)
+    {
+        var demo = DemoSession.Current;
+        json.WriteStartObject("demo");
+        json.WriteBoolean("active", demo.Active);
+        if (demo.Active)
+        {
+            json.WriteNumber("level", demo.Level);
+        }
         json.WriteEndObject();
     }
 

@@ -88,6 +88,8 @@ public class GameController : Behaviour
     /// <summary>Between the countdown's end and the level's end; Escape pauses only then.</summary>
     public bool isPlaying;
 
+    private bool _padConnected;
+
     /// <summary>The coins a completed level pays: 50 per level number from 1, 10 for the tutorial.</summary>
     public static int CoinsFor(int selectedLevel) =>
         selectedLevel == SavedKeys.TutorialLevel ? TutorialCoins : (selectedLevel * CoinsPerLevel) + CoinsPerLevel;
@@ -196,11 +198,18 @@ public class GameController : Behaviour
             ApplyAdvertOutcome();
         }
         UpdateSoundObjects();
-        // Start rather than B on the pad: B blocks during play.
-        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetButtonDown(GamepadButton.Start))
+        // Escape in the rebinding prompt only closes the prompt.
+        if ((Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyBindings.PadPause)) && !RebindPrompt.IsOpen)
         {
             TogglePause();
         }
+        // A pad pulled out mid-fight pauses, as on a console, so the fighter is not left standing defenceless.
+        if (_padConnected && !Input.GamepadConnected && Input.DeviceInUse == InputDevice.Gamepad && isPlaying
+            && !(Panels[PausePanel].IsAlive() && Panels[PausePanel]!.ActiveSelf))
+        {
+            Pause();
+        }
+        _padConnected = Input.GamepadConnected;
     }
 
     /// <summary>Applies the advert outcome the advert manager's callbacks left in <see cref="RWD"/>; runs while frozen too.</summary>

@@ -49,6 +49,7 @@ public static class MenuPanels
     private static GameObject Home(MenuManager menu, Transform canvas)
     {
         var home = Panel("home", canvas);
+        home.AddComponent<DemoIdleWatcher>();
         // The five cities' pictures along the bottom, faint, behind everything.
         for (var city = 0; city < CityStyles.All.Count; city++)
         {
