@@ -16,8 +16,8 @@ public static class GameStateDump
     private static readonly Action<GameObject, Utf8JsonWriter> ViewportField = WriteViewport;
     private static readonly Action<Utf8JsonWriter> TextsField = WriteTexts;
     private static readonly Action<Utf8JsonWriter> LevelField = WriteLevel;
-    private static readonly Action<Utf8JsonWriter> UiField = WriteUi;
     private static readonly Action<Utf8JsonWriter> DemoField = WriteDemo;
+    private static readonly Action<Utf8JsonWriter> UiField = WriteUi;
 
     /// <summary>Adds the fields once, however often the content is installed.</summary>
     public static void Register()
@@ -38,13 +38,13 @@ public static class GameStateDump
         {
             StateDump.TopLevelFields.Add(LevelField);
         }
-        if (!StateDump.TopLevelFields.Contains(UiField))
-        {
-            StateDump.TopLevelFields.Add(UiField);
-        }
         if (!StateDump.TopLevelFields.Contains(DemoField))
         {
             StateDump.TopLevelFields.Add(DemoField);
+        }
+        if (!StateDump.TopLevelFields.Contains(UiField))
+        {
+            StateDump.TopLevelFields.Add(UiField);
         }
     }
 

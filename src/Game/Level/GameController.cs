@@ -198,7 +198,7 @@ public class GameController : Behaviour
             ApplyAdvertOutcome();
         }
         UpdateSoundObjects();
-        // Escape in the rebinding prompt only closes the prompt.
+        // Start rather than B on the pad (B blocks during play); Escape in the rebinding prompt only closes the prompt.
         if ((Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyBindings.PadPause)) && !RebindPrompt.IsOpen)
         {
             TogglePause();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace CityBrawl.Game;
 
@@ -60,8 +61,10 @@ public partial class MenuManager : Behaviour
 
     private static readonly int[] Overlays = [ExitPanel, LoadingPanel, SettingsPanel, PrivacyPanel, PurchasePanel, InternetPanel, NoCoinsPanel];
 
-    /// <summary>The home panel is shown with no overlay over it, so waiting there means the player is idle on it.</summary>
-    public bool HomeShownAlone => IsActive(HomePanel) && !Array.Exists(Overlays, IsActive) && !(videoerror.IsAlive() && videoerror.ActiveSelf);
+    private Vector2 _lastMouse;
+
+    /// <summary>Real seconds the home panel has been shown with no key, button or pointer input; other features may act on it.</summary>
+    public float HomeIdleSeconds { get; private set; }
 
     protected override void Start()
     {
@@ -132,6 +135,7 @@ public partial class MenuManager : Behaviour
 
     protected override void Update()
     {
+        TrackIdleTime();
         if (MenuKeys.BackPressed)
         {
             Back();
@@ -406,6 +410,15 @@ public partial class MenuManager : Behaviour
             return false;
         }
         return true;
+    }
+
+    private void TrackIdleTime()
+    {
+        var onHomeAlone = IsActive(HomePanel) && !Array.Exists(Overlays, i => IsActive(i));
+        var input = Input.AnyKeyDown() != KeyCode.None || MenuKeys.StepPressed != Vector2.Zero || Input.TouchCount > 0
+            || Input.GetMouseButton(0) || Input.MousePosition != _lastMouse;
+        _lastMouse = Input.MousePosition;
+        HomeIdleSeconds = onHomeAlone && !input ? HomeIdleSeconds + Time.UnscaledDeltaTime : 0f;
     }
 
     private PlayerInfo? Focused() => currentPlayer >= 0 && currentPlayer < Players.Count ? Players[currentPlayer] : null;

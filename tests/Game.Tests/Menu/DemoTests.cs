@@ -13,6 +13,7 @@ public sealed class DemoTests
         var store = PrefsStore.Open(folder.Path);
         store.SetInt(SavedKeys.Level, 7);
         store.SetInt(SavedKeys.Coins, 1234);
+        // Agreed before, so the home panel shows alone and a key press there answers nothing.
         store.SetInt(SavedKeys.PrivacyPolicy, 1);
         using var sink = new JsonLinesAnalyticsSink(folder.File(JsonLinesAnalyticsSink.FileName));
         var input = new ScriptedInput();
@@ -23,11 +24,11 @@ public sealed class DemoTests
         var prefsBefore = File.ReadAllBytes(store.FilePath!);
         var analyticsBefore = File.ReadAllBytes(folder.File(JsonLinesAnalyticsSink.FileName));
 
-        // A key half-way through the wait starts the 30 seconds again (an arrow, which only moves the menu's focus).
+        // A key half-way through the wait starts the 30 seconds again (one the menu gives no meaning, so nothing opens).
         world.Step(15 * FramesPerSecond);
-        input.Press(KeyCode.Left);
+        input.Press(KeyCode.Q);
         world.Step();
-        input.Release(KeyCode.Left);
+        input.Release(KeyCode.Q);
         var pressedAt = Time.FrameCount;
         Assert.True(world.Host.RunUntil(() => DemoSession.Current.Active, 40 * FramesPerSecond));
         Assert.InRange(Time.FrameCount - pressedAt, (30 * FramesPerSecond) - 2, (30 * FramesPerSecond) + 2);

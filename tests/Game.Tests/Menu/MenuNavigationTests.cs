@@ -131,19 +131,16 @@ public sealed class MenuNavigationTests
     }
 
     [Fact]
-    public void The_demo_waits_for_an_answer_while_an_overlay_is_open_on_the_home_panel()
+    public void The_home_panel_counts_idle_time_until_a_key_or_an_overlay()
     {
-        var menu = new MenuWorld((SavedKeys.StartingGift, 1));
-        var watcher = EngineObject.FindObjectOfType<DemoIdleWatcher>()!;
-        menu.World.Step(40 * 60);
-        Assert.Equal(0f, watcher.idleSeconds);
-        Assert.False(DemoSession.Current.Active);
-
-        menu.Click(nameof(MenuManager.AgreePrivacypolicy));
+        var menu = Returning();
         menu.World.Step(120);
-        Assert.InRange(watcher.idleSeconds, 1.9f, 2.1f);
-        menu.Click(nameof(MenuManager.Exit));
-        Assert.Equal(0f, watcher.idleSeconds);
+        Assert.InRange(menu.Menu.HomeIdleSeconds, 1.9f, 2.1f);
+        menu.Tap(KeyCode.Down);
+        Assert.InRange(menu.Menu.HomeIdleSeconds, 0f, 0.02f);
+        menu.Click(nameof(MenuManager.Setting));
+        menu.World.Step(60);
+        Assert.Equal(0f, menu.Menu.HomeIdleSeconds);
     }
 
     [Theory]
