@@ -204,15 +204,7 @@ public class GameController : Behaviour
         // Start rather than B on the pad (B blocks during play); Escape in the rebinding prompt only closes the prompt.
         if ((Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyBindings.PadPause)) && !RebindPrompt.IsOpen)
         {
-            // Back from the settings to the pause panel first, as the menus step back one panel at a time.
-            if (settingsPanel.IsAlive() && settingsPanel.ActiveSelf)
-            {
-                SettingsBack();
-            }
-            else
-            {
-                TogglePause();
-            }
+            TogglePause();
         }
         // A pad pulled out mid-fight pauses, as on a console, so the fighter is not left standing defenceless.
         if (_padConnected && !Input.GamepadConnected && Input.DeviceInUse == InputDevice.Gamepad && isPlaying
@@ -547,10 +539,17 @@ public class GameController : Behaviour
         Invoke(nameof(timezero), 0f);
     }
 
-    /// <summary>Escape's step: the video-error message closes first, then the pause panel resumes or play pauses.</summary>
+    /// <summary>
+    /// Escape's step: the video-error message closes first, the settings go back to the pause panel, then the pause
+    /// panel resumes or play pauses.
+    /// </summary>
     private void TogglePause()
     {
-        if (videoerror.IsAlive() && videoerror.ActiveSelf)
+        if (settingsPanel.IsAlive() && settingsPanel.ActiveSelf)
+        {
+            SettingsBack();
+        }
+        else if (videoerror.IsAlive() && videoerror.ActiveSelf)
         {
             CloseVideoError();
         }
