@@ -11,7 +11,7 @@ public sealed class DemoRunTests : IDisposable
     private JsonElement Run(int frames, string? script = null)
     {
         var dump = Path.Combine(_folder, $"state-{frames}.json");
-        string[] arguments = ["--headless", "--scene", "menu", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        string[] arguments = ["--headless", "--seed", "7", "--scene", "menu", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--dump-state", dump, "--data-dir", Path.Combine(_folder, $"data-{frames}")];
         if (script != null)
         {

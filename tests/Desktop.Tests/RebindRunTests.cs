@@ -10,11 +10,15 @@ public sealed class RebindRunTests : IDisposable
 
     private int Punches() => File.ReadLines(Path.Combine(DataFolder, "analytics.jsonl")).Count(line => line.Contains("\"action_punch\"", StringComparison.Ordinal));
 
+    /// <summary>Taps the key every 30 frames over a second and a half: an enemy's blow may take one tap, never all.</summary>
+    private static string Taps(string key, int from) =>
+        string.Concat(Enumerable.Range(0, 6).Select(i => $"{from + (i * 30)} {key} down\n{from + (i * 30) + 4} {key} up\n"));
+
     private void Run(string script, params string[] arguments)
     {
         var path = Path.Combine(_folder, "keys.txt");
         File.WriteAllText(path, script);
-        var result = GameProcess.Run(TimeSpan.FromMinutes(2), [.. arguments, "--headless", "--input-script", path, "--data-dir", DataFolder]);
+        var result = GameProcess.Run(TimeSpan.FromMinutes(2), [.. arguments, "--headless", "--seed", "7", "--input-script", path, "--data-dir", DataFolder]);
         Assert.True(result.ExitCode == 0, result.Errors);
     }
 
@@ -30,22 +34,19 @@ public sealed class RebindRunTests : IDisposable
             53 J up
             60 click Settingback
             70 click PlayLevel
-            900 J down
-            904 J up
-            """, "--level", "2", "--frames", "1000");
-        Assert.Equal(1, Punches());
+
+            """ + Taps("J", 800), "--level", "2", "--frames", "1000");
+        var first = Punches();
+        Assert.True(first > 0, "J did not punch");
         if (!OperatingSystem.IsWindows())
         {
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(DataFolder, "bindings.json")));
         }
 
         // The old punch key does nothing now; J still punches in the next run.
-        Run("""
-            700 D down
-            704 D up
-            760 J down
-            764 J up
-            """, "--scene", "level", "--level", "2", "--frames", "820");
-        Assert.Equal(2, Punches());
+        Run(Taps("D", 600), "--scene", "level", "--level", "2", "--frames", "800");
+        Assert.Equal(first, Punches());
+        Run(Taps("J", 600), "--scene", "level", "--level", "2", "--frames", "800");
+        Assert.True(Punches() > first, "J did not punch after the restart");
     }
 }
