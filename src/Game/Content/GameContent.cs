@@ -35,6 +35,7 @@ public static class GameContent
         UiTemplate.Install();
         GameStateDump.Register();
         EnemyContent.Install();
+        ItemContent.Install();
         AdContent.Install();
     }
 

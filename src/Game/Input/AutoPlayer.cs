@@ -7,9 +7,10 @@ namespace CityBrawl.Game;
 /// keys and touching the power button. Each frame it looks at the scene: with no enemy about it walks on towards
 /// the screen's right (the next area); otherwise it lines up with the nearest enemy, turns to it and chains
 /// punches and kicks, blocks most wind-ups of enemies close in front, jump-kicks in from a little way off, and uses the
-/// power attack when the meter is full. Devices under it still work, so a person can take over.
+/// power attack when the meter is full. It also goes for items (AutoPlayer.Items.cs) and keeps out of pits.
+/// Devices under it still work, so a person can take over.
 /// </summary>
-public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
+public sealed partial class AutoPlayer(IInputSource? devices = null) : IInputSource
 {
     /// <summary>Ahead of the fighter along x where its punches and kicks land on an enemy's body.</summary>
     private const float NearestReach = 0.5f;
@@ -120,7 +121,12 @@ public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
                 snapshot.SetKey(keys.DuckKey, t < LessonHoldFrames);
                 return;
         }
-        if (LessonTarget(step.action) is not { } target || !LineUp(snapshot, keys, combat, target.Transform.Position))
+        if (step.action == INPUTACTION.PICK)
+        {
+            TakeLessonItem(snapshot, keys, combat, frame);
+            return;
+        }
+        if (LessonTarget(step.action, combat.Transform.Position) is not { } target || !LineUp(snapshot, keys, combat, target.Transform.Position))
         {
             _lessonFrame = frame;
             return;
@@ -146,11 +152,25 @@ public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
         }
     }
 
-    /// <summary>What the step's blow is aimed at: the crate, the item, or else the sparring enemy.</summary>
-    private static GameObject? LessonTarget(INPUTACTION action) => action switch
+    /// <summary>What the step's blow is aimed at: the nearest breakable for the crate step, else the sparring enemy.</summary>
+    private static GameObject? LessonTarget(INPUTACTION action, Vector3 position) => action == INPUTACTION.DESTROY
+        ? EngineObject.FindObjectsOfType<BreakableObject>().MinBy(b => Vector3.DistanceSquared(b.Transform.Position, position))?.GameObject
+        : TutorialController.instance.OrNull()?.enemy.OrNull();
+
+    /// <summary>Walks onto the nearest item that a punch picks up and punches once it offers itself.</summary>
+    private void TakeLessonItem(InputSnapshot snapshot, InputManager keys, PlayerCombat combat, int frame)
     {
-        _ => TutorialController.instance.OrNull()?.enemy.OrNull(),
-    };
+        var position = combat.Transform.Position;
+        if (EngineObject.FindObjectsOfType<WeaponPickup>().MinBy(p => Vector3.DistanceSquared(p.Transform.Position, position)) is not { } item)
+        {
+            return;
+        }
+        Walk(snapshot, keys, position, item.Transform.Position, StandAt);
+        if (combat.itemInRange == item.GameObject && combat.isGrounded && frame - _lastPressFrame >= FramesBetweenPresses)
+        {
+            Tap(snapshot, keys.PunchKey, frame);
+        }
+    }
 
     private void Play(InputSnapshot snapshot, InputManager keys, PlayerCombat combat, GameController? level)
     {
@@ -167,15 +187,23 @@ public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
         }
 
         var position = combat.Transform.Position;
-        if (NearestEnemy(position) is not { } enemy)
+        var nearest = NearestEnemy(position);
+        RefreshItems(frame);
+        if (GoForItem(snapshot, keys, combat, position, nearest, frame))
+        {
+            KeepOutOfPits(snapshot, keys, position);
+            return;
+        }
+        if (nearest is not { } enemy)
         {
             // The wave is beaten: on to the next area, with a jump now and then.
             snapshot.SetKey(keys.Right, true);
-            if (frame - _lastJumpFrame > FramesBetweenIdleJumps)
+            if (frame - _lastJumpFrame > FramesBetweenIdleJumps && !NearPit(position))
             {
                 _lastJumpFrame = frame;
                 Tap(snapshot, keys.JumpKey, frame);
             }
+            KeepOutOfPits(snapshot, keys, position);
             return;
         }
 
@@ -186,19 +214,31 @@ public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
         }
 
         var offset = enemy.Transform.Position - position;
+        var distance = MathF.Abs(offset.X);
         // Coming in from a little way off, a jump kick: it knocks down and cannot be hit.
-        if (MathF.Abs(offset.X) is >= JumpKickMinDistance and <= JumpKickMaxDistance && MathF.Abs(offset.Z) <= DepthAim && combat.isGrounded)
+        if (distance is >= JumpKickMinDistance and <= JumpKickMaxDistance && distance > Reach(combat).Farthest && MathF.Abs(offset.Z) <= DepthAim
+            && combat.isGrounded)
         {
             Tap(snapshot, keys.JumpKey, frame);
             _jumpKickFrame = frame + JumpKickDelayFrames;
         }
         if (!LineUp(snapshot, keys, combat, enemy.Transform.Position))
         {
+            KeepOutOfPits(snapshot, keys, position);
             return;
         }
         if (level != null && frame >= _powerRestUntil && PowerReady(level) && combat.isGrounded && combat.playerState is { currentState: UNITSTATE.IDLE })
         {
             StartPowerAttack(snapshot, level, frame);
+            return;
+        }
+        if (combat.currentWeapon != null)
+        {
+            // A held weapon swings on the punch key; an enemy too close for it gets a kick.
+            if (frame - _lastPressFrame >= FramesBetweenPresses)
+            {
+                Tap(snapshot, distance < Reach(combat).Nearest ? keys.KickKey : keys.PunchKey, frame);
+            }
             return;
         }
         if (frame - _lastPressFrame >= FramesBetweenPresses)
@@ -217,13 +257,16 @@ public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
         var depth = MathF.Abs(offset.Z);
         var towards = offset.X > 0f ? keys.Left : keys.Right;
         var away = offset.X > 0f ? keys.Right : keys.Left;
-        if (distance is < NearestReach or > FarthestReach || depth > DepthReach)
+        // A blow lands from the bare hands' nearest reach, whatever the weapon: too close for it, the fighter kicks.
+        var nearestReach = MathF.Min(NearestReach, Reach(combat).Nearest);
+        var farthestReach = Reach(combat).Farthest;
+        if (distance < nearestReach || distance > farthestReach || depth > DepthReach)
         {
-            if (distance > FarthestReach)
+            if (distance > farthestReach)
             {
                 snapshot.SetKey(towards, true);
             }
-            else if (distance < NearestReach)
+            else if (distance < nearestReach)
             {
                 snapshot.SetKey(away, true);
             }

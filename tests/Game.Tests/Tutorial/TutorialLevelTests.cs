@@ -70,10 +70,13 @@ public sealed class TutorialLevelTests
         Assert.Equal(INPUTACTION.PUNCH, Tutor.lastAction);
     }
 
-    [Fact]
-    public void The_bot_follows_every_step_with_the_keys_then_beats_the_freed_enemy_and_the_practice_pays()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_bot_follows_every_step_with_the_keys_then_beats_the_freed_enemy_and_the_practice_pays(int seed)
     {
-        var level = new LevelWorld(level: Tutorial, options: new RuntimeOptions { Input = new AutoPlayer(), Seed = 3 });
+        var level = new LevelWorld(level: Tutorial, options: new RuntimeOptions { Input = new AutoPlayer(), Seed = seed });
         var coins = Prefs.GetInt(SavedKeys.Coins, 0);
         level.RunToFirstStep(Tutor);
         var shown = new List<int>();
