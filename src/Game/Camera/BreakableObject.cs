@@ -31,7 +31,7 @@ public sealed class BreakableObject : Behaviour, IDamagable<DamageObject>
         {
             GlobalAudioPlayer.PlaySFXAtPosition(hitSFX, position);
         }
-        if (destroyedGO != null)
+        if (destroyedGO.IsAlive())
         {
             var broken = Instantiate(destroyedGO, position, destroyedGO.Transform.Rotation);
             if (orientToImpactDir && DO.inflictor.IsAlive())
@@ -40,7 +40,7 @@ public sealed class BreakableObject : Behaviour, IDamagable<DamageObject>
                 broken.Transform.Rotation = Rotations.LookRotation(new Vector3(0f, 0f, side));
             }
         }
-        if (spawnItem != null && Random.Range(0, 100) < spawnChance)
+        if (spawnItem.IsAlive() && Random.Range(0, 100) < spawnChance)
         {
             var item = Instantiate(spawnItem, position, spawnItem.Transform.Rotation);
             if (item.GetComponent<Rigidbody>() is { } body)

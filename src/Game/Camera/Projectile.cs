@@ -30,7 +30,7 @@ public class Projectile : Behaviour
         {
             collider.IsTrigger = true;
         }
-        if (EffectOnSpawn != null)
+        if (EffectOnSpawn.IsAlive())
         {
             Instantiate(EffectOnSpawn, Transform.Position, Quaternion.Identity);
         }

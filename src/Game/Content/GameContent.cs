@@ -36,6 +36,7 @@ public static class GameContent
         GameStateDump.Register();
         EnemyContent.Install();
         ItemContent.Install();
+        LevelCatalog.CheckAll();
         AdContent.Install();
     }
 

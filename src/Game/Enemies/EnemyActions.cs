@@ -496,7 +496,7 @@ public partial class EnemyActions : Behaviour
     /// </summary>
     public string GetRandomName()
     {
-        if (enemyNamesList == null)
+        if (!enemyNamesList.IsAlive())
         {
             Debug.Log($"no list of names was found on '{Name}'; supply a file '{NamesFileName}' holding the enemy names, one per line.");
             return "";

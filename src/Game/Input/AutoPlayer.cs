@@ -292,15 +292,19 @@ public sealed partial class AutoPlayer(IInputSource? devices = null) : IInputSou
     /// </summary>
     private bool ShouldBlock(PlayerCombat combat, Vector3 position)
     {
+        // An enemy can go mid wind-up, with its whole scene when a level is restarted; none may stay held here.
+        foreach (var tracked in _windUpBlocked.Keys)
+        {
+            if (!tracked.IsAlive())
+            {
+                _windUpBlocked.Remove(tracked);
+            }
+        }
         var block = false;
         foreach (var enemy in EnemyManager.enemyList)
         {
             if (!enemy.IsAlive())
             {
-                if (enemy != null)
-                {
-                    _windUpBlocked.Remove(enemy);
-                }
                 continue;
             }
             var offset = enemy.Transform.Position - position;

@@ -109,6 +109,11 @@ public class UIButton : Behaviour, IPointerDownHandler, IPointerUpHandler
             return;
         }
         pressed = false;
+        // Let go at once: a button hidden mid-press gets this release but no more updates to write the flag.
+        if (isDefendButton && updateEveryFrame)
+        {
+            InputManager.OnDefendButtonPress(false);
+        }
         InputManager.CombatInputEvent(actionUp);
     }
 

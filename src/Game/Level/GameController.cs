@@ -276,11 +276,11 @@ public class GameController : Behaviour
             Prefs.SetInt(SavedKeys.Level, Prefs.GetInt(SavedKeys.Level, 0) + 1);
         }
         coins = CoinsFor(selected);
-        Prefs.SetInt(SavedKeys.Coins, Prefs.GetInt(SavedKeys.Coins, 0) + coins);
+        var balance = CoinBalance.Add(coins);
         if (GameOverText.IsAlive())
         {
             GameOverText.Content = "Coins : " + coins.ToString(CultureInfo.InvariantCulture)
-                + "\nTotal Coins : " + Prefs.GetInt(SavedKeys.Coins, 0).ToString(CultureInfo.InvariantCulture);
+                + "\nTotal Coins : " + balance.ToString(CultureInfo.InvariantCulture);
         }
     }
 

@@ -35,7 +35,7 @@ public sealed class HealthPickup : Behaviour
         {
             Debug.Log("no health system found on gameObject '" + player.Name + "'.");
         }
-        if (pickupEffect != null)
+        if (pickupEffect.IsAlive())
         {
             Instantiate(pickupEffect, Transform.Position, Quaternion.Identity);
         }

@@ -93,7 +93,7 @@ public partial class PlayerCombat
             return;
         }
         LogEvent(PrefStrings.action_weapon_pick);
-        if (weapon.playerHandPrefab != null && weaponBone.IsAlive())
+        if (weapon.playerHandPrefab.IsAlive() && weaponBone.IsAlive())
         {
             var template = weapon.playerHandPrefab;
             var held = Instantiate(template, weaponBone);

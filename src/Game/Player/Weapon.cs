@@ -46,7 +46,7 @@ public sealed class Weapon
 
     public void BreakWeapon()
     {
-        if (WeaponEndState != null && playerHandPrefab.IsAlive())
+        if (WeaponEndState.IsAlive() && playerHandPrefab.IsAlive())
         {
             EngineObject.Instantiate(WeaponEndState, playerHandPrefab.Transform.Position, WeaponEndState.Transform.Rotation);
         }

@@ -49,7 +49,7 @@ public sealed class WeaponPickup : Behaviour
     /// <summary>The fighter takes the item: effect, sound, the weapon handed over, and the pick-up goes.</summary>
     public void OnPickup(GameObject player)
     {
-        if (pickupEffect != null)
+        if (pickupEffect.IsAlive())
         {
             Instantiate(pickupEffect, Transform.Position, Quaternion.Identity);
         }

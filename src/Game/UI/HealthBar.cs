@@ -77,7 +77,7 @@ public class HealthBar : Behaviour
         _shownEnemy = go.GetComponent<EnemyActions>();
         if (nameField.IsAlive())
         {
-            nameField.Content = _shownEnemy?.enemyName ?? "";
+            nameField.Content = _shownEnemy.OrNull()?.enemyName ?? "";
         }
         // The pending hide is not cancelled by a later hit: it fires even when another enemy took the bar over.
         if (value == 0f && isRed)

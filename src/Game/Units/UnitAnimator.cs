@@ -107,7 +107,7 @@ public class UnitAnimator : Behaviour
     public void ShowFireFist()
     {
         var weaponBone = Parent?.GetComponent<PlayerCombat>()?.weaponBone;
-        if (FireFist != null && weaponBone.IsAlive())
+        if (FireFist.IsAlive() && weaponBone.IsAlive())
         {
             currentEffectObject = Instantiate(FireFist, weaponBone);
         }

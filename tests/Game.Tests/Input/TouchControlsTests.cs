@@ -161,6 +161,20 @@ public sealed class TouchControlsTests : IDisposable
     }
 
     [Fact]
+    public void The_defend_button_lets_go_when_hidden_mid_press()
+    {
+        var defend = Button(INPUTACTION.DEFEND, INPUTACTION.NONE, b => { b.isDefendButton = true; b.updateEveryFrame = true; });
+        Down(ButtonCentre);
+        Assert.True(InputManager.defendKeyDown);
+
+        _canvas.GameObject.SetActive(false);
+        _world.Step();
+        Assert.False(defend.pressed);
+        Assert.False(InputManager.defendKeyDown);
+        Assert.Equal([INPUTACTION.DEFEND, INPUTACTION.NONE], _raised);
+    }
+
+    [Fact]
     public void The_special_button_sets_the_controller_flag_and_raises_nothing()
     {
         var special = Button(INPUTACTION.NONE, INPUTACTION.NONE, b => b.isSpecialButton = true);
