@@ -20,8 +20,10 @@ public static class GameContent
     public static int? SceneIndex(string name) =>
         Array.Find(Scenes, s => string.Equals(s.Name, name, StringComparison.OrdinalIgnoreCase))?.BuildIndex;
 
-    public static void Install(EngineRuntime runtime)
+    /// <param name="bindings">The player's saved keys; the defaults in memory when null.</param>
+    public static void Install(EngineRuntime runtime, KeyBindings? bindings = null)
     {
+        Resources.Register(KeyBindings.ResourceName, bindings ?? new KeyBindings());
         UiSprites.Register();
         SettingsContent.Install();
         foreach (var scene in Scenes)
@@ -29,6 +31,7 @@ public static class GameContent
             runtime.RegisterScene(scene);
         }
         AudioContent.Install();
+        PlayerSettings.ApplyVolumes();
         FighterContent.Install();
         FighterRoster.Install();
         InputTemplate.Install();
@@ -40,9 +43,9 @@ public static class GameContent
         AdContent.Install();
     }
 
-    public static void Start(EngineRuntime runtime, int scene = FirstScene)
+    public static void Start(EngineRuntime runtime, int scene = FirstScene, KeyBindings? bindings = null)
     {
-        Install(runtime);
+        Install(runtime, bindings);
         runtime.LoadSceneNow(scene);
     }
 }

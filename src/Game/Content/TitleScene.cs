@@ -17,6 +17,7 @@ public static class TitleScene
         new GameObject(nameof(FBAnalytics)).AddComponent<FBAnalytics>();
 
         var canvas = UiWidgets.Canvas("UI", 0);
+        canvas.AddComponent<DemoIdleWatcher>();
         var backdrop = UiWidgets.Cover("Backdrop", canvas.Transform, Color.FromHex("#22304F"));
         backdrop.RaycastTarget = false;
         var band = UiWidgets.Image("Band", canvas.Transform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1400f, 170f), null, pivot: new Vector2(0.5f, 0f));

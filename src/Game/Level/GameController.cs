@@ -84,6 +84,8 @@ public class GameController : Behaviour
     /// <summary>Between the countdown's end and the level's end; Escape pauses only then.</summary>
     public bool isPlaying;
 
+    private bool _padConnected;
+
     /// <summary>The coins a completed level pays: 50 per level number from 1, 10 for the tutorial.</summary>
     public static int CoinsFor(int selectedLevel) =>
         selectedLevel == SavedKeys.TutorialLevel ? TutorialCoins : (selectedLevel * CoinsPerLevel) + CoinsPerLevel;
@@ -188,10 +190,18 @@ public class GameController : Behaviour
             RunCountdown();
         }
         UpdateSoundObjects();
-        if (Input.GetKeyDown(KeyCode.Escape))
+        // Escape in the rebinding prompt only closes the prompt.
+        if ((Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyBindings.PadPause)) && !RebindPrompt.IsOpen)
         {
             TogglePause();
         }
+        // A pad pulled out mid-fight pauses, as on a console, so the fighter is not left standing defenceless.
+        if (_padConnected && !Input.GamepadConnected && Input.DeviceInUse == InputDevice.Gamepad && isPlaying
+            && !(Panels[PausePanel].IsAlive() && Panels[PausePanel]!.ActiveSelf))
+        {
+            Pause();
+        }
+        _padConnected = Input.GamepadConnected;
     }
 
     private void RunCountdown()

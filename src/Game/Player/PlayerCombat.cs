@@ -138,6 +138,9 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
     /// <summary>The level's controller keeps the special button's held state; no controller means not held.</summary>
     private static bool SpecialHeld => GameController._instance.OrNull()?.isSpecialButtonPressed ?? false;
 
+    // A power attack's end came while its pose was held; the release ends it instead.
+    private bool _powerEndHeld;
+
     private Animator? EngineAnimator => animator.OrNull()?.animator.OrNull();
 
     protected override void OnEnable()
@@ -155,6 +158,7 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
     protected override void Start()
     {
         animator = GetComponentInChildren<UnitAnimator>();
+        currentDirection = Facing.OrBody(currentDirection, Transform);
         playerState = GetComponent<UnitState>();
         rb = GetComponent<Rigidbody>();
         inputManager = FindObjectOfType<InputManager>();
@@ -353,6 +357,12 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
         {
             if (EngineAnimator is { } engineAnimator)
             {
+                if (_powerEndHeld && lastAttackInput == INPUTACTION.POWER && State == UNITSTATE.PUNCH)
+                {
+                    // The strike plays out from its held pose: its end comes after what is left of the clip.
+                    Invoke(nameof(Ready), PowerAttackData.duration * (1f - Math.Clamp(engineAnimator.NormalizedTime, 0f, 1f)));
+                }
+                _powerEndHeld = false;
                 engineAnimator.Enabled = true;
                 engineAnimator.ApplyRootMotion = true;
             }
@@ -394,6 +404,12 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
     /// <summary>The end of an attack or a hit reaction: carries out a queued combo continuation, else back to idle.</summary>
     public void Ready()
     {
+        if (lastAttackInput == INPUTACTION.POWER && State == UNITSTATE.PUNCH && EngineAnimator is { Enabled: false })
+        {
+            // The power pose is held while the button is: the fighter keeps its place until the release strikes.
+            _powerEndHeld = true;
+            return;
+        }
         if (comboContinueOnHit && !targetHit)
         {
             continuePunchCombo = false;
@@ -470,7 +486,9 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
         var n = (int)facing;
         var centre = Transform.Position + new Vector3(a.collDistance * n, a.collHeight, 0f);
         var halfExtents = new Vector3(a.CollSize * 0.5f, a.CollSize * 0.5f, hitZRange * 0.5f);
-        return Physics.OverlapBox(centre, halfExtents, Quaternion.Identity, HitLayerMask);
+        var found = Physics.OverlapBox(centre, halfExtents, Quaternion.Identity, HitLayerMask);
+        TrainingOverlay.HitBoxChecked(GameObject, a, centre, halfExtents, found);
+        return found;
     }
 
     /// <summary>Hits everything the kick passes through, each target once, until the jump kick ends.</summary>
