@@ -190,8 +190,12 @@ public sealed partial class AutoPlayer
 
     private bool NearPit(Vector3 position) => _pits.Any(pit => Inside(pit, position, PitMargin * 2f));
 
-    /// <summary>Close to a pit, steers away from it in depth and never towards it.</summary>
-    private void KeepOutOfPits(InputSnapshot snapshot, InputManager keys, Vector3 position)
+    /// <summary>
+    /// Close to a pit, never steps towards it in depth; such a step becomes one along the street, out past the
+    /// pit's end on the side of <paramref name="goal"/> (the enemy or item wanted), so what waits beyond the pit
+    /// is reached round it.
+    /// </summary>
+    private void KeepOutOfPits(InputSnapshot snapshot, InputManager keys, Vector3 position, Vector3? goal = null)
     {
         foreach (var pit in _pits)
         {
@@ -200,8 +204,19 @@ public sealed partial class AutoPlayer
                 continue;
             }
             var pitIsBehind = pit.Center.Z < position.Z;
-            snapshot.SetKey(pitIsBehind ? keys.Up : keys.Down, false);
-            snapshot.SetKey(pitIsBehind ? keys.Down : keys.Up, true);
+            var towardsPit = pitIsBehind ? keys.Up : keys.Down;
+            if (snapshot.IsDown(towardsPit))
+            {
+                snapshot.SetKey(towardsPit, false);
+                var side = goal?.X ?? position.X;
+                var leftEnd = side > pit.Center.X;
+                snapshot.SetKey(leftEnd ? keys.Right : keys.Left, false);
+                snapshot.SetKey(leftEnd ? keys.Left : keys.Right, true);
+            }
+            if (Inside(pit, position, PitMargin * 0.5f))
+            {
+                snapshot.SetKey(pitIsBehind ? keys.Down : keys.Up, true);
+            }
         }
     }
 

@@ -191,7 +191,7 @@ public sealed partial class AutoPlayer(IInputSource? devices = null) : IInputSou
         RefreshItems(frame);
         if (GoForItem(snapshot, keys, combat, position, nearest, frame))
         {
-            KeepOutOfPits(snapshot, keys, position);
+            KeepOutOfPits(snapshot, keys, position, _goal.OrNull()?.Transform.Position);
             return;
         }
         if (nearest is not { } enemy)
@@ -216,15 +216,15 @@ public sealed partial class AutoPlayer(IInputSource? devices = null) : IInputSou
         var offset = enemy.Transform.Position - position;
         var distance = MathF.Abs(offset.X);
         // Coming in from a little way off, a jump kick: it knocks down and cannot be hit.
-        if (distance is >= JumpKickMinDistance and <= JumpKickMaxDistance && distance > Reach(combat).Farthest && MathF.Abs(offset.Z) <= DepthAim
-            && combat.isGrounded)
+        if (distance is >= JumpKickMinDistance and <= JumpKickMaxDistance && MathF.Abs(offset.Z) <= DepthAim && combat.isGrounded
+            && combat.currentWeapon == null)
         {
             Tap(snapshot, keys.JumpKey, frame);
             _jumpKickFrame = frame + JumpKickDelayFrames;
         }
         if (!LineUp(snapshot, keys, combat, enemy.Transform.Position))
         {
-            KeepOutOfPits(snapshot, keys, position);
+            KeepOutOfPits(snapshot, keys, position, enemy.Transform.Position);
             return;
         }
         if (level != null && frame >= _powerRestUntil && PowerReady(level) && combat.isGrounded && combat.playerState is { currentState: UNITSTATE.IDLE })
@@ -249,7 +249,7 @@ public sealed partial class AutoPlayer(IInputSource? devices = null) : IInputSou
         }
     }
 
-    /// <summary>Walks and turns until <paramref name="target"/> is where a punch or a kick lands; true once it is.</summary>
+    /// <summary>Walks and turns until <paramref name="target"/> is where a blow (or a throw) lands; true once it is.</summary>
     private static bool LineUp(InputSnapshot snapshot, InputManager keys, PlayerCombat combat, Vector3 target)
     {
         var offset = target - combat.Transform.Position;

@@ -5,7 +5,7 @@ namespace CityBrawl.Game;
 /// <summary>
 /// Builds the object templates of the items file and of the breakables: pick-ups that drop to the ground and cast
 /// a blob shadow, a weapon's in-hand look, the pieces it leaves and its thrown projectile, and breakables whose
-/// broken versions blink away after a while.
+/// broken versions blink away after a while. Breakables stand in the way of blows, not of feet.
 /// </summary>
 public static class ItemTemplates
 {
@@ -83,9 +83,12 @@ public static class ItemTemplates
         var shape = BreakableLooks.Of(kind);
         var template = GameObject.CreateTemplate(kind);
         shape.Whole(new ItemLook(new GameObject("Look", template.Transform)));
+        // Hit boxes find it, but nobody walks into it: an enemy cannot find its way round a prop, and a fighter
+        // and an enemy on either side of one would wait for each other for ever.
         var box = template.AddComponent<BoxCollider>();
         box.Size = shape.Footprint;
         box.Center = new Vector3(0f, shape.Footprint.Y * 0.5f, 0f);
+        box.IsTrigger = true;
         var breakable = template.AddComponent<BreakableObject>();
         breakable.hitSFX = shape.HitSound;
         breakable.destroyOnHit = true;
