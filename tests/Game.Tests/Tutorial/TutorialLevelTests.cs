@@ -25,6 +25,26 @@ public sealed class TutorialLevelTests
     }
 
     [Fact]
+    public void A_drag_on_the_joystick_walks_the_first_step_and_shows_the_on_screen_controls_for_the_next()
+    {
+        var input = new ScriptedInput();
+        var level = new LevelWorld(level: Tutorial, options: new RuntimeOptions { Input = input });
+        level.RunToFirstStep(Tutor);
+        var controls = EngineObject.FindObjectOfType<TouchControlsVisibility>()!;
+
+        input.PointerDown(1, new System.Numerics.Vector2(171f, 159f));
+        level.World.Step();
+        input.PointerMove(1, new System.Numerics.Vector2(231f, 159f));
+        level.Seconds(0.5f);
+
+        Assert.Equal(1, Tutor.stepCounter);
+        Assert.Equal(1f, controls.group!.Alpha);
+        Assert.Equal("Walk up to your sparring partner\nand punch him: press the punch button.", Tutor.dialogField!.Content);
+        var punch = Tutor.CurrentStep!.TargetObject1!.GetComponent<Button>()!;
+        Assert.True(punch.IsInteractable());
+    }
+
+    [Fact]
     public void The_power_step_fills_the_meter_and_the_ending_counts_down_then_frees_the_enemy()
     {
         var level = new LevelWorld(level: Tutorial);
