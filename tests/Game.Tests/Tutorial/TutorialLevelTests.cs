@@ -45,6 +45,28 @@ public sealed class TutorialLevelTests
     }
 
     [Fact]
+    public void Escape_pauses_and_resumes_the_lessons()
+    {
+        var input = new ScriptedInput();
+        // Without the pause advert, which would take the second Escape.
+        var level = new LevelWorld(level: Tutorial, options: new RuntimeOptions { Input = input }, beforeLoad: () => Prefs.SetInt(SavedKeys.RemoveAds, 1));
+        level.RunToFirstStep(Tutor);
+        input.Press(KeyCode.Escape);
+        level.World.Step();
+        input.Release(KeyCode.Escape);
+        level.World.Step();
+        Assert.True(level.Panel(GameController.PausePanel).ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+
+        input.Press(KeyCode.Escape);
+        level.World.Step();
+        input.Release(KeyCode.Escape);
+        level.World.Step();
+        Assert.False(level.Panel(GameController.PausePanel).ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
     public void The_power_step_fills_the_meter_and_the_ending_counts_down_then_frees_the_enemy()
     {
         var level = new LevelWorld(level: Tutorial);
