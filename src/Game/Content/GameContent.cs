@@ -3,15 +3,16 @@ namespace CityBrawl.Game;
 /// <summary>Registers the game's scenes and named resources with a runtime and opens the first scene.</summary>
 public static class GameContent
 {
-    public const int FirstScene = TitleScene.BuildIndex;
+    public const int FirstScene = MenuScene.BuildIndex;
 
     private static readonly SceneDefinition[] Scenes =
     [
-        new(TitleScene.BuildIndex, TitleScene.Name, TitleScene.Build),
+        new(MenuScene.BuildIndex, MenuScene.Name, MenuScene.Build),
         new(LevelScene.BuildIndex, LevelScene.Name, LevelScene.Build),
         new(StreetScene.BuildIndex, StreetScene.Name, StreetScene.Build),
         new(SandboxScene.BuildIndex, SandboxScene.Name, SandboxScene.Build),
         new(UiSandbox.BuildIndex, UiSandbox.Name, UiSandbox.Build),
+        new(SelectScene.BuildIndex, SelectScene.Name, SelectScene.Build),
     ];
 
     public static IEnumerable<string> SceneNames => Scenes.Select(s => s.Name.ToLowerInvariant());
@@ -25,6 +26,7 @@ public static class GameContent
     {
         Resources.Register(KeyBindings.ResourceName, bindings ?? new KeyBindings());
         UiSprites.Register();
+        CityPostcard.Register();
         SettingsContent.Install();
         foreach (var scene in Scenes)
         {
@@ -41,6 +43,7 @@ public static class GameContent
         ItemContent.Install();
         LevelCatalog.CheckAll();
         AdContent.Install();
+        HouseAdverts.Install();
     }
 
     public static void Start(EngineRuntime runtime, int scene = FirstScene, KeyBindings? bindings = null)

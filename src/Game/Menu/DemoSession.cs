@@ -87,7 +87,7 @@ public sealed class DemoSession
         var runtime = EngineRuntime.Current;
         input.Finish(() => runtime.InputSource = input.Devices);
         Debug.Log("Demo ended.");
-        SceneManager.LoadScene(TitleScene.BuildIndex);
+        SceneManager.LoadScene(MenuScene.BuildIndex);
     }
 
     /// <summary>

@@ -13,6 +13,8 @@ public sealed class DemoTests
         var store = PrefsStore.Open(folder.Path);
         store.SetInt(SavedKeys.Level, 7);
         store.SetInt(SavedKeys.Coins, 1234);
+        // Agreed before, so the home panel shows alone and a key press there answers nothing.
+        store.SetInt(SavedKeys.PrivacyPolicy, 1);
         using var sink = new JsonLinesAnalyticsSink(folder.File(JsonLinesAnalyticsSink.FileName));
         var input = new ScriptedInput();
         var world = new TestWorld(options: new RuntimeOptions { Input = input, Prefs = store, Analytics = sink });
@@ -22,11 +24,11 @@ public sealed class DemoTests
         var prefsBefore = File.ReadAllBytes(store.FilePath!);
         var analyticsBefore = File.ReadAllBytes(folder.File(JsonLinesAnalyticsSink.FileName));
 
-        // A key half-way through the wait starts the 30 seconds again.
+        // A key half-way through the wait starts the 30 seconds again (one the menu gives no meaning, so nothing opens).
         world.Step(15 * FramesPerSecond);
-        input.Press(KeyCode.Space);
+        input.Press(KeyCode.Q);
         world.Step();
-        input.Release(KeyCode.Space);
+        input.Release(KeyCode.Q);
         var pressedAt = Time.FrameCount;
         Assert.True(world.Host.RunUntil(() => DemoSession.Current.Active, 40 * FramesPerSecond));
         Assert.InRange(Time.FrameCount - pressedAt, (30 * FramesPerSecond) - 2, (30 * FramesPerSecond) + 2);
@@ -39,7 +41,7 @@ public sealed class DemoTests
             "the bot fights");
 
         input.Press(KeyCode.J);
-        Assert.True(world.Host.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == TitleScene.BuildIndex, 5));
+        Assert.True(world.Host.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == MenuScene.BuildIndex, 5));
         Assert.False(DemoSession.Current.Active);
         world.Step(5);
         Assert.IsType<DemoInput>(world.Runtime.InputSource);
