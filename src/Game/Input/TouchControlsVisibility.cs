@@ -2,8 +2,9 @@ namespace CityBrawl.Game;
 
 /// <summary>
 /// Shows the on-screen controls only where they help: once a finger or the mouse has been used on them, and never
-/// while the keyboard or a pad plays or before play starts (the practice level's lessons count as play). Hidden, they still catch a touch, which brings them back.
-/// The player's setting may ask for them always instead (they are closed altogether when it says never).
+/// while the keyboard or a pad plays or before play starts (the practice level's lessons count as play). Hidden,
+/// they still catch a touch, which brings them back. The player's setting may ask for them always instead (they are
+/// closed altogether when it says never).
 /// </summary>
 public class TouchControlsVisibility : Behaviour
 {
