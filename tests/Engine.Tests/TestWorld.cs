@@ -6,8 +6,6 @@ internal sealed class TestWorld
     public TestWorld(double frameSeconds = 1.0 / 60.0, RuntimeOptions? options = null)
     {
         SwitchOffEarlierWorld();
-        // The window size is class-wide; a test that changed it must not move the next test's pointers.
-        Canvas.ScreenSize = Canvas.ReferenceResolution;
         Host = new HeadlessHost((options ?? new RuntimeOptions()) with { Exceptions = ExceptionPolicy.Rethrow }, frameSeconds);
         Runtime.RegisterScene(new SceneDefinition(0, "Empty", () => { }));
         Runtime.LoadSceneNow(0);

@@ -4,20 +4,15 @@ public sealed class AnimationLoaderTests : IDisposable
 {
     private const string GoodClip = """{ "length": 0.9, "bones": { "UpperArm.R": { "rotation": [[0, 0, 0, 0], [0.9, -80, 0, 0]] } } }""";
 
-    private readonly string _previousRoot = ContentFolder.Root;
     private readonly Storage.TempFolder _folder = new();
 
     public AnimationLoaderTests()
     {
-        ContentFolder.Root = _folder.Path;
+        _ = new TestWorld(options: new RuntimeOptions { ContentRoot = _folder.Path });
         Directory.CreateDirectory(_folder.File("animations"));
     }
 
-    public void Dispose()
-    {
-        ContentFolder.Root = _previousRoot;
-        _folder.Dispose();
-    }
+    public void Dispose() => _folder.Dispose();
 
     private string Write(string file, string json)
     {

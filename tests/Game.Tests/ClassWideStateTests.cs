@@ -1,0 +1,156 @@
+using System.Collections;
+using System.Linq.Expressions;
+using System.Numerics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace CityBrawl.Game.Tests;
+
+public sealed class ClassWideStateTests
+{
+    /// <summary>
+    /// Class-wide fields that hold the same thing in every world, so a new runtime keeps them. To add one, add a line
+    /// here with why; anything a world changes belongs in GameStatics.Reset instead.
+    /// </summary>
+    private static readonly Dictionary<string, string> SameInEveryWorld = new()
+    {
+        ["CityBrawl.Engine.EngineRuntime._current"] = "the one pointer to the current world",
+        ["CityBrawl.Engine.ClassWideState.Resets"] = "the resets themselves, registered once per assembly",
+        ["CityBrawl.Engine.Debug.Sinks"] = "the host's log outputs, set once at start-up before any world",
+        ["CityBrawl.Engine.AnimatorControllerLoader.BehaviourTypes"] = "state behaviour types by name",
+        ["CityBrawl.Engine.BehaviourOverrides.Cache"] = "which callbacks a type overrides",
+        ["CityBrawl.Engine.TemplateCopier.FieldCache"] = "fields of a type",
+        ["CityBrawl.Engine.TemplateCopier.RecordFieldCache"] = "fields of a record type",
+        ["CityBrawl.Engine.TemplateCopier.ReferenceCache"] = "which types are copied by reference",
+        ["CityBrawl.Engine.MessageDispatcher.Cache"] = "message receivers of a type",
+        ["CityBrawl.Engine.MessageDispatcher._oneArgument"] = "a scratch argument array, empty between calls",
+        ["CityBrawl.Engine.PersistentCall.MethodCache"] = "methods a stored call names",
+        ["CityBrawl.Game.Scenery.UnitMeshes"] = "shared unit meshes, never changed once built",
+        ["CityBrawl.Game.LevelCatalog.Loaded"] = "level files as read from the shipped content folder",
+        ["CityBrawl.Game.StreetProps.Footprints"] = "a fixed table of prop sizes",
+    };
+
+    [Fact]
+    public void A_new_runtime_resets_every_class_wide_field()
+    {
+        var failures = new List<string>();
+        foreach (var field in MutableStatics())
+        {
+            var name = NameOf(field);
+            if (SameInEveryWorld.ContainsKey(name))
+            {
+                continue;
+            }
+            _ = new TestWorld();
+            var before = Snapshot(field);
+            if (!TryChangeOrReport(field, before, failures))
+            {
+                failures.Add($"{name}: this test cannot change a {field.FieldType.Name}; teach TryChange here how");
+                continue;
+            }
+            _ = new TestWorld();
+            if (!Equals(before, Snapshot(field)))
+            {
+                failures.Add($"{name} keeps its value into a new world: add one line for it to GameStatics.Reset " +
+                    "(src/Game/GameStatics.cs), or to SameInEveryWorld in this test with why it is the same for every world");
+            }
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    private static IEnumerable<FieldInfo> MutableStatics() =>
+        new[] { typeof(EngineRuntime).Assembly, typeof(GameController).Assembly }
+            .SelectMany(a => a.GetTypes())
+            .Where(t => !t.IsDefined(typeof(CompilerGeneratedAttribute)) && !t.IsGenericTypeDefinition)
+            .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            .Where(f => !f.IsLiteral && (!f.IsInitOnly || IsGrowable(f.FieldType)));
+
+    private static bool IsGrowable(Type type) =>
+        !type.IsArray && (typeof(IList).IsAssignableFrom(type) || typeof(IDictionary).IsAssignableFrom(type) ||
+            type.GetInterfaces().Any(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(ISet<>)));
+
+    private static string NameOf(FieldInfo field)
+    {
+        var name = field.Name.StartsWith('<') ? field.Name[1..field.Name.IndexOf('>')] : field.Name;
+        return $"{field.DeclaringType!.FullName}.{name}";
+    }
+
+    /// <summary>A collection reads as its size, anything else as its value.</summary>
+    private static object? Snapshot(FieldInfo field) =>
+        field.GetValue(null) is var value && IsGrowable(field.FieldType) ? ((IEnumerable)value!).Cast<object?>().Count() : value;
+
+    private static bool TryChangeOrReport(FieldInfo field, object? before, List<string> failures)
+    {
+        try
+        {
+            return TryChange(field, before);
+        }
+        catch (Exception exception) when (exception is ArgumentException or InvalidCastException or TargetInvocationException)
+        {
+            failures.Add($"{NameOf(field)}: changing it failed ({exception.Message})");
+            return true;
+        }
+    }
+
+    private static bool TryChange(FieldInfo field, object? before)
+    {
+        var type = field.FieldType;
+        var value = field.GetValue(null);
+        switch (value)
+        {
+            case IList list:
+                list.Add(Sample(type.GetGenericArguments()[0]));
+                return true;
+            case IDictionary dictionary:
+                dictionary[Sample(type.GetGenericArguments()[0])!] = Sample(type.GetGenericArguments()[1]);
+                return true;
+        }
+        if (IsGrowable(type))
+        {
+            type.GetMethod("Add")!.Invoke(value, [Sample(type.GetGenericArguments()[0])]);
+            return true;
+        }
+        object? changed = before switch
+        {
+            bool b => !b,
+            int i => i + 1,
+            float f => f + 1f,
+            double d => d + 1.0,
+            string s => s + "?",
+            Vector2 v => v + Vector2.One,
+            Vector3 v => v + Vector3.One,
+            Enum e => Enum.ToObject(type, Convert.ToInt64(e) + 1),
+            _ => before == null || !type.IsValueType ? Sample(type) : null,
+        };
+        if (changed == null || Equals(changed, before))
+        {
+            return false;
+        }
+        field.SetValue(null, changed);
+        return true;
+    }
+
+    /// <summary>A value of the type that no world would hold: a fresh delegate, an object no constructor made.</summary>
+    private static object? Sample(Type type)
+    {
+        if (type == typeof(string))
+        {
+            return "sample";
+        }
+        if (type == typeof(Type))
+        {
+            return typeof(ClassWideStateTests);
+        }
+        if (typeof(Delegate).IsAssignableFrom(type))
+        {
+            var invoke = type.GetMethod("Invoke")!;
+            var parameters = invoke.GetParameters().Select(p => Expression.Parameter(p.ParameterType)).ToArray();
+            return Expression.Lambda(type, Expression.Default(invoke.ReturnType), parameters).Compile();
+        }
+        if (type.IsValueType)
+        {
+            return Activator.CreateInstance(type);
+        }
+        return type.IsAbstract || type.IsInterface ? null : RuntimeHelpers.GetUninitializedObject(type);
+    }
+}
