@@ -17,8 +17,7 @@ public class EnemyAI : EnemyActions, IDamagable<DamageObject>
 
     protected override void Start()
     {
-        EnemyManager.enemyList.Add(GameObject);
-        ZSpread = EnemyManager.enemyList.Count - 1;
+        ZSpread = EnemyManager.Register(GameObject);
         Invoke(nameof(SetZSpread), ZSpreadDelay);
         if (randomizeValues)
         {

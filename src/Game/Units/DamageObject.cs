@@ -6,6 +6,9 @@ namespace CityBrawl.Game;
 /// </summary>
 public sealed class DamageObject
 {
+    /// <summary>The most one hit may do in authored content: a hundred times any unit's hit points.</summary>
+    public const float MaxDamage = 10000f;
+
     /// <summary>The animator trigger that plays the attack on the attacker.</summary>
     public string animTrigger = "";
 

@@ -233,7 +233,7 @@ public sealed class TouchControlsTests : IDisposable
         Assert.Equal(TouchControlsScreen.Name, screen.Name);
         var buttons = screen.GetComponentsInChildren<UIButton>();
         Assert.Equal(
-            [INPUTACTION.PUNCH, INPUTACTION.KICK, INPUTACTION.JUMP, INPUTACTION.DEFEND, INPUTACTION.DUCK, INPUTACTION.NONE],
+            [INPUTACTION.PUNCH, INPUTACTION.KICK, INPUTACTION.JUMP, INPUTACTION.DEFEND, INPUTACTION.DUCK, INPUTACTION.SHIFT],
             buttons.Select(b => b.actionDown));
         Assert.Single(buttons, b => b.isSpecialButton);
         _world.Step();
