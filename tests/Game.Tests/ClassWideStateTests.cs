@@ -8,39 +8,13 @@ namespace CityBrawl.Game.Tests;
 
 public sealed class ClassWideStateTests
 {
-    /// <summary>
-    /// Class-wide fields that hold the same thing in every world, so a new runtime keeps them. To add one, add a line
-    /// here with why; anything a world changes belongs in GameStatics.Reset instead.
-    /// </summary>
-    private static readonly Dictionary<string, string> SameInEveryWorld = new()
-    {
-        ["CityBrawl.Engine.EngineRuntime._current"] = "the one pointer to the current world",
-        ["CityBrawl.Engine.ClassWideState.Resets"] = "the resets themselves, registered once per assembly",
-        ["CityBrawl.Engine.Debug.Sinks"] = "the host's log outputs, set once at start-up before any world",
-        ["CityBrawl.Engine.AnimatorControllerLoader.BehaviourTypes"] = "state behaviour types by name",
-        ["CityBrawl.Engine.BehaviourOverrides.Cache"] = "which callbacks a type overrides",
-        ["CityBrawl.Engine.TemplateCopier.FieldCache"] = "fields of a type",
-        ["CityBrawl.Engine.TemplateCopier.RecordFieldCache"] = "fields of a record type",
-        ["CityBrawl.Engine.TemplateCopier.ReferenceCache"] = "which types are copied by reference",
-        ["CityBrawl.Engine.MessageDispatcher.Cache"] = "message receivers of a type",
-        ["CityBrawl.Engine.MessageDispatcher._oneArgument"] = "a scratch argument array, empty between calls",
-        ["CityBrawl.Engine.PersistentCall.MethodCache"] = "methods a stored call names",
-        ["CityBrawl.Game.Scenery.UnitMeshes"] = "shared unit meshes, never changed once built",
-        ["CityBrawl.Game.LevelCatalog.Loaded"] = "level files as read from the shipped content folder",
-        ["CityBrawl.Game.StreetProps.Footprints"] = "a fixed table of prop sizes",
-    };
-
     [Fact]
     public void A_new_runtime_resets_every_class_wide_field()
     {
         var failures = new List<string>();
-        foreach (var field in MutableStatics())
+        foreach (var field in ClassWideFields.WorldState())
         {
-            var name = NameOf(field);
-            if (SameInEveryWorld.ContainsKey(name))
-            {
-                continue;
-            }
+            var name = ClassWideFields.NameOf(field);
             _ = new TestWorld();
             var before = Snapshot(field);
             if (!TryChangeOrReport(field, before, failures))
@@ -52,32 +26,15 @@ public sealed class ClassWideStateTests
             if (!Equals(before, Snapshot(field)))
             {
                 failures.Add($"{name} keeps its value into a new world: add one line for it to GameStatics.Reset " +
-                    "(src/Game/GameStatics.cs), or to SameInEveryWorld in this test with why it is the same for every world");
+                    "(src/Game/GameStatics.cs), or to ClassWideFields.SameInEveryWorld (tests/Game.Tests/ClassWideFields.cs) with why it is the same for every world");
             }
         }
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
-    private static IEnumerable<FieldInfo> MutableStatics() =>
-        new[] { typeof(EngineRuntime).Assembly, typeof(GameController).Assembly }
-            .SelectMany(a => a.GetTypes())
-            .Where(t => !t.IsDefined(typeof(CompilerGeneratedAttribute)) && !t.IsGenericTypeDefinition)
-            .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            .Where(f => !f.IsLiteral && (!f.IsInitOnly || IsGrowable(f.FieldType)));
-
-    private static bool IsGrowable(Type type) =>
-        !type.IsArray && (typeof(IList).IsAssignableFrom(type) || typeof(IDictionary).IsAssignableFrom(type) ||
-            type.GetInterfaces().Any(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(ISet<>)));
-
-    private static string NameOf(FieldInfo field)
-    {
-        var name = field.Name.StartsWith('<') ? field.Name[1..field.Name.IndexOf('>')] : field.Name;
-        return $"{field.DeclaringType!.FullName}.{name}";
-    }
-
     /// <summary>A collection reads as its size, anything else as its value.</summary>
     private static object? Snapshot(FieldInfo field) =>
-        field.GetValue(null) is var value && IsGrowable(field.FieldType) ? ((IEnumerable)value!).Cast<object?>().Count() : value;
+        field.GetValue(null) is var value && ClassWideFields.IsGrowable(field.FieldType) ? ((IEnumerable)value!).Cast<object?>().Count() : value;
 
     private static bool TryChangeOrReport(FieldInfo field, object? before, List<string> failures)
     {
@@ -87,7 +44,7 @@ public sealed class ClassWideStateTests
         }
         catch (Exception exception) when (exception is ArgumentException or InvalidCastException or TargetInvocationException)
         {
-            failures.Add($"{NameOf(field)}: changing it failed ({exception.Message})");
+            failures.Add($"{ClassWideFields.NameOf(field)}: changing it failed ({exception.Message})");
             return true;
         }
     }
@@ -105,7 +62,7 @@ public sealed class ClassWideStateTests
                 dictionary[Sample(type.GetGenericArguments()[0])!] = Sample(type.GetGenericArguments()[1]);
                 return true;
         }
-        if (IsGrowable(type))
+        if (ClassWideFields.IsGrowable(type))
         {
             type.GetMethod("Add")!.Invoke(value, [Sample(type.GetGenericArguments()[0])]);
             return true;

@@ -8,7 +8,7 @@ namespace CityBrawl.Engine;
 /// <see cref="Camera.ScreenSize"/>, <see cref="StateDump"/>) read it. Creating one runs every
 /// <see cref="ClassWideState"/> reset.
 /// </summary>
-public sealed class EngineRuntime
+public sealed class EngineRuntime : IDisposable
 {
     private static EngineRuntime? _current;
     private readonly List<IEngineSystem> _systems = [];
@@ -103,6 +103,33 @@ public sealed class EngineRuntime
 
     public IEnumerable<GameObject> WorldObjects => Objects.All;
 
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>
+    /// Ends the world: every object, persistent ones too, is torn down with its callbacks, then the systems that hold
+    /// native memory (the physics world) free it. The runtime is no longer current afterwards.
+    /// </summary>
+    public void Dispose()
+    {
+        if (IsDisposed)
+        {
+            return;
+        }
+        var previous = _current;
+        _current = this;
+        foreach (var gameObject in Objects.All.Where(o => o.Transform.Parent == null).ToList())
+        {
+            Destroy(gameObject, 0f);
+        }
+        FlushDestroyed();
+        foreach (var system in _systems)
+        {
+            (system as IDisposable)?.Dispose();
+        }
+        IsDisposed = true;
+        _current = previous == this ? null : previous;
+    }
+
     /// <summary>Adds a system after the engine's own ones.</summary>
     public void AddSystem(IEngineSystem system) => _systems.Add(system);
 
@@ -116,6 +143,7 @@ public sealed class EngineRuntime
     /// <summary>Runs one frame.</summary>
     public void Frame()
     {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
         _current = this;
         Clock.BeginFrame();
         foreach (var system in _systems)
