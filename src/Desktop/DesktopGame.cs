@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using CityBrawl.Desktop.Rendering;
 using CityBrawl.Engine;
+using CityBrawl.Game;
 
 namespace CityBrawl.Desktop;
 
@@ -79,6 +80,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         _scene!.Draw();
         _ui!.Draw();
+        _scene.Stats.EndFrame(GraphicsDevice.Metrics.DrawCount, UnitsOnScreen.Count);
         _overlay!.Draw(_scene.Stats);
         var last = _options.Frames is { } limit && _frames >= limit;
         if (last && _options.Screenshot != null)
@@ -95,6 +97,12 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             Exit();
         }
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        _scene?.Stats.FramePresented();
     }
 
     protected override void UnloadContent()

@@ -114,7 +114,6 @@ internal static class Program
         }
         var runtime = new EngineRuntime(runtimeOptions with { Clock = new StopwatchClock(), Input = devices, Audio = audio });
         StartContent(runtime, options);
-        SoundLibrary.Shared.RenderMusicInBackground();
         using var stop = new StopSignal();
         var report = options.Report ? new RunReport(Console.Out, input.KeysSeen) : null;
         using var game = new DesktopGame(runtime, options, Path.Combine(dataFolder, "screenshots"), stop, report);

@@ -75,6 +75,15 @@ public sealed class AudioSource : Behaviour
 
     private static IAudioBackend Backend => System.Backend;
 
+    /// <summary>Gets <paramref name="clip"/> ready so that its first play does not wait for it; a missing clip is ignored.</summary>
+    public static void Prepare(AudioClip? clip)
+    {
+        if (clip != null)
+        {
+            Backend.Prepare(clip);
+        }
+    }
+
     /// <summary>Restarts the source's clip from the beginning; nothing while the source is not active and enabled.</summary>
     public void Play()
     {

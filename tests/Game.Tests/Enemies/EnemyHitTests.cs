@@ -227,7 +227,7 @@ public sealed class EnemyHitTests : IDisposable
     }
 
     [Fact]
-    public void A_dead_enemy_leaves_the_registry_and_the_hit_layers_announces_it_once_and_reads_idle_a_frame_later()
+    public void A_dead_enemy_leaves_the_registry_and_the_hit_layers_announces_it_once_and_stays_dead()
     {
         var deaths = new List<GameObject>();
         void Heard(GameObject unit) => deaths.Add(unit);
@@ -243,8 +243,9 @@ public sealed class EnemyHitTests : IDisposable
             Assert.DoesNotContain(enemy.GameObject, EnemyManager.enemyList);
             Assert.Equal([enemy.GameObject], deaths);
 
+            // Its switched-off decisions ask for "Ready" every frame; a dead enemy stays dead.
             _arena.Run(1);
-            Assert.Equal(UNITSTATE.IDLE, enemy.enemyState);
+            Assert.Equal(UNITSTATE.DEATH, enemy.enemyState);
             Assert.True(enemy.animator!.animator!.GetBool("isDead"));
             var found = Physics.OverlapSphere(enemy.Transform.Position + Vector3.UnitY, 0.5f, LayerMask.GetMask("Player", "Enemy", "DestroyableObject"));
             Assert.Empty(found);
@@ -298,6 +299,27 @@ public sealed class EnemyHitTests : IDisposable
         Assert.Equal(new Vector3(0f, 1.7f, 0f), spark.Transform.Position);
         _arena.RunSeconds(0.5f);
         Assert.Empty(EngineObject.FindObjectsOfType<SparkBurst>());
+    }
+
+    [Fact]
+    public void A_later_hit_switches_the_finished_spark_back_on_where_it_lands_with_its_pieces_whole()
+    {
+        var template = EffectTemplates.HitSpark();
+        Resources.Register(EnemyActions.HitEffectResource, template);
+        var enemy = StartedEnemy();
+        enemy.Hit(Blow());
+        var first = Assert.Single(EngineObject.FindObjectsOfType<SparkBurst>());
+        _arena.RunSeconds(0.5f);
+
+        enemy.Transform.Position = new Vector3(2f, 0f, 0f);
+        enemy.Hit(Blow());
+        _arena.RunSeconds(0.02f);
+
+        var second = Assert.Single(EngineObject.FindObjectsOfType<SparkBurst>());
+        Assert.Same(first, second);
+        Assert.Equal(2f, second.Transform.Position.X);
+        var pieces = second.Transform.Children;
+        Assert.All(pieces.Zip(template.Transform.Children), pair => Assert.True(pair.First.LocalScale.X > 0.8f * pair.Second.LocalScale.X));
     }
 
     [Fact]

@@ -29,6 +29,7 @@ public static class TouchControlsScreen
         // In the parent's space: the screen is built inside the stored "UI" template.
         var screen = new GameObject(Name, canvas);
         screen.AddComponent<RectTransform>().Stretch();
+        screen.AddComponent<TouchControlsVisibility>();
 
         BuildJoystick(screen.Transform);
 
