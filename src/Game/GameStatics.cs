@@ -29,5 +29,6 @@ internal static class GameStatics
         EnemyActions.ForgetSubscribers();
         EnemyManager.enemyList.Clear();
         EnemyManager.activeEnemies.Clear();
+        EffectPool.Forget();
     }
 }
