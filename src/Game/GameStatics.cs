@@ -16,7 +16,10 @@ internal static class GameStatics
     internal static void Reset()
     {
         GameController._instance = null;
+        MenuManager._instance = null;
         TutorialController.instance = null;
+        TrainingOverlay.instance = null;
+        RebindPrompt.Forget();
         AdManager._Instance = null;
         AdManager.booted = false;
         GlobalAudioPlayer.audioPlayer = null;

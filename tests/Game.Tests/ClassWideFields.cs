@@ -27,6 +27,7 @@ internal static class ClassWideFields
         ["CityBrawl.Game.Scenery.UnitMeshes"] = "shared unit meshes, never changed once built",
         ["CityBrawl.Game.LevelCatalog.Loaded"] = "level files as read from the shipped content folder",
         ["CityBrawl.Game.StreetProps.Footprints"] = "a fixed table of prop sizes",
+        ["CityBrawl.Game.KeyBindings.ReservedKeys"] = "a fixed table of keys the game keeps for itself",
     };
 
     public static IEnumerable<FieldInfo> MutableStatics() =>

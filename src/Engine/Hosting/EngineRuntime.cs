@@ -79,6 +79,13 @@ public sealed class EngineRuntime : IDisposable
 
     internal AudioSystem Audio { get; }
 
+    /// <summary>Where the frame's input comes from; a game may put a source over the devices for a while (a demo's bot).</summary>
+    public IInputSource InputSource
+    {
+        get => Input.Source;
+        set => Input.Source = value;
+    }
+
     /// <summary>Enabled cameras, lights, mesh renderers and shadows, for the host's renderer.</summary>
     public RenderRegistry Rendering { get; } = new();
     internal RuntimeServices Services { get; }
@@ -145,6 +152,7 @@ public sealed class EngineRuntime : IDisposable
     {
         ObjectDisposedException.ThrowIf(IsDisposed, this);
         _current = this;
+        Rendering.Gizmos.Clear();
         Clock.BeginFrame();
         foreach (var system in _systems)
         {
