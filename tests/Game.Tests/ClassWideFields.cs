@@ -16,7 +16,6 @@ internal static class ClassWideFields
         ["CityBrawl.Engine.EngineRuntime._current"] = "the one pointer to the current world",
         ["CityBrawl.Engine.ClassWideState.Resets"] = "the resets themselves, registered once per assembly",
         ["CityBrawl.Engine.Debug.Sinks"] = "the host's log outputs, set once at start-up before any world",
-        ["CityBrawl.Engine.AnimatorControllerLoader.BehaviourTypes"] = "state behaviour types by name",
         ["CityBrawl.Engine.BehaviourOverrides.Cache"] = "which callbacks a type overrides",
         ["CityBrawl.Engine.TemplateCopier.FieldCache"] = "fields of a type",
         ["CityBrawl.Engine.TemplateCopier.RecordFieldCache"] = "fields of a record type",

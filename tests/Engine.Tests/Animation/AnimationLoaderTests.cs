@@ -100,7 +100,7 @@ public sealed class AnimationLoaderTests : IDisposable
     {
         Write("idle.json", GoodClip);
         Write("fighter.controller.json", json);
-        var error = Assert.Throws<ContentException>(() => AnimationLibrary.Load(_folder.File("animations")));
+        var error = Assert.Throws<ContentException>(() => AnimationLibrary.Load(_folder.File("animations"), new StateBehaviourTypes().Add<StateLog>()));
         Assert.Equal("content/animations/fighter.controller.json: " + expected, error.Message);
     }
 
@@ -123,7 +123,7 @@ public sealed class AnimationLoaderTests : IDisposable
               ]
             }
             """);
-        var library = AnimationLibrary.Load(_folder.File("animations"));
+        var library = AnimationLibrary.Load(_folder.File("animations"), new StateBehaviourTypes().Add<StateLog>());
         var f = new AnimatorFixture(library.Controller("fighter"));
         Assert.Equal(("Idle", "calm"), (f.Animator.CurrentStateName, f.Animator.CurrentStateTag));
         Assert.True(f.Animator.GetBool("isGrounded"));
