@@ -41,6 +41,7 @@ public static class GameContent
         UiTemplate.Install();
         GameStateDump.Register();
         EnemyContent.Install();
+        ItemContent.Install();
         LevelCatalog.CheckAll();
         AdContent.Install();
         HouseAdverts.Install();

@@ -6,7 +6,8 @@ namespace CityBrawl.Game;
 /// <summary>
 /// The fighter's combat: turns combat events into punches and kicks, walks the combo chains, the jump, ground and
 /// power attacks, and delivers an attack through its hit box. The defensive half (hits, blocking, ducking,
-/// knock-down, death) is in PlayerCombat.Defence.cs. The unit animator forwards animation events here.
+/// knock-down, death) is in PlayerCombat.Defence.cs, items and weapons in PlayerCombat.Items.cs. The unit animator
+/// forwards animation events here.
 /// </summary>
 public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
 {
@@ -380,9 +381,6 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
         return false;
     }
 
-    /// <summary>Swinging a held weapon; weapons are not carried yet, so the press always falls through.</summary>
-    public bool CheckAndUseWeapon(INPUTACTION action) => false;
-
     public void doAttack(DamageObject d, UNITSTATE state, INPUTACTION inputAction)
     {
         animator.OrNull()?.SetAnimatorTrigger(d.animTrigger);
@@ -476,6 +474,10 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
                 victim.Hit(a);
                 targetHit = true;
             }
+        }
+        if (lastAttackInput == INPUTACTION.WEAPONATTACK && targetHit)
+        {
+            currentWeapon?.onHitSomething();
         }
     }
 
