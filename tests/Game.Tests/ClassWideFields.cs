@@ -27,6 +27,8 @@ internal static class ClassWideFields
         ["CityBrawl.Game.LevelCatalog.Loaded"] = "level files as read from the shipped content folder",
         ["CityBrawl.Game.StreetProps.Footprints"] = "a fixed table of prop sizes",
         ["CityBrawl.Game.KeyBindings.ReservedKeys"] = "a fixed table of keys the game keeps for itself",
+        ["CityBrawl.Game.BreakableLooks.Kinds"] = "a fixed table of breakable props",
+        ["CityBrawl.Game.ItemLooks.ByName"] = "a fixed table of pick-up looks",
     };
 
     public static IEnumerable<FieldInfo> MutableStatics() =>

@@ -17,6 +17,7 @@ public sealed class ClassWideStateTests
             var name = ClassWideFields.NameOf(field);
             _ = new TestWorld();
             var before = Snapshot(field);
+            var restore = Keep(field);
             if (!TryChangeOrReport(field, before, failures))
             {
                 failures.Add($"{name}: this test cannot change a {field.FieldType.Name}; teach TryChange here how");
@@ -27,9 +28,36 @@ public sealed class ClassWideStateTests
             {
                 failures.Add($"{name} keeps its value into a new world: add one line for it to GameStatics.Reset " +
                     "(src/Game/GameStatics.cs), or to ClassWideFields.SameInEveryWorld (tests/Game.Tests/ClassWideFields.cs) with why it is the same for every world");
+                // A field the reset misses must not carry this test's sample into later tests.
+                restore();
             }
         }
         Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    /// <summary>What puts the field back as it is now: its value, or a collection's entries.</summary>
+    private static Action Keep(FieldInfo field)
+    {
+        var value = field.GetValue(null);
+        switch (value)
+        {
+            case IList list:
+                var items = list.Cast<object?>().ToArray();
+                return () =>
+                {
+                    list.Clear();
+                    Array.ForEach(items, item => list.Add(item));
+                };
+            case IDictionary dictionary:
+                var entries = dictionary.Cast<DictionaryEntry>().ToArray();
+                return () =>
+                {
+                    dictionary.Clear();
+                    Array.ForEach(entries, entry => dictionary[entry.Key] = entry.Value);
+                };
+            default:
+                return field.IsInitOnly ? () => { } : () => field.SetValue(null, value);
+        }
     }
 
     /// <summary>A collection reads as its size, anything else as its value.</summary>
