@@ -15,6 +15,7 @@ internal sealed class InputSystem : IEngineSystem
     private readonly List<InputCapture> _captures = [];
     private InputSnapshot _current = new();
     private InputSnapshot _previous = new();
+    private bool _capturedAtFrameStart;
 
     public InputSystem(EngineRuntime runtime, IInputSource? source)
     {
@@ -34,8 +35,11 @@ internal sealed class InputSystem : IEngineSystem
     /// <summary>Reads that return nothing, for everyone but the capture in effect.</summary>
     public InputView Blank { get; }
 
-    /// <summary>What <see cref="Input"/> reads: the devices, unless a capture has taken them.</summary>
-    public InputView Shared => CaptureInEffect == null ? Live : Blank;
+    /// <summary>
+    /// What <see cref="Input"/> reads: the devices, unless a capture has taken them. A capture that ends during a
+    /// frame still holds them to the frame's end: the press that closed an advert must not also reach the game.
+    /// </summary>
+    public InputView Shared => CaptureInEffect == null && !_capturedAtFrameStart ? Live : Blank;
 
     public InputCapture? CaptureInEffect
     {
@@ -80,6 +84,7 @@ internal sealed class InputSystem : IEngineSystem
     public void BeforeFrame()
     {
         _captures.RemoveAll(static c => c.IsReleased || !c.Owner.IsAlive());
+        _capturedAtFrameStart = CaptureInEffect != null;
         (_previous, _current) = (_current, _previous);
         _current.Clear();
         _current.Frame = Runtime.Clock.FrameCount;
