@@ -413,6 +413,8 @@ public partial class EnemyActions : Behaviour
         }
 
         var position = Transform.Position;
+        HitStop.Apply(d, d.inflictor, GameObject);
+        HitFlash.Apply(GameObject);
         GlobalAudioPlayer.PlaySFXAtPosition(d.hitSFX, position);
         var inflictorY = d.inflictor.IsAlive() ? d.inflictor.Transform.Position.Y : position.Y;
         ShowHitEffectAtPosition(new Vector3(position.X, inflictorY + d.collHeight, position.Z));
