@@ -161,6 +161,9 @@ public partial class EnemyActions : Behaviour
 
     private int Dir => (int)currentDirection;
 
+    /// <summary>The largest depth offset from which an engaging enemy still stands in its attack range.</summary>
+    private float EngageSpread => MathF.Min(attackRangeDistance, hitZRange * 0.5f) - 0.1f;
+
     public void OnStart()
     {
         if (pickARandomName)
@@ -293,7 +296,9 @@ public partial class EnemyActions : Behaviour
         }
         LookAtTarget(target.Transform);
         enemyState = UNITSTATE.WALK;
-        var z = enemyTactic == ENEMYTACTIC.ENGAGE ? Math.Clamp(ZSpread, 0f, attackRangeDistance) : ZSpread;
+        // Engaging enemies keep their depth offset on both sides of the target, within the depth their attacks reach:
+        // clamped at zero, every enemy spread in front of it would queue on one spot and stand inside the others.
+        var z = enemyTactic == ENEMYTACTIC.ENGAGE ? Math.Clamp(ZSpread, -EngageSpread, EngageSpread) : ZSpread;
         var d = target.Transform.Position - (Transform.Position + new Vector3(0f, 0f, z));
         // The speed sent to the animator is the body's before this request takes effect; its sign tells backwards.
         var speedSquared = rb.OrNull()?.Velocity.LengthSquared() ?? 0f;
