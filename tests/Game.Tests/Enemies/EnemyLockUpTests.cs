@@ -102,4 +102,16 @@ public sealed class EnemyLockUpTests
         var diameter = 2f * crowd[0].capsule!.Radius;
         Assert.All(depths.Zip(depths.Skip(1)), p => Assert.True(p.Second - p.First >= diameter, $"depths {string.Join(", ", depths)}"));
     }
+
+    [Fact]
+    public void A_whole_autoplay_win_of_the_first_level_leaves_a_log_a_person_can_read()
+    {
+        var world = new LevelWorld(level: 0, options: new RuntimeOptions { Input = new AutoPlayer(), Seed = 1 });
+        using var log = Debug.Capture();
+        world.RunToPlay();
+        var completed = world.Panel(GameController.LevelCompletePanel);
+
+        Assert.True(world.World.Host.RunUntil(() => completed.ActiveSelf, 300 * LevelWorld.FramesPerSecond), "the bot did not win");
+        Assert.InRange(log.Texts.Count(), 1, 299);
+    }
 }
