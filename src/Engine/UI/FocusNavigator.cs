@@ -14,7 +14,11 @@ public sealed class FocusNavigator : Behaviour
     private Vector2 _mouse;
 
     /// <summary>The navigator that ran last; the state dump reads its focus.</summary>
-    public static FocusNavigator? Current { get; private set; }
+    public static FocusNavigator? Current
+    {
+        get => EngineRuntime.Current.UiEvents.Focus;
+        private set => EngineRuntime.Current.UiEvents.Focus = value;
+    }
 
     /// <summary>Where the buttons live; the whole scene when unset.</summary>
     public Transform? Root;

@@ -159,6 +159,9 @@ public partial class EnemyActions : Behaviour
     /// <summary>Raised with the enemy's object when an enemy dies.</summary>
     public static event UnitEventHandler? OnUnitDestroy;
 
+    /// <summary>Drops every subscriber; a new world starts with none.</summary>
+    internal static void ForgetSubscribers() => OnUnitDestroy = null;
+
     private int Dir => (int)currentDirection;
 
     /// <summary>The largest depth offset from which an engaging enemy still stands in its attack range.</summary>
