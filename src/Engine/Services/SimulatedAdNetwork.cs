@@ -31,6 +31,18 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IEngineSystem
 
     public int ShowCount { get; private set; }
 
+    /// <summary>What the adverts show, one after another in turn; a game sets its own.</summary>
+    public IReadOnlyList<AdCreative> Creatives
+    {
+        get => _creatives;
+        set => _creatives = value.Count > 0 ? value : DefaultCreatives;
+    }
+
+    // The engine knows no sponsors; until a game gives its adverts, a plain card stands in.
+    private static readonly AdCreative[] DefaultCreatives = [new("ADVERT", "Advert", "A game sets what its adverts show.")];
+
+    private IReadOnlyList<AdCreative> _creatives = DefaultCreatives;
+
     public void Initialize(Action onComplete) => After(InitializeSeconds, onComplete);
 
     public void SetRequestConfiguration(RequestConfiguration configuration) => Configuration = configuration;
@@ -62,6 +74,6 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IEngineSystem
     internal void Open(SimulatedAdvert advert)
     {
         ShowCount++;
-        Showing = AdOverlay.Open(advert, ShowCount);
+        Showing = AdOverlay.Open(advert, Creatives[(ShowCount - 1) % Creatives.Count]);
     }
 }

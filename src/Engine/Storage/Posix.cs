@@ -86,6 +86,7 @@ internal static class Posix
     }
 
     /// <summary>The status of a path, or null when it is missing or cannot be read.</summary>
+    /// <param name="path">The file or folder to look at.</param>
     /// <param name="followLinks">False tells of a link itself rather than of what it points at.</param>
     public static FileStatus? TryStatus(string path, bool followLinks = true)
     {

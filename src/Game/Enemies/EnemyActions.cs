@@ -160,6 +160,9 @@ public partial class EnemyActions : Behaviour
     /// <summary>Raised with the enemy's object when an enemy dies.</summary>
     public static event UnitEventHandler? OnUnitDestroy;
 
+    /// <summary>Drops every subscriber; a new world starts with none.</summary>
+    internal static void ForgetSubscribers() => OnUnitDestroy = null;
+
     private int Dir => (int)currentDirection;
 
     public void OnStart()
@@ -383,7 +386,9 @@ public partial class EnemyActions : Behaviour
         }
         var centre = Transform.Position + new Vector3(lastAttack.collDistance * Dir, lastAttack.collHeight, 0f);
         var halfExtents = new Vector3(lastAttack.CollSize * 0.5f, lastAttack.CollSize * 0.5f, hitZRange * 0.5f);
-        foreach (var collider in Physics.OverlapBox(centre, halfExtents, Quaternion.Identity, HitLayerMask))
+        var found = Physics.OverlapBox(centre, halfExtents, Quaternion.Identity, HitLayerMask);
+        TrainingOverlay.HitBoxChecked(GameObject, lastAttack, centre, halfExtents, found);
+        foreach (var collider in found)
         {
             if (collider.GameObject.GetComponent<IDamagable<DamageObject>>() is { } victim && !ReferenceEquals(victim, this))
             {

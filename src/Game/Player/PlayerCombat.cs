@@ -486,7 +486,9 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
         var n = (int)facing;
         var centre = Transform.Position + new Vector3(a.collDistance * n, a.collHeight, 0f);
         var halfExtents = new Vector3(a.CollSize * 0.5f, a.CollSize * 0.5f, hitZRange * 0.5f);
-        return Physics.OverlapBox(centre, halfExtents, Quaternion.Identity, HitLayerMask);
+        var found = Physics.OverlapBox(centre, halfExtents, Quaternion.Identity, HitLayerMask);
+        TrainingOverlay.HitBoxChecked(GameObject, a, centre, halfExtents, found);
+        return found;
     }
 
     /// <summary>Hits everything the kick passes through, each target once, until the jump kick ends.</summary>

@@ -14,7 +14,7 @@ public class HealthBar : Behaviour
     /// <summary>Seconds a dead enemy's empty bar stays up.</summary>
     public const float HideDelay = 2f;
 
-    public const string EnemyTag = "Enemy";
+    public const string EnemyTag = UnitTags.Enemy;
 
     public Text? nameField;
 

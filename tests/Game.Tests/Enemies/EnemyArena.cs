@@ -18,10 +18,6 @@ internal sealed class EnemyArena : IDisposable
     {
         World = new TestWorld(Step);
         Physics.Gravity = new Vector3(0f, -9.81f, 0f);
-        EnemyManager.enemyList.Clear();
-        EnemyManager.activeEnemies.Clear();
-        // A controller left by an earlier test's world would otherwise take the level end and freeze this one.
-        GameController._instance = null;
         if (floor)
         {
             Ground = Floor(new Vector3(0f, -0.5f, 0f), new Vector3(60f, 1f, 20f)).GameObject;

@@ -12,11 +12,6 @@ public sealed class AutoPlayerTests
     {
         var world = new TestWorld(options: new RuntimeOptions { Input = new AutoPlayer(), Seed = seed });
         GameContent.Install(world.Runtime);
-        EnemyManager.enemyList.Clear();
-        EnemyManager.activeEnemies.Clear();
-        GameController._instance = null;
-        InputManager.defendKeyDown = false;
-        InputManager.duckKeyDown = false;
         Physics.Gravity = new Vector3(0f, -9.81f, 0f);
         var floor = new GameObject("Floor") { Layer = LayerMask.NameToLayer("Environment") };
         floor.Transform.Position = new Vector3(-10f, -0.5f, 0f);

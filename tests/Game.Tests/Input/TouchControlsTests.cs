@@ -12,22 +12,15 @@ public sealed class TouchControlsTests : IDisposable
 
     public TouchControlsTests()
     {
-        Canvas.ScreenSize = Canvas.ReferenceResolution;
         // A device run: the input hub leaves the direction to the joystick.
         _world = new TestWorld(options: new RuntimeOptions { Input = _input, DevelopmentRun = false });
         _canvas = new GameObject("Canvas").AddComponent<Canvas>().Transform;
         InputManager.onCombatInputEvent += Record;
         _controller = new GameObject("GameController").AddComponent<GameController>();
         GameController._instance = _controller;
-        InputManager.OnDefendButtonPress(false);
-        InputManager.OnDuckButtonPress(false);
     }
 
-    public void Dispose()
-    {
-        InputManager.onCombatInputEvent -= Record;
-        GameController._instance = null;
-    }
+    public void Dispose() => InputManager.onCombatInputEvent -= Record;
 
     private void Record(INPUTACTION action) => _raised.Add(action);
 
@@ -282,5 +275,28 @@ public sealed class TouchControlsTests : IDisposable
         Assert.Contains(INPUTACTION.PUNCH, _raised);
         _world.Step(30);
         Assert.Equal(1f, group.Alpha);
+    }
+
+    [Fact]
+    public void The_players_setting_shows_the_controls_always_or_closes_them_for_good()
+    {
+        UiSprites.Register();
+        var hub = new GameObject("InputManager").AddComponent<InputManager>();
+        var screen = TouchControlsScreen.Build(_canvas);
+        var group = screen.GetComponent<CanvasGroup>()!;
+        _controller.isPlaying = true;
+        hub.deviceInUse = INPUTTYPE.KEYBOARD;
+        PlayerSettings.TouchControls = TouchControlsMode.Always;
+        _world.Step(30);
+        Assert.Equal(1f, group.Alpha);
+
+        var screens = new GameObject("UI").AddComponent<UIManager>();
+        screens.UIMenus = [new UI_Screen { UI_Name = TouchControlsScreen.Name, UI_Gameobject = screen }];
+        hub._UIManager = screens;
+        _world.Step();
+        Assert.True(screen.ActiveSelf);
+        PlayerSettings.TouchControls = TouchControlsMode.Never;
+        _world.Step();
+        Assert.False(screen.ActiveSelf);
     }
 }

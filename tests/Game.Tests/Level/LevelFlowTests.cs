@@ -127,7 +127,6 @@ public sealed class LevelFlowTests
         Assert.Null(GameObject.Find("Fighter1(Clone)"));
         var created = GameObject.Find("Chosen(Clone)")!;
         Assert.Equal(chosen.Transform.Rotation, created.Transform.Rotation);
-        GlobalPlayerData.Player1Prefab = null;
     }
 
     [Fact]

@@ -14,9 +14,6 @@ public sealed class TutorialInputTests : IDisposable
     /// <summary>A hub, a tutorial that is not running, and the special and power buttons the keys work.</summary>
     private (TestWorld World, InputManager Hub, TutorialController Tutorial) Stage()
     {
-        InputManager.defendKeyDown = false;
-        InputManager.duckKeyDown = false;
-        GameController._instance = null;
         var world = new TestWorld(options: new RuntimeOptions { Input = _input });
         var hub = new GameObject("InputManager").AddComponent<InputManager>();
         var tutorial = new GameObject("Tutorial").AddComponent<TutorialController>();
@@ -97,7 +94,7 @@ public sealed class TutorialInputTests : IDisposable
         _input.Press(GamepadButton.LeftShoulder);
         world.Step();
         Assert.Equal(INPUTTYPE.JOYPAD, hub.deviceInUse);
-        Assert.Equal("Hold RB and press X ({kick} stays)", text.Content);
+        Assert.Equal("Hold Pad RB and press Pad X ({kick} stays)", text.Content);
 
         var canvas = UiWidgets.Canvas("Controls", 0);
         var face = UiWidgets.Image("KickButton", canvas.Transform, UiWidgets.Centre, System.Numerics.Vector2.Zero, new(100f, 100f), null);

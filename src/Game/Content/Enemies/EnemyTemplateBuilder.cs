@@ -8,15 +8,13 @@ namespace CityBrawl.Game;
 /// </summary>
 public static class EnemyTemplateBuilder
 {
-    public const string EnemyTag = "Enemy";
-
     /// <summary>The effects the animation bridge shows; any may be missing.</summary>
     public sealed record Effects(GameObject? Hit, GameObject? Defend, GameObject? Dust);
 
     public static GameObject Build(EnemyType type, AnimatorController? controller, TextAsset? names, Effects effects)
     {
         var root = GameObject.CreateTemplate(type.Name);
-        root.Tag = EnemyTag;
+        root.Tag = UnitTags.Enemy;
         root.Layer = LayerMask.NameToLayer("Enemy");
 
         var height = type.Proportions.Height;

@@ -23,6 +23,7 @@ public static class EnemyTypeLoader
 
     private static readonly string[] ColorFields = ["skin", "hair", "top", "trousers", "shoes", "accent"];
 
+    /// <param name="path">The enemy type's file.</param>
     /// <param name="knownSounds">The sound catalogue's names; every hit sound must be one of them.</param>
     public static EnemyType Load(string path, IReadOnlySet<string> knownSounds) => Read(ContentFile.Read(path), knownSounds);
 

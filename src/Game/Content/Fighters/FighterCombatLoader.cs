@@ -28,6 +28,7 @@ public static class FighterCombatLoader
 
     public static string PathOf(int id) => ContentFolder.PathOf("fighters", $"fighter{id}.combat.json");
 
+    /// <param name="path">The fighter's combat file.</param>
     /// <param name="knownSounds">The sound catalogue's names; every hit sound and voice must be one of them.</param>
     public static FighterCombatData Load(string path, IReadOnlySet<string> knownSounds) => Read(ContentFile.Read(path), knownSounds);
 
