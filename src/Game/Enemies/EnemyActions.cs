@@ -19,6 +19,7 @@ public partial class EnemyActions : Behaviour
     private const int NameDraws = 100;
 
     // The wall probe only asks whether anything is there, so one slot is enough; shared, as all runs on one thread.
+    private const float WallProbeShrink = 0.85f;
     private static readonly Collider[] WallProbeHits = new Collider[1];
 
     /// <summary>Sparring: every attack step only makes the enemy idle.</summary>
@@ -266,8 +267,10 @@ public partial class EnemyActions : Behaviour
         {
             return wallspotted = false;
         }
+        // A little narrower than the body: a wall the enemy merely stands against, alongside its way, is no wall
+        // ahead, or an enemy pushed against the kerb could never walk off it again.
         var centre = Transform.Position + capsule.Center + (Heading() * lookaheadDistance);
-        wallspotted = Physics.OverlapSphereNonAlloc(centre, capsule.Radius, WallProbeHits, CollisionLayer, QueryTriggerInteraction.Ignore) > 0;
+        wallspotted = Physics.OverlapSphereNonAlloc(centre, capsule.Radius * WallProbeShrink, WallProbeHits, CollisionLayer, QueryTriggerInteraction.Ignore) > 0;
         return wallspotted;
     }
 

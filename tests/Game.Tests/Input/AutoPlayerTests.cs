@@ -107,15 +107,18 @@ public sealed class AutoPlayerTests
         health.CurrentHp = 40f;
         combat.currentWeapon = null;
         EngineObject.Instantiate(Resources.Load<GameObject>("Burger")!, combat.Transform.Position + new Vector3(-3f, 0f, 0.5f), Quaternion.Identity);
-        // Measured against the health just before the meal: a blow taken on the way there is the fight's business.
-        var beforeMeal = health.CurrentHp;
+        // The bite lands while the fighter bends for it, when no blow can reach him: it restores 3 tenths.
+        var before = health.CurrentHp;
         Assert.True(world.World.Host.RunUntil(() =>
         {
-            var eaten = ItemRig.Events(log).Contains("action_food_pick");
-            beforeMeal = eaten ? beforeMeal : health.CurrentHp;
-            return eaten;
+            if (ItemRig.Events(log).Contains("action_food_pick"))
+            {
+                return true;
+            }
+            before = health.CurrentHp;
+            return false;
         }, 20 * LevelWorld.FramesPerSecond), "the food was left");
-        Assert.True(health.CurrentHp >= beforeMeal + 25f, $"{beforeMeal} before the meal, {health.CurrentHp} after");
+        Assert.Equal(Math.Min(before + 30f, health.MaxHp), health.CurrentHp);
     }
 
     [Fact]
