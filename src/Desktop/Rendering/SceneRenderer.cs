@@ -23,6 +23,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshCache _meshes;
     private readonly SkyBackdrop _sky;
     private readonly ShadowBatch _shadows;
+    private readonly SmallMeshBatch _small;
     private readonly Engine.Plane[] _planes = new Engine.Plane[Engine.Camera.FrustumPlaneCount];
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
     private readonly HashSet<Engine.Mesh> _drawn = new(ReferenceEqualityComparer.Instance);
@@ -35,6 +36,7 @@ internal sealed class SceneRenderer : IDisposable
         _meshes = new MeshCache(device);
         _sky = new SkyBackdrop(device);
         _shadows = new ShadowBatch(device);
+        _small = new SmallMeshBatch(device);
     }
 
     public RenderStats Stats { get; } = new();
@@ -69,6 +71,7 @@ internal sealed class SceneRenderer : IDisposable
         _device.RasterizerState = RasterizerState.CullCounterClockwise;
         _device.BlendState = BlendState.Opaque;
         _transparent.Clear();
+        _small.Begin();
         foreach (var renderer in registry.MeshRenderers.Items)
         {
             if (renderer.Mesh is not { TriangleCount: > 0 } mesh)
@@ -84,11 +87,17 @@ internal sealed class SceneRenderer : IDisposable
             {
                 _transparent.Add((System.Numerics.Vector3.DistanceSquared(eye, bounds.Center), renderer));
             }
+            else if (SmallMeshBatch.Takes(renderer, mesh))
+            {
+                _small.Add(renderer, mesh);
+            }
             else
             {
                 DrawMesh(renderer, mesh);
             }
         }
+
+        _small.Draw(_effect, Stats);
 
         _shadows.Draw(registry.BlobShadows.Items, _planes, view, projection, eye, Stats);
 
@@ -196,5 +205,6 @@ internal sealed class SceneRenderer : IDisposable
         _effect.Dispose();
         _sky.Dispose();
         _shadows.Dispose();
+        _small.Dispose();
     }
 }

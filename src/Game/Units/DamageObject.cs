@@ -6,6 +6,9 @@ namespace CityBrawl.Game;
 /// </summary>
 public sealed class DamageObject
 {
+    /// <summary>Room in a hit check's buffer: more colliders than a street full of fighters ever puts in one box.</summary>
+    public const int MostInHitBox = 128;
+
     /// <summary>The animator trigger that plays the attack on the attacker.</summary>
     public string animTrigger = "";
 
