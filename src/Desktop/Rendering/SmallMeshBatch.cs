@@ -48,6 +48,20 @@ internal sealed class SmallMeshBatch(GraphicsDevice device) : IDisposable
         _unlit.Dispose();
     }
 
+    /// <summary>Normals turn with the inverse transpose, so a squashed part still faces the light it should.</summary>
+    internal static Matrix4x4 NormalMatrix(Matrix4x4 world) => Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
+
+    /// <summary>A mesh vertex in world space, its normal of unit length and its colour tinted by the renderer's.</summary>
+    internal static VertexPositionNormalColor WorldVertex(Vector3 position, Vector3 normal, Engine.Color colour, Matrix4x4 world, Matrix4x4 normals, Engine.Color tint)
+    {
+        var turned = Vector3.TransformNormal(normal, normals);
+        var length = turned.Length();
+        return new VertexPositionNormalColor(
+            Vector3.Transform(position, world).ToXna(),
+            (length > 0f ? turned / length : turned).ToXna(),
+            new XnaColor(colour.R * tint.R, colour.G * tint.G, colour.B * tint.B, colour.A));
+    }
+
     private sealed class Part(GraphicsDevice device) : IDisposable
     {
         private VertexPositionNormalColor[] _vertices = new VertexPositionNormalColor[4096];
@@ -62,7 +76,7 @@ internal sealed class SmallMeshBatch(GraphicsDevice device) : IDisposable
         public void Add(MeshRenderer renderer, Engine.Mesh mesh)
         {
             var world = renderer.Transform.LocalToWorldMatrix;
-            var normals = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
+            var normals = NormalMatrix(world);
             var tint = renderer.Color;
             var positions = mesh.Vertices;
             var meshNormals = mesh.Normals;
@@ -71,13 +85,7 @@ internal sealed class SmallMeshBatch(GraphicsDevice device) : IDisposable
             Grow(ref _indices, _indexCount + mesh.Indices.Length);
             for (var i = 0; i < positions.Length; i++)
             {
-                var normal = Vector3.TransformNormal(meshNormals[i], normals);
-                var length = normal.Length();
-                var colour = colours[i];
-                _vertices[_vertexCount + i] = new VertexPositionNormalColor(
-                    Vector3.Transform(positions[i], world).ToXna(),
-                    (length > 0f ? normal / length : normal).ToXna(),
-                    new XnaColor(colour.R * tint.R, colour.G * tint.G, colour.B * tint.B, colour.A));
+                _vertices[_vertexCount + i] = WorldVertex(positions[i], meshNormals[i], colours[i], world, normals, tint);
             }
             var indices = mesh.Indices;
             for (var i = 0; i < indices.Length; i++)
