@@ -8,7 +8,12 @@ internal static class CommandLine
 {
     public const int UsageExitCode = 2;
 
-    private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder for saved progress, logs and screenshots", HelpName = "DIR" };
+    private static readonly Option<string?> DataDir = new("--data-dir")
+    {
+        Description = "Folder for saved progress, logs and screenshots",
+        HelpName = "DIR",
+        CustomParser = r => ParsePath(r, "--data-dir"),
+    };
     private static readonly Option<bool> Windowed = new("--windowed") { Description = "Start in a window (the default)" };
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start full screen (F11 toggles)" };
     private static readonly Option<(int, int)> Size = new("--size")
@@ -21,14 +26,24 @@ internal static class CommandLine
     private static readonly Option<int?> Seed = new("--seed") { Description = "Seed for the game's random numbers", HelpName = "N" };
     private static readonly Option<bool> Headless = new("--headless") { Description = "No window and no sound; fixed 1/60 s frames as fast as possible" };
     private static readonly Option<int?> Frames = new("--frames") { Description = "Stop after N frames", HelpName = "N", CustomParser = r => ParsePositive(r, "--frames") };
-    private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save the last frame as a PNG file", HelpName = "FILE" };
+    private static readonly Option<string?> Screenshot = new("--screenshot")
+    {
+        Description = "Save the last frame as a PNG file",
+        HelpName = "FILE",
+        CustomParser = r => ParsePath(r, "--screenshot"),
+    };
     private static readonly Option<int?> BoxStreet = new("--box-street")
     {
         Description = "Show a street of N boxes instead of the game (renderer checks)",
         HelpName = "N",
-        CustomParser = r => ParsePositive(r, "--box-street"),
+        CustomParser = r => ParseInRange(r, "--box-street", MaxBoxStreet),
     };
-    private static readonly Option<string?> DumpState = new("--dump-state") { Description = "Write the scene's state as JSON at exit", HelpName = "FILE" };
+    private static readonly Option<string?> DumpState = new("--dump-state")
+    {
+        Description = "Write the scene's state as JSON at exit",
+        HelpName = "FILE",
+        CustomParser = r => ParsePath(r, "--dump-state"),
+    };
     private static readonly Option<string?> Scene = new("--scene")
     {
         Description = "First scene, by name: " + string.Join(", ", Game.GameContent.SceneNames),
@@ -41,18 +56,34 @@ internal static class CommandLine
     {
         Description = "Hold keys by a script of lines 'FRAME KEY down|up'",
         HelpName = "FILE",
+        CustomParser = r => ParsePath(r, "--input-script"),
     };
     private static readonly Option<bool> AutoPlay = new("--autoplay") { Description = "The bot plays the fighter through the game's own controls" };
-    private static readonly Option<string?> ExportSounds = new("--export-sounds") { Description = "Write every sound as a WAV file into DIR and exit", HelpName = "DIR" };
+    private static readonly Option<bool> Report = new("--report")
+    {
+        Description = "Print 'Ready', 'Play started', 'Key NAME seen' and 'Frame N' lines as the run reaches them",
+    };
+    private static readonly Option<string?> ExportSounds = new("--export-sounds")
+    {
+        Description = "Write every sound as a WAV file into DIR and exit",
+        HelpName = "DIR",
+        CustomParser = r => ParsePath(r, "--export-sounds"),
+    };
+
+    /// <summary>The largest street the renderer check builds; more would take minutes to start.</summary>
+    public const int MaxBoxStreet = 20_000;
 
     private static readonly RootCommand Root = CreateRoot();
+
+    // An argument starting with '@' is a value like any other, never the name of a file to read arguments from.
+    private static readonly ParserConfiguration Configuration = new() { ResponseFileTokenReplacer = null };
 
     private static RootCommand CreateRoot()
     {
         var root = new RootCommand("City Brawl: a side-scrolling street brawler")
         {
             DataDir, Windowed, Fullscreen, Size, Seed, Headless, Frames, Screenshot, DumpState, BoxStreet,
-            ExportSounds, InputScript, Scene, Level, Fighter, AutoPlay,
+            ExportSounds, InputScript, Scene, Level, Fighter, AutoPlay, Report,
         };
         // The game has no version switch; --help stays.
         root.Options.Remove(root.Options.OfType<VersionOption>().Single());
@@ -62,7 +93,7 @@ internal static class CommandLine
     /// <summary>The options, or null after printing why they are wrong (or the help text) and the usage.</summary>
     public static LaunchOptions? Parse(string[] args, TextWriter output, TextWriter errors, out int exitCode)
     {
-        var result = Root.Parse(args);
+        var result = Root.Parse(args, Configuration);
         exitCode = 0;
         if (result.Errors.Count > 0)
         {
@@ -99,6 +130,7 @@ internal static class CommandLine
             Fighter = result.GetValue(Fighter),
             InputScript = result.GetValue(InputScript),
             AutoPlay = result.GetValue(AutoPlay),
+            Report = result.GetValue(Report),
         };
         if (options.Windowed && options.Fullscreen)
         {
@@ -176,6 +208,28 @@ internal static class CommandLine
             return value;
         }
         result.AddError($"{name} must be a whole number above 0, not '{token}'.");
+        return null;
+    }
+
+    private static int? ParseInRange(ArgumentResult result, string name, int max)
+    {
+        var token = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (int.TryParse(token, out var value) && value > 0 && value <= max)
+        {
+            return value;
+        }
+        result.AddError($"{name} must be a whole number from 1 to {max}, not '{token}'.");
+        return null;
+    }
+
+    private static string? ParsePath(ArgumentResult result, string name)
+    {
+        var token = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (token.Length > 0 && !token.Contains('\0', StringComparison.Ordinal))
+        {
+            return token;
+        }
+        result.AddError($"{name} must name a file or folder, not '{token}'.");
         return null;
     }
 }

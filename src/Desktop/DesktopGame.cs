@@ -19,6 +19,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly EngineRuntime _runtime;
     private readonly LaunchOptions _options;
     private readonly string _screenshotFolder;
+    private readonly StopSignal _stop;
+    private readonly RunReport? _report;
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
     private StatsOverlay? _overlay;
@@ -26,11 +28,13 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private int _frames;
     private string? _pendingScreenshot;
 
-    public DesktopGame(EngineRuntime runtime, LaunchOptions options, string screenshotFolder)
+    public DesktopGame(EngineRuntime runtime, LaunchOptions options, string screenshotFolder, StopSignal stop, RunReport? report)
     {
         _runtime = runtime;
         _options = options;
         _screenshotFolder = screenshotFolder;
+        _stop = stop;
+        _report = report;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Size.Width,
@@ -63,8 +67,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         HandleHostKeys();
         _runtime.Frame();
         _frames++;
+        _report?.Frame();
         ApplyFrameRate();
-        if (_runtime.QuitRequested)
+        if (_runtime.QuitRequested || _stop.Requested)
         {
             Exit();
         }
@@ -84,7 +89,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
         if (_pendingScreenshot != null)
         {
-            Screenshot.Save(GraphicsDevice, _pendingScreenshot);
+            SaveScreenshot(_pendingScreenshot, asked: last && _options.Screenshot != null);
             _pendingScreenshot = null;
         }
         base.Draw(gameTime);
@@ -127,9 +132,26 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (keys.IsKeyDown(Keys.F12) && !_previousKeys.IsKeyDown(Keys.F12))
         {
             _pendingScreenshot = Path.Combine(_screenshotFolder, $"city-brawl-{Time.Now:yyyyMMdd-HHmmss}-{_frames}.png");
-            Engine.Debug.Log("Screenshot saved to " + _pendingScreenshot);
         }
         _previousKeys = keys;
+    }
+
+    /// <summary>A screenshot that cannot be saved is reported and play goes on; one the command line asked for fails the run.</summary>
+    private void SaveScreenshot(string path, bool asked)
+    {
+        try
+        {
+            Screenshot.Save(GraphicsDevice, path);
+            Engine.Debug.Log("Screenshot saved to " + path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Engine.Debug.LogError($"The screenshot could not be saved to {path}: {exception.Message}");
+            if (asked)
+            {
+                ExitCode = 1;
+            }
+        }
     }
 
     private void FollowWindowSize()

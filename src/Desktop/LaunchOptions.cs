@@ -37,4 +37,7 @@ internal sealed record LaunchOptions
 
     /// <summary>The bot plays, over whatever devices or key script there are.</summary>
     public bool AutoPlay { get; init; }
+
+    /// <summary>Lines on standard output as the run reaches states tests wait for.</summary>
+    public bool Report { get; init; }
 }

@@ -34,7 +34,13 @@ internal static class Program
                 return CommandLine.UsageExitCode;
             }
         }
+        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
         string dataFolder;
+        PrefsStore prefs;
         try
         {
             dataFolder = DataPaths.DataFolder(options.DataDir);
@@ -42,6 +48,7 @@ internal static class Program
             var stateFolder = DataPaths.StateFolder(options.DataDir);
             DataPaths.EnsureFolder(stateFolder);
             Engine.Debug.SetSinks(new StandardErrorLogSink(), new FileLogSink(Path.Combine(stateFolder, LogFileName)));
+            prefs = PrefsStore.Open(dataFolder);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -50,11 +57,31 @@ internal static class Program
         }
 
         var seed = options.Seed ?? (int)(DateTime.Now.Ticks & 0x7FFFFFFF);
-        var prefs = PrefsStore.Open(dataFolder);
         using var analytics = new JsonLinesAnalyticsSink(Path.Combine(dataFolder, JsonLinesAnalyticsSink.FileName));
         var services = new RuntimeOptions { Seed = seed, Prefs = prefs, AppServices = new DesktopAppServices(), Analytics = analytics };
-        var exitCode = options.Headless ? RunHeadless(options, services, keyScript) : RunWindowed(options, services, dataFolder, keyScript);
-        prefs.Flush();
+        int exitCode;
+        try
+        {
+            if (options.Fighter is { } fighter && !FighterRoster.Identifiers().Contains(fighter))
+            {
+                Console.Error.WriteLine($"--fighter must be one of {string.Join(", ", FighterRoster.Identifiers())} "
+                    + $"(the fighters of {ContentFile.DisplayName(FighterRoster.FilePath)}), not '{fighter}'.");
+                return CommandLine.UsageExitCode;
+            }
+            exitCode = options.Headless ? RunHeadless(options, services, keyScript) : RunWindowed(options, services, dataFolder, keyScript);
+        }
+        catch (ContentException exception)
+        {
+            // The message names the file, the place in it and the problem; a stack trace would add nothing.
+            Engine.Debug.LogError(exception.Message);
+            return 1;
+        }
+        if (!prefs.Save())
+        {
+            Engine.Debug.LogError($"Your progress could not be saved to {prefs.FilePath} ({prefs.SaveProblem}); "
+                + "the changes of this run are lost.");
+            return 1;
+        }
         return exitCode;
     }
 
@@ -64,19 +91,15 @@ internal static class Program
         var input = options.AutoPlay ? new AutoPlayer(scripted) : scripted;
         var host = new HeadlessHost(input == null ? runtimeOptions : runtimeOptions with { Input = input });
         StartContent(host.Runtime, options);
-        if (options.Frames is { } frames)
+        using var stop = new StopSignal();
+        var report = options.Report ? new RunReport(Console.Out) : null;
+        var frames = options.Frames ?? int.MaxValue;
+        for (var frame = 0; frame < frames && !host.Runtime.QuitRequested && !stop.Requested; frame++)
         {
-            host.Run(frames);
+            host.Step();
+            report?.Frame();
         }
-        else
-        {
-            while (!host.Runtime.QuitRequested)
-            {
-                host.Step();
-            }
-        }
-        Finish(host.Runtime, options);
-        return 0;
+        return Finish(host.Runtime, options) ? 0 : 1;
     }
 
     private static int RunWindowed(LaunchOptions options, RuntimeOptions runtimeOptions, string dataFolder, KeyScript? keyScript)
@@ -91,11 +114,12 @@ internal static class Program
         }
         var runtime = new EngineRuntime(runtimeOptions with { Clock = new StopwatchClock(), Input = devices, Audio = audio });
         StartContent(runtime, options);
-        using var game = new DesktopGame(runtime, options, Path.Combine(dataFolder, "screenshots"));
+        using var stop = new StopSignal();
+        var report = options.Report ? new RunReport(Console.Out, input.KeysSeen) : null;
+        using var game = new DesktopGame(runtime, options, Path.Combine(dataFolder, "screenshots"), stop, report);
         input.Attach(game);
         game.Run();
-        Finish(runtime, options);
-        return game.ExitCode;
+        return Finish(runtime, options) ? game.ExitCode : 1;
     }
 
     private static void StartContent(EngineRuntime runtime, LaunchOptions options)
@@ -119,11 +143,22 @@ internal static class Program
         }
     }
 
-    private static void Finish(EngineRuntime runtime, LaunchOptions options)
+    /// <summary>Writes the state dump if one was asked for; false (with an error line) when it could not be.</summary>
+    private static bool Finish(EngineRuntime runtime, LaunchOptions options)
     {
-        if (options.DumpState is { } path)
+        if (options.DumpState is not { } path)
+        {
+            return true;
+        }
+        try
         {
             StateDump.WriteFile(runtime, path);
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Engine.Debug.LogError($"The state dump could not be written to {path}: {exception.Message}");
+            return false;
         }
     }
 }

@@ -36,21 +36,20 @@ public sealed class FighterInputWindowTests : IDisposable
     {
         var dump = Path.Combine(_folder, "state.json");
         // The practice yard: its sparring partner never strikes, so nothing knocks the fighter off its walk.
-        using var game = GameProcess.Start("--windowed", "--scene", "level", "--level", "25", "--frames", "1400", "--dump-state", dump, "--data-dir", _folder);
-        try
-        {
-            var window = Xdotool.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-            // Well past the intro and the countdown (9 s of play time plus start-up, longer on a loaded machine), then
-            // drag the knob (centre 171, 561 from the top) to the right and hold it.
-            Thread.Sleep(TimeSpan.FromSeconds(14));
-            Xdotool.Run("windowfocus", "--sync", window, "mousemove", "--window", window, "171", "561", "sleep", "0.2", "mousedown", "1", "sleep", "0.2",
-                "mousemove_relative", "--", "30", "0", "sleep", "0.1", "mousemove_relative", "--", "40", "0", "sleep", "2", "mouseup", "1");
-        }
-        finally
-        {
-            var result = GameProcess.Wait(game, TimeSpan.FromMinutes(2));
-            Assert.True(result.ExitCode == 0, result.Errors);
-        }
+        using var game = new RunningGame("--windowed", "--scene", "level", "--level", "25", "--dump-state", dump, "--data-dir", _folder);
+        game.WaitFor("Play started");
+        var window = Xdotool.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        // Drag the knob (centre 171, 561 from the top) to the right and hold it for two seconds of frames.
+        // Each step is held until the game has run frames with it, so the press lands on the knob before the drag.
+        Xdotool.Run("windowfocus", "--sync", window, "mousemove", "--window", window, "171", "561", "mousedown", "1");
+        game.WaitFrames(5);
+        Xdotool.Run("mousemove_relative", "--", "30", "0");
+        game.WaitFrames(5);
+        Xdotool.Run("mousemove_relative", "--", "40", "0");
+        game.WaitFrames(120);
+        Xdotool.Run("mouseup", "1");
+        var result = game.Stop();
+        Assert.True(result.ExitCode == 0, result.Errors);
 
         using var state = JsonDocument.Parse(File.ReadAllText(dump));
         var fighter = Fighter(state);

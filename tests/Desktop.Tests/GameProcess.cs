@@ -17,18 +17,29 @@ internal static class GameProcess
     public static Process Start(params string[] arguments) => Start(new Dictionary<string, string?>(), arguments);
 
     /// <summary>As <see cref="Start(string[])"/>, with environment variables set (or, when null, removed) for the game.</summary>
-    public static Process Start(IReadOnlyDictionary<string, string?> environment, params string[] arguments)
+    public static Process Start(IReadOnlyDictionary<string, string?> environment, params string[] arguments) =>
+        Start(Command(ExecutablePath), environment, null, arguments);
+
+    /// <summary>The command that runs a game build, optionally as another user (for root, who may write anything).</summary>
+    public static string[] Command(string executable, int? userId = null) =>
+        userId is { } id
+            ? ["setpriv", $"--reuid={id}", $"--regid={id}", "--clear-groups", "dotnet", executable]
+            : ["dotnet", executable];
+
+    /// <summary>Runs <paramref name="command"/> (see <see cref="Command"/>) with the game's arguments.</summary>
+    public static Process Start(
+        IReadOnlyList<string> command, IReadOnlyDictionary<string, string?> environment, string? workingDirectory, params string[] arguments)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(command[0])
         {
+            WorkingDirectory = workingDirectory ?? "",
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(ExecutablePath);
-        foreach (var argument in arguments)
+        foreach (var part in command.Skip(1).Concat(arguments))
         {
-            start.ArgumentList.Add(argument);
+            start.ArgumentList.Add(part);
         }
         start.Environment["DISPLAY"] = VirtualDisplay.Name;
         start.Environment["ALSOFT_DRIVERS"] = "null";
@@ -59,7 +70,7 @@ internal static class GameProcess
     }
 
     /// <summary>The game's build output next to this test's, same configuration.</summary>
-    private static string ExecutablePath
+    public static string ExecutablePath
     {
         get
         {

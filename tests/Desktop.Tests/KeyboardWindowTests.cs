@@ -12,18 +12,19 @@ public sealed class KeyboardWindowTests : IDisposable
     public void Keys_pressed_in_the_window_reach_the_game()
     {
         var dump = Path.Combine(_folder, "state.json");
-        using var game = GameProcess.Start("--windowed", "--frames", "600", "--dump-state", dump, "--data-dir", _folder);
-        try
+        using var game = new RunningGame("--windowed", "--dump-state", dump, "--data-dir", _folder);
+        game.WaitFor("Ready");
+        var window = Xdotool.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        Xdotool.Run("windowfocus", "--sync", window);
+        // Each key is held until the game says it saw it, however slowly it runs.
+        foreach (var (key, code) in new[] { ("d", "D"), ("Left", "Left") })
         {
-            var window = Xdotool.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-            // Polling misses quick taps, so each key is held for a few frames.
-            Xdotool.Run("windowfocus", "--sync", window, "keydown", "d", "sleep", "0.3", "keyup", "d", "keydown", "Left", "sleep", "0.3", "keyup", "Left");
+            Xdotool.Run("keydown", key);
+            game.WaitFor($"Key {code} seen");
+            Xdotool.Run("keyup", key);
         }
-        finally
-        {
-            var result = GameProcess.Wait(game, TimeSpan.FromMinutes(2));
-            Assert.True(result.ExitCode == 0, result.Errors);
-        }
+        var result = game.Stop();
+        Assert.True(result.ExitCode == 0, result.Errors);
 
         using var state = JsonDocument.Parse(File.ReadAllText(dump));
         var seen = state.RootElement.GetProperty("keysSeen").EnumerateArray().Select(e => e.GetString()).ToList();

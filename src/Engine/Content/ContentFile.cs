@@ -11,20 +11,31 @@ public static class ContentFile
         AllowTrailingCommas = true,
     };
 
-    public static ContentNode Read(string path)
+    public static ContentNode Read(string path) => Parse(ReadText(path), DisplayName(path));
+
+    /// <summary>A data file's text; a missing, unreadable or folder entry is a content error naming it.</summary>
+    public static string ReadText(string path)
     {
-        var display = DisplayName(path);
-        string text;
+        if (Directory.Exists(path))
+        {
+            throw new ContentException(DisplayName(path), "$", "is a folder, not a file");
+        }
         try
         {
-            text = File.ReadAllText(path);
+            return File.ReadAllText(path);
         }
-        catch (IOException exception)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            throw new ContentException(display, "$", $"cannot be read: {exception.Message}");
+            throw new ContentException(DisplayName(path), "$", $"cannot be read: {exception.Message}");
         }
-        return Parse(text, display);
     }
+
+    /// <summary>
+    /// The entries of a content folder matching <paramref name="pattern"/>, in name order. Folders are listed too,
+    /// so one named like a data file is reported rather than skipped.
+    /// </summary>
+    public static IReadOnlyList<string> Entries(string folder, string pattern) =>
+        [.. Directory.EnumerateFileSystemEntries(folder, pattern).Order(StringComparer.Ordinal)];
 
     /// <summary>Parses JSON text; <paramref name="displayName"/> is the name errors give for it.</summary>
     public static ContentNode Parse(string json, string displayName)

@@ -91,6 +91,20 @@ public readonly struct ContentNode
         return value > 0f ? value : throw Error($"{value} must be greater than 0");
     }
 
+    /// <summary>A number from <paramref name="min"/> to <paramref name="max"/>, both included.</summary>
+    public float AsFloatIn(float min, float max)
+    {
+        var value = AsFloat();
+        return value >= min && value <= max ? value : throw Error($"{value} must be from {min} to {max}");
+    }
+
+    /// <summary>A number above 0 and at most <paramref name="max"/>.</summary>
+    public float AsPositiveFloatUpTo(float max)
+    {
+        var value = AsPositiveFloat();
+        return value <= max ? value : throw Error($"{value} must be at most {max}");
+    }
+
     public float AsNonNegativeFloat()
     {
         var value = AsFloat();

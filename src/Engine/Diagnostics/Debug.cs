@@ -2,7 +2,8 @@ namespace CityBrawl.Engine;
 
 /// <summary>
 /// The debug log. Failures are reported here, never as error codes, so the exact texts matter:
-/// tests capture them with <see cref="Capture"/>.
+/// tests capture them with <see cref="Capture"/>. A sink that fails (a full disk, a closed stream) is reported
+/// once to the others and dropped, so logging never stops the game.
 /// </summary>
 public static class Debug
 {
@@ -20,7 +21,7 @@ public static class Debug
         {
             foreach (var sink in Sinks)
             {
-                (sink as IDisposable)?.Dispose();
+                Close(sink);
             }
             Sinks.Clear();
             Sinks.AddRange(sinks);
@@ -51,10 +52,38 @@ public static class Debug
         // Prefs saves and tests may log from other threads; the game itself has one.
         lock (Gate)
         {
-            foreach (var sink in Sinks)
+            List<string>? failures = null;
+            for (var i = Sinks.Count - 1; i >= 0; i--)
             {
-                sink.Write(line);
+                var sink = Sinks[i];
+                try
+                {
+                    sink.Write(line);
+                }
+                catch (Exception exception) when (exception is IOException or ObjectDisposedException or UnauthorizedAccessException)
+                {
+                    Sinks.RemoveAt(i);
+                    Close(sink);
+                    var where = sink is FileLogSink file ? file.Path : "standard error";
+                    (failures ??= []).Add($"The log cannot be written to {where} ({exception.Message}); it is no longer written there.");
+                }
             }
+            foreach (var failure in failures ?? [])
+            {
+                Write(new LogLine(LogLevel.Error, failure));
+            }
+        }
+    }
+
+    private static void Close(ILogSink sink)
+    {
+        try
+        {
+            (sink as IDisposable)?.Dispose();
+        }
+        catch (Exception exception) when (exception is IOException or ObjectDisposedException)
+        {
+            // Closing a failed sink may fail the same way; it is dropped either way.
         }
     }
 }

@@ -16,14 +16,31 @@ public static class StateDump
     /// <summary>Writes extra top-level fields.</summary>
     public static readonly List<Action<Utf8JsonWriter>> TopLevelFields = [];
 
+    /// <summary>Writes the dump to a file only the user can read, since it carries the saved progress.</summary>
+    /// <exception cref="IOException">The file or its folder cannot be written.</exception>
+    /// <exception cref="UnauthorizedAccessException">The path is a folder or may not be written.</exception>
     public static void WriteFile(EngineRuntime runtime, string path)
     {
+        if (Directory.Exists(path))
+        {
+            throw new IOException($"{path} is a folder");
+        }
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder != null)
         {
             Directory.CreateDirectory(folder);
         }
-        using var stream = File.Create(path);
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        }
+        using var stream = new FileStream(path, options);
+        if (!OperatingSystem.IsWindows())
+        {
+            // An older dump may be wider open; creating keeps the mode of a file that exists.
+            File.SetUnixFileMode(stream.SafeFileHandle, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
         Write(runtime, stream);
     }
 

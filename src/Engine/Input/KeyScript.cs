@@ -13,12 +13,22 @@ public sealed class KeyScript
     /// <summary>The changes in frame order; changes of one frame keep their order in the text.</summary>
     public IReadOnlyList<KeyChange> Changes { get; }
 
+    /// <summary>Far more than any script of key changes; a longer input (such as /dev/zero) is not one.</summary>
+    public const int MaxBytes = 1 << 20;
+
     public static KeyScript Load(string path)
     {
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            using var file = File.OpenRead(path);
+            var buffer = new byte[MaxBytes + 1];
+            var length = file.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
+            if (length > MaxBytes)
+            {
+                throw new FormatException($"{path}: is longer than {MaxBytes} bytes, too long for a key script");
+            }
+            text = new System.Text.UTF8Encoding(false).GetString(buffer, 0, length);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

@@ -3,8 +3,9 @@ using System.Text.Json;
 namespace CityBrawl.Engine;
 
 /// <summary>
-/// Appends each event as one JSON line (name, parameters, time) to a file only the user can read. Write failures
-/// are logged once and the game plays on; later events try the file again.
+/// Appends each event as one JSON line (name, parameters, time) to a file only the user can read. The first
+/// failure (a full disk, a link planted in the file's place) is logged once; after it events are dropped and the
+/// game plays on.
 /// </summary>
 public sealed class JsonLinesAnalyticsSink(string path) : IAnalyticsSink, IDisposable
 {
@@ -14,7 +15,7 @@ public sealed class JsonLinesAnalyticsSink(string path) : IAnalyticsSink, IDispo
 
     private readonly Lock _gate = new();
     private FileStream? _stream;
-    private bool _failureReported;
+    private bool _failed;
 
     public string Path { get; } = path;
 
@@ -86,14 +87,13 @@ public sealed class JsonLinesAnalyticsSink(string path) : IAnalyticsSink, IDispo
         {
             return true;
         }
+        if (_failed)
+        {
+            return false;
+        }
         try
         {
-            var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.Read };
-            if (!OperatingSystem.IsWindows())
-            {
-                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-            }
-            _stream = new FileStream(Path, options);
+            _stream = Posix.OpenForWriting(Path, createNew: false);
             if (!OperatingSystem.IsWindows())
             {
                 // A file left by an older run may be wider open than ours.
@@ -110,12 +110,16 @@ public sealed class JsonLinesAnalyticsSink(string path) : IAnalyticsSink, IDispo
 
     private void Fail(Exception exception)
     {
-        _stream?.Dispose();
-        _stream = null;
-        if (!_failureReported)
+        try
         {
-            _failureReported = true;
-            Debug.LogError($"Analytics cannot write to {Path}: {exception.Message}. Play goes on; events are dropped while this lasts.");
+            _stream?.Dispose();
         }
+        catch (IOException)
+        {
+            // The stream failed already; closing it may fail the same way.
+        }
+        _stream = null;
+        _failed = true;
+        Debug.LogError($"Analytics cannot write to {Path}: {exception.Message}. Play goes on; events are no longer written.");
     }
 }

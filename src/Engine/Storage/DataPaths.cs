@@ -21,9 +21,10 @@ public static class DataPaths
         Resolve(dataDirOverride, environment, "XDG_STATE_HOME", Path.Combine(".local", "state"));
 
     /// <summary>
-    /// Creates the folder (and missing parents) readable by the owner only, and tightens an existing
-    /// folder to that when it is ours; a folder someone else owns is left as it is.
+    /// Creates the folder (and missing parents) readable by the owner only. A folder that exists keeps its mode,
+    /// but must be ours and closed to other users, or anyone could plant links to files we would then write.
     /// </summary>
+    /// <exception cref="IOException">It is not a folder, or it belongs to someone else or is open to them.</exception>
     public static void EnsureFolder(string path)
     {
         if (OperatingSystem.IsWindows())
@@ -31,10 +32,22 @@ public static class DataPaths
             Directory.CreateDirectory(path);
             return;
         }
-        var folder = Directory.CreateDirectory(path, OwnerOnly);
-        if (folder.UnixFileMode != OwnerOnly && Posix.IsOwnedByCurrentUser(path) == true)
+        if (Posix.TryStatus(path) is not { } status)
         {
-            folder.UnixFileMode = OwnerOnly;
+            Directory.CreateDirectory(path, OwnerOnly);
+            return;
+        }
+        if (!status.IsDirectory)
+        {
+            throw new IOException($"{path} is not a folder");
+        }
+        if (status.Owner != Posix.EffectiveUserId)
+        {
+            throw new IOException($"{path} belongs to another user (uid {status.Owner}); use a folder of your own");
+        }
+        if ((status.Mode & UnixFileMode.OtherWrite) != 0)
+        {
+            throw new IOException($"{path} may be written by every user; use a folder only you can write (chmod o-w)");
         }
     }
 
@@ -62,8 +75,9 @@ public static class DataPaths
             return home;
         }
         var profile = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return profile.Length > 0
+        // With HOME relative, .NET hands it back as it is; a relative home would move with the working folder.
+        return Path.IsPathFullyQualified(profile)
             ? profile
-            : throw new InvalidOperationException("Cannot find the home folder; set HOME or pass --data-dir.");
+            : throw new IOException("cannot find the home folder; set HOME to an absolute path or pass --data-dir");
     }
 }

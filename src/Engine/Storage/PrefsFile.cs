@@ -4,13 +4,15 @@ namespace CityBrawl.Engine;
 /// <c>prefs.json</c> in the data folder with its previous good copy <c>prefs.json.bak</c>.
 /// A write goes to <c>prefs.json.tmp</c>, reaches the disk, and is renamed over <c>prefs.json</c>;
 /// a process killed at any instant leaves either the old or the new values loadable. A file that
-/// fails to load is never deleted: it is moved aside and the backup is used.
+/// fails to load is never deleted: it is moved aside and the backup is used. A folder, FIFO, device, link or
+/// oversized file in any of the three places counts as damaged; none is ever followed or blocked on.
 /// </summary>
 internal sealed class PrefsFile
 {
     public const string FileName = "prefs.json";
 
-    private const UnixFileMode OwnerReadWrite = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    /// <summary>Far more than any real settings file; a bigger one is damage, not data worth reading.</summary>
+    public const int MaxFileBytes = 1 << 20;
 
     private readonly string _folder;
     private readonly string _backupPath;
@@ -36,11 +38,16 @@ internal sealed class PrefsFile
     {
         restored = false;
         // A temporary file is what a killed write leaves; prefs.json still holds the values it was replacing.
-        File.Delete(_tempPath);
+        RemoveTemporary();
 
         var main = Read(FilePath);
         if (main.Values is not null)
         {
+            // A save replaces the backup, which it cannot do when a folder or a special file is in its place.
+            if (!IsAbsentOrRegular(_backupPath))
+            {
+                Debug.LogError($"The previous copy {_backupPath} is not a regular file; moved it to {MoveAside(_backupPath)}.");
+            }
             return main.Values;
         }
         if (main.Problem is null && !File.Exists(_backupPath))
@@ -82,13 +89,8 @@ internal sealed class PrefsFile
     {
         var bytes = PrefsDocument.Encode(values);
         // Created afresh so it always gets owner-only permissions, whatever a failed write left.
-        File.Delete(_tempPath);
-        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-        if (!OperatingSystem.IsWindows())
-        {
-            options.UnixCreateMode = OwnerReadWrite;
-        }
-        using (var stream = new FileStream(_tempPath, options))
+        RemoveTemporary();
+        using (var stream = Posix.OpenForWriting(_tempPath, createNew: true))
         {
             stream.Write(bytes);
             stream.Flush(flushToDisk: true);
@@ -112,26 +114,58 @@ internal sealed class PrefsFile
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            using var stream = Posix.OpenRegularForReading(path, out var length);
+            if (length > MaxFileBytes)
+            {
+                return new Reading(null, $"{length} bytes, far more than saved settings take");
+            }
+            bytes = new byte[length];
+            stream.ReadExactly(bytes);
         }
         catch (FileNotFoundException)
         {
             return default;
+        }
+        catch (IOException e) when (Posix.TryStatus(path, followLinks: false) is not null)
+        {
+            return new Reading(null, e.Message);
         }
         return PrefsDocument.TryDecode(bytes, out var values, out var problem)
             ? new Reading(values, null)
             : new Reading(null, problem);
     }
 
-    /// <summary>Renames a bad file to the first free <c>name.corrupt-N</c>, keeping it for inspection.</summary>
+    private static bool IsAbsentOrRegular(string path) => Posix.TryStatus(path, followLinks: false) is not { } status || status.IsRegularFile;
+
+    private void RemoveTemporary()
+    {
+        if (Posix.TryStatus(_tempPath, followLinks: false) is { IsDirectory: true })
+        {
+            Debug.LogError($"A folder is in the place of the temporary file {_tempPath}; moved it to {MoveAside(_tempPath)}.");
+        }
+        else
+        {
+            // Removes a file, a FIFO or a link itself, never what a link points at.
+            File.Delete(_tempPath);
+        }
+    }
+
+    /// <summary>Renames a bad file (or folder) to the first free <c>name.corrupt-N</c>, keeping it for inspection.</summary>
     private static string MoveAside(string path)
     {
         for (var n = 1; ; n++)
         {
             var aside = $"{path}.corrupt-{n}";
-            if (!File.Exists(aside) && !Directory.Exists(aside))
+            if (Posix.TryStatus(aside, followLinks: false) is null && !File.Exists(aside))
             {
-                File.Move(path, aside);
+                if (Posix.TryStatus(path, followLinks: false) is { IsDirectory: true })
+                {
+                    Directory.Move(path, aside);
+                }
+                else
+                {
+                    File.Move(path, aside);
+                }
                 return aside;
             }
         }

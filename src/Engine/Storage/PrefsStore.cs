@@ -4,7 +4,8 @@ namespace CityBrawl.Engine;
 
 /// <summary>
 /// Saved settings: 32-bit integers by key. Changes stay in memory until <see cref="Flush"/>, which the
-/// runtime calls at the end of every frame; it costs nothing when nothing changed.
+/// runtime calls at the end of every frame; it costs nothing when nothing changed. A save that fails is tried
+/// again at the next change and by <see cref="Save"/> at exit, which tells the host whether anything is lost.
 /// </summary>
 public sealed class PrefsStore
 {
@@ -12,7 +13,7 @@ public sealed class PrefsStore
 
     private readonly SortedDictionary<string, int> _values;
     private readonly PrefsFile? _file;
-    private bool _saveFailing;
+    private bool _changedSinceFailure;
 
     /// <summary>A store kept in memory only, for tests and headless runs that ask for no saved data.</summary>
     public PrefsStore()
@@ -28,6 +29,9 @@ public sealed class PrefsStore
 
     /// <summary>True when something changed since the last write.</summary>
     public bool Dirty { get; private set; }
+
+    /// <summary>Why the last save failed, or null while everything is saved or saving works.</summary>
+    public string? SaveProblem { get; private set; }
 
     /// <summary>The backing file, or null for a store in memory.</summary>
     public string? FilePath => _file?.FilePath;
@@ -72,14 +76,14 @@ public sealed class PrefsStore
             throw new ArgumentException("A saved-settings key must be valid Unicode text.", nameof(key), e);
         }
         _values[key] = value;
-        Dirty = true;
+        MarkChanged();
     }
 
     public void DeleteKey(string key)
     {
         if (_values.Remove(key))
         {
-            Dirty = true;
+            MarkChanged();
         }
     }
 
@@ -88,42 +92,59 @@ public sealed class PrefsStore
         if (_values.Count > 0)
         {
             _values.Clear();
-            Dirty = true;
+            MarkChanged();
         }
     }
 
     /// <summary>
-    /// Writes the values when they changed since the last write. An I/O failure is logged once
-    /// (not every frame) and leaves the store dirty, so the next call tries again.
+    /// Writes the values when they changed since the last write. After a failure (logged once, not every frame)
+    /// the store stays dirty and waits for the next change before it tries again.
     /// </summary>
     public void Flush()
     {
+        if (Dirty && (SaveProblem is null || _changedSinceFailure))
+        {
+            Save();
+        }
+    }
+
+    /// <summary>Writes the values now if they changed, even right after a failure; false when they are not on disk.</summary>
+    public bool Save()
+    {
         if (!Dirty)
         {
-            return;
+            return true;
         }
         if (_file is not null)
         {
+            _changedSinceFailure = false;
             try
             {
                 _file.Save(_values);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                if (!_saveFailing)
+                if (SaveProblem is null)
                 {
                     Debug.LogError($"Could not save settings to {_file.FilePath} ({e.Message}); "
-                        + "keeping the changes in memory and trying again every frame.");
-                    _saveFailing = true;
+                        + "keeping the changes in memory and trying again at the next change and at exit.");
                 }
-                return;
+                SaveProblem = e.Message;
+                return false;
             }
-            if (_saveFailing)
+            if (SaveProblem is not null)
             {
                 Debug.Log($"Saved settings to {_file.FilePath} again.");
-                _saveFailing = false;
+                SaveProblem = null;
             }
         }
         Dirty = false;
+        return true;
+    }
+
+    private void MarkChanged()
+    {
+        Dirty = true;
+        _changedSinceFailure = true;
     }
 }

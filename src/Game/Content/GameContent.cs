@@ -35,6 +35,7 @@ public static class GameContent
         UiTemplate.Install();
         GameStateDump.Register();
         EnemyContent.Install();
+        LevelCatalog.CheckAll();
         AdContent.Install();
     }
 

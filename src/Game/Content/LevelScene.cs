@@ -16,7 +16,9 @@ public static class LevelScene
 
     public static void Build()
     {
-        var selected = Math.Clamp(Prefs.GetInt(SavedKeys.SelectedLevel, 0), 0, LevelCatalog.Count - 1);
+        var players = FighterRoster.Players();
+        SavedSelection.Repair(players);
+        var selected = Prefs.GetInt(SavedKeys.SelectedLevel, 0);
         var data = LevelCatalog.Load(selected);
         DefaultLook();
 
@@ -54,7 +56,7 @@ public static class LevelScene
         controller.Environments = environments;
         controller.Levels = levels;
         controller.Playerobj = spawn;
-        controller.Players = FighterRoster.Players();
+        controller.Players = players;
         PlaceDisplayFigures(controller.Players, data.PlayerSpawn);
 
         var intro = IntroObjects(data.PlayerSpawn, controller.Players.FirstOrDefault(p => p.UniqueIdentifier == Prefs.GetInt(SavedKeys.SelectedPlayer, 1)));
@@ -62,6 +64,7 @@ public static class LevelScene
         // The head-up display is one of the objects the end of the intro shows.
         var hud = LevelPanels.Build(controller);
         hud.SetActive(false);
+        TutorialOverlay.Build(data, levels[selected]!, controller);
         controller.AnimCams =
         [
             IntroCamera(data.PlayerSpawn),

@@ -5,6 +5,11 @@ public static class SettingsContent
 {
     public static string FilePath => ContentFolder.PathOf("settings", "GameSettings.json");
 
+    /// <summary>Slower is a game that seems frozen, faster one that cannot be played.</summary>
+    public const float MinTimeScale = 0.05f;
+
+    public const float MaxTimeScale = 10f;
+
     public static void Install() => Resources.Register(GameSettings.ResourceName, Load(ContentFile.Read(FilePath)));
 
     public static GameSettings Load(ContentNode root)
@@ -14,20 +19,19 @@ public static class SettingsContent
             nameof(GameSettings.MusicVolume), nameof(GameSettings.SFXVolume));
         var settings = new GameSettings
         {
-            timeScale = root.OptionalFloat(nameof(GameSettings.timeScale), defaults.timeScale),
+            timeScale = Optional(root, nameof(GameSettings.timeScale), defaults.timeScale, MinTimeScale, MaxTimeScale),
             framerate = root.TryGet(nameof(GameSettings.framerate), out var framerate) ? framerate.AsInt() : defaults.framerate,
             showFPSCounter = root.OptionalBool(nameof(GameSettings.showFPSCounter), defaults.showFPSCounter),
-            MusicVolume = root.OptionalFloat(nameof(GameSettings.MusicVolume), defaults.MusicVolume),
-            SFXVolume = root.OptionalFloat(nameof(GameSettings.SFXVolume), defaults.SFXVolume),
+            MusicVolume = Optional(root, nameof(GameSettings.MusicVolume), defaults.MusicVolume, 0f, 1f),
+            SFXVolume = Optional(root, nameof(GameSettings.SFXVolume), defaults.SFXVolume, 0f, 1f),
         };
-        if (settings.timeScale < 0f)
-        {
-            throw root.Required(nameof(GameSettings.timeScale)).Error("must not be negative");
-        }
         if (settings.framerate <= 0)
         {
             throw root.Required(nameof(GameSettings.framerate)).Error("must be above 0");
         }
         return settings;
     }
+
+    private static float Optional(ContentNode root, string name, float fallback, float min, float max) =>
+        root.TryGet(name, out var node) ? node.AsFloatIn(min, max) : fallback;
 }

@@ -18,11 +18,36 @@ public static class EnemyManager
     public static void getActiveEnemies()
     {
         activeEnemies.Clear();
+        ForgetDestroyed();
         foreach (var enemy in enemyList)
         {
             if (enemy.IsAlive() && enemy.ActiveInHierarchy)
             {
                 activeEnemies.Add(enemy);
+            }
+        }
+    }
+
+    /// <summary>Adds a starting enemy; its place in the list is returned.</summary>
+    public static int Register(GameObject enemy)
+    {
+        ForgetDestroyed();
+        enemyList.Add(enemy);
+        return enemyList.Count - 1;
+    }
+
+    /// <summary>
+    /// Drops destroyed enemies from the active list and empties their slots in the full one. A slot stays (it counts towards the depth spread) but its object
+    /// goes, or every restarted level would keep the whole unloaded scene reachable through it.
+    /// </summary>
+    private static void ForgetDestroyed()
+    {
+        activeEnemies.RemoveAll(static enemy => !enemy.IsAlive());
+        for (var i = 0; i < enemyList.Count; i++)
+        {
+            if (enemyList[i] is { } enemy && !enemy.IsAlive())
+            {
+                enemyList[i] = null;
             }
         }
     }

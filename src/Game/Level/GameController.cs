@@ -276,11 +276,11 @@ public class GameController : Behaviour
             Prefs.SetInt(SavedKeys.Level, Prefs.GetInt(SavedKeys.Level, 0) + 1);
         }
         coins = CoinsFor(selected);
-        Prefs.SetInt(SavedKeys.Coins, Prefs.GetInt(SavedKeys.Coins, 0) + coins);
+        var balance = CoinBalance.Add(coins);
         if (GameOverText.IsAlive())
         {
             GameOverText.Content = "Coins : " + coins.ToString(CultureInfo.InvariantCulture)
-                + "\nTotal Coins : " + Prefs.GetInt(SavedKeys.Coins, 0).ToString(CultureInfo.InvariantCulture);
+                + "\nTotal Coins : " + balance.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -433,10 +433,14 @@ public class GameController : Behaviour
 
     public void LogEvent(string eventName, AnalyticsParameter one, AnalyticsParameter two) => EventLog.Send(eventName, one, two);
 
-    // The tutorial controller's next step belongs here once it is part of the game; until then the tutorial level
-    // counts down like any other, so it can still be played.
+    // Without a tutorial in the scene the practice level still counts down and plays like any other.
     private void StartTutorial()
     {
+        if (TutorialController.instance is { steps.Length: > 0 } tutorial && tutorial.IsAlive())
+        {
+            tutorial.startNextStep();
+            return;
+        }
         startCountdownTimer();
         Invoke(nameof(timezero), 0f);
     }

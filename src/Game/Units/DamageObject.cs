@@ -9,6 +9,9 @@ public sealed class DamageObject
     /// <summary>Room in a hit check's buffer: more colliders than a street full of fighters ever puts in one box.</summary>
     public const int MostInHitBox = 128;
 
+    /// <summary>The most one hit may do in authored content: a hundred times any unit's hit points.</summary>
+    public const float MaxDamage = 10000f;
+
     /// <summary>The animator trigger that plays the attack on the attacker.</summary>
     public string animTrigger = "";
 

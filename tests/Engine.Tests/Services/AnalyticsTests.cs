@@ -49,7 +49,7 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
-    public async Task An_unwritable_file_is_reported_once_and_play_goes_on()
+    public async Task An_unwritable_file_is_reported_once_and_no_longer_tried()
     {
         var path = Path.Combine(_folder.Path, "missing", "analytics.jsonl");
         using var sink = new JsonLinesAnalyticsSink(path);
@@ -64,7 +64,8 @@ public sealed class AnalyticsTests : IDisposable
         Assert.Single(log.Errors, e => e.StartsWith("Analytics cannot write to " + path, StringComparison.Ordinal));
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         Analytics.LogEvent("action_duck");
-        Assert.Single(File.ReadAllLines(path));
+        Assert.False(File.Exists(path));
+        Assert.Single(log.Errors);
     }
 
     [Fact]

@@ -40,36 +40,48 @@ public sealed class DataPathsTests
         Assert.Equal(OwnerOnly, File.GetUnixFileMode(folder));
     }
 
-    [Fact]
-    public void EnsureFolderTightensOurOwnFolder()
+    [Theory]
+    [InlineData(UnixFileMode.UserRead | UnixFileMode.UserExecute)]
+    [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead)]
+    public void EnsureFolderKeepsTheModeOfAFolderItDidNotCreate(UnixFileMode mode)
     {
         using var temp = new TempFolder();
-        File.SetUnixFileMode(temp.Path, OwnerOnly | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead);
+        File.SetUnixFileMode(temp.Path, mode);
 
         DataPaths.EnsureFolder(temp.Path);
 
-        Assert.Equal(OwnerOnly, File.GetUnixFileMode(temp.Path));
+        Assert.Equal(mode, File.GetUnixFileMode(temp.Path));
+        File.SetUnixFileMode(temp.Path, OwnerOnly);
     }
 
-    [Fact]
-    public void EnsureFolderLeavesSomeoneElsesFolderAlone()
+    [Theory]
+    [InlineData("owned by another user", "belongs to another user")]
+    [InlineData("writable by everyone", "may be written by every user")]
+    [InlineData("a file", "is not a folder")]
+    public void EnsureFolderRefusesAFolderOthersCouldPlantFilesIn(string kind, string message)
     {
         using var temp = new TempFolder();
-        var folder = "/usr";
-        if (Environment.UserName == "root")
+        var folder = Path.Combine(temp.Path, "shared");
+        if (kind == "a file")
         {
-            // Root may change any folder's mode, so only the ownership check keeps it from tightening /tmp.
-            folder = Path.Combine(temp.Path, "shared");
+            File.WriteAllText(folder, "");
+        }
+        else
+        {
             Directory.CreateDirectory(folder);
-            File.SetUnixFileMode(folder, OwnerOnly | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+            File.SetUnixFileMode(folder, kind == "writable by everyone" ? (UnixFileMode)0x1FF : OwnerOnly);
+        }
+        if (kind == "owned by another user")
+        {
+            // Root owns every folder it makes, so the test hands one to nobody; as a user, /usr is someone else's.
+            folder = Environment.UserName == "root" ? folder : "/usr";
             using var chown = Process.Start("chown", ["65534", folder]);
             chown.WaitForExit();
-            Assert.Equal(0, chown.ExitCode);
         }
-        var before = File.GetUnixFileMode(folder);
 
-        DataPaths.EnsureFolder(folder);
+        var error = Assert.Throws<IOException>(() => DataPaths.EnsureFolder(folder));
 
-        Assert.Equal(before, File.GetUnixFileMode(folder));
+        Assert.Contains(folder, error.Message);
+        Assert.Contains(message, error.Message);
     }
 }

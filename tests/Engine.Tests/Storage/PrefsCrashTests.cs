@@ -6,8 +6,9 @@ using Xunit.Abstractions;
 namespace CityBrawl.Engine.Tests.Storage;
 
 /// <summary>
-/// Kills a process that saves a counter as fast as it can, at random moments, and checks after each kill
-/// that a reload gives the last value it reported saved or the one it was writing, without any error.
+/// Kills a process that saves a counter (and two more keys with the same value, in the same save) as fast as it
+/// can, at random moments, and checks after each kill that a reload gives the last value it reported saved or the
+/// one it was writing, in every key, without any error; and that kills did land in the middle of writes.
 /// </summary>
 public sealed class PrefsCrashTests(ITestOutputHelper output)
 {
@@ -37,6 +38,7 @@ public sealed class PrefsCrashTests(ITestOutputHelper output)
             + $"{tallies.Sum(t => t.Unreported)} came after a write the writer had not reported yet.");
         Assert.Empty(failures);
         Assert.Empty(log.Lines);
+        Assert.True(tallies.Sum(t => t.MidWrite) > 0, "no kill landed while a save was being written");
     }
 
     private static Tally RunLane(string writer, string folder, System.Random random, ConcurrentQueue<string> failures)
@@ -76,7 +78,12 @@ public sealed class PrefsCrashTests(ITestOutputHelper output)
             {
                 midWrite++;
             }
-            var loaded = PrefsStore.Open(folder).GetInt("counter");
+            var store = PrefsStore.Open(folder);
+            var loaded = store.GetInt("counter");
+            if (store.GetInt("Coins") != loaded || store.GetInt("Level") != loaded)
+            {
+                failures.Enqueue($"{folder}, kill {kill}: one save came back torn: {string.Join(", ", store.Entries)}");
+            }
             if (loaded != reported && loaded != reported + 1)
             {
                 failures.Enqueue($"{folder}, kill {kill}: reported {reported} saved, but {loaded} loaded");

@@ -84,7 +84,7 @@ public sealed class PrefsFileTests
     }
 
     [Fact]
-    public void FailedWriteIsLoggedOnceAndRetriedUntilItWorks()
+    public void FailedWriteIsLoggedOnceRetriedAtTheNextChangeAndReportedAtExit()
     {
         using var temp = new TempFolder();
         var folder = Path.Combine(temp.Path, "data");
@@ -97,17 +97,25 @@ public sealed class PrefsFileTests
         File.WriteAllText(folder, "");
         store.Flush();
         store.Flush();
+        store.SetInt("a", 2);
+        store.Flush();
 
         Assert.True(store.Dirty);
+        Assert.NotNull(store.SaveProblem);
         var error = Assert.Single(log.Errors);
         Assert.Contains(Path.Combine(folder, "prefs.json"), error);
+        Assert.False(store.Save());
 
+        // Fixed without a further change: frames do not retry, the save at exit does.
         File.Delete(folder);
         Directory.CreateDirectory(folder);
         store.Flush();
+        Assert.False(File.Exists(Path.Combine(folder, "prefs.json")));
+        Assert.True(store.Save());
 
         Assert.False(store.Dirty);
+        Assert.Null(store.SaveProblem);
         Assert.Single(log.Errors);
-        Assert.Equal(1, PrefsStore.Open(folder).GetInt("a"));
+        Assert.Equal(2, PrefsStore.Open(folder).GetInt("a"));
     }
 }

@@ -133,8 +133,8 @@ public sealed class LevelFlowTests
     [Fact]
     public void Without_any_fighter_template_the_spawn_point_says_so_and_the_level_runs_on()
     {
-        // No roster record has this identifier, so the controller hands the spawn point no template.
-        var level = new LevelWorld(fighter: 99);
+        // The selected fighter's template is not a figure (a broken install), so the controller hands the spawn point none.
+        var level = new LevelWorld(beforeLoad: () => Resources.Register(FighterContent.TemplateName(1), "not a figure"));
         using var log = Debug.Capture();
         level.Seconds(5.1f);
         Assert.Contains(PlayerSpawnPoint.MissingPrefabMessage, log.Texts);

@@ -15,7 +15,11 @@ public static class EnemyContent
         var hit = EffectTemplates.HitSpark();
         Resources.Register(EnemyActions.HitEffectResource, hit);
         var namesPath = ContentFolder.PathOf(Folder, EnemyActions.NamesFileName);
-        var names = new TextAsset(EnemyActions.NamesFileName, File.ReadAllText(namesPath));
+        var names = new TextAsset(EnemyActions.NamesFileName, ContentFile.ReadText(namesPath));
+        if (string.IsNullOrWhiteSpace(names.Text))
+        {
+            throw new ContentException(ContentFile.DisplayName(namesPath), "$", "holds no names (one per line)");
+        }
         Resources.Register(EnemyActions.NamesFileName, names);
 
         var effects = new EnemyTemplateBuilder.Effects(hit, EffectTemplates.DefendFlash(), EffectTemplates.LandingDust());
@@ -29,13 +33,13 @@ public static class EnemyContent
 
     /// <summary>The names the enemy type files give, read without building anything, for levels to check their waves.</summary>
     public static IReadOnlySet<string> TypeNames() =>
-        Directory.GetFiles(ContentFolder.PathOf(Folder), "*.json").Select(path => ContentFile.Read(path).Required("name").AsName()).ToHashSet();
+        ContentFile.Entries(ContentFolder.PathOf(Folder), "*.json").Select(path => ContentFile.Read(path).Required("name").AsName()).ToHashSet();
 
     /// <summary>Every enemy type file, in name order; a name given twice is an error.</summary>
     public static IReadOnlyList<EnemyType> LoadTypes(IReadOnlySet<string> knownSounds)
     {
         var types = new List<EnemyType>();
-        foreach (var path in Directory.GetFiles(ContentFolder.PathOf(Folder), "*.json").Order(StringComparer.Ordinal))
+        foreach (var path in ContentFile.Entries(ContentFolder.PathOf(Folder), "*.json"))
         {
             var type = EnemyTypeLoader.Load(path, knownSounds);
             if (types.Exists(other => other.Name == type.Name))

@@ -82,7 +82,7 @@ public static class EnemyTypeLoader
         return new DamageObject
         {
             animTrigger = trigger,
-            damage = Positive(item, "damage", null),
+            damage = item.Required("damage").AsPositiveFloatUpTo(DamageObject.MaxDamage),
             duration = Positive(item, "duration", null),
             hitSFX = hitSFX,
             knockDown = item.OptionalBool("knockDown", false),

@@ -115,7 +115,7 @@ public static class FighterCombatLoader
         return new DamageObject
         {
             animTrigger = trigger,
-            damage = item.Required("damage").AsPositiveFloat(),
+            damage = item.Required("damage").AsPositiveFloatUpTo(DamageObject.MaxDamage),
             duration = item.Required("duration").AsPositiveFloat(),
             comboResetTime = item.Required("comboResetTime").AsNonNegativeFloat(),
             hitSFX = Sound(item, "hitSFX", knownSounds),

@@ -14,7 +14,7 @@ public static class FighterContent
         {
             return [];
         }
-        return Directory.EnumerateFiles(folder, "fighter*.json")
+        return ContentFile.Entries(folder, "fighter*.json")
             .Select(path => Path.GetFileNameWithoutExtension(path)["fighter".Length..])
             .Select(digits => int.TryParse(digits, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var id) ? id : 0)
             .Where(id => id > 0)
@@ -34,6 +34,8 @@ public static class FighterContent
         foreach (var id in FighterIds())
         {
             var data = FighterDataLoader.Load(FighterDataLoader.PathOf(id));
+            CheckVoice(id, "jumpUpVoice", data.Movement.jumpUpVoice, sounds);
+            CheckVoice(id, "jumpLandVoice", data.Movement.jumpLandVoice, sounds);
             var combat = FighterCombatLoader.Load(FighterCombatLoader.PathOf(id), sounds);
             Resources.RegisterLazy(TemplateName(id), () =>
             {
@@ -44,6 +46,14 @@ public static class FighterContent
             Resources.RegisterLazy(DisplayTemplateName(id), () => FighterTemplate.BuildDisplay(DisplayTemplateName(id), data, Controller()));
         }
         Resources.Register(GameCameraTemplate.Name, GameCameraTemplate.Build());
+    }
+
+    private static void CheckVoice(int id, string field, string voice, HashSet<string> sounds)
+    {
+        if (voice != "" && !sounds.Contains(voice))
+        {
+            throw new ContentException(ContentFile.DisplayName(FighterDataLoader.PathOf(id)), "$.movement." + field, $"\"{voice}\" is not a sound of the catalogue");
+        }
     }
 
     private static AnimatorController? Controller()

@@ -26,6 +26,9 @@ public static class FighterRoster
     /// </summary>
     public static List<PlayerInfo> Players() => Load(ContentFile.Read(FilePath));
 
+    /// <summary>The fighters' identifiers, read without building anything, for checking a fighter asked for by number.</summary>
+    public static IReadOnlyList<int> Identifiers() => [.. ContentFile.Read(FilePath).Items().Select(entry => entry.Required("id").AsInt())];
+
     public static List<PlayerInfo> Load(ContentNode root)
     {
         var players = new List<PlayerInfo>();
@@ -59,8 +62,14 @@ public static class FighterRoster
 
     private static IEnumerable<Sprite> Portraits(ContentNode root)
     {
+        var files = FighterContent.FighterIds();
         foreach (var entry in root.Items())
         {
+            var id = entry.Required("id");
+            if (!files.Contains(id.AsInt()))
+            {
+                throw id.Error($"fighter {id.AsInt()} has no file {ContentFile.DisplayName(FighterDataLoader.PathOf(id.AsInt()))}");
+            }
             var portrait = entry.Required("portrait");
             portrait.AllowOnly(PortraitFields);
             yield return PortraitSprite.Draw(PortraitSprite.Name(entry.Required("id").AsInt()),

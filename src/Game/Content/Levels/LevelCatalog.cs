@@ -16,6 +16,15 @@ public static class LevelCatalog
     public static string PathOf(int index) =>
         ContentFolder.PathOf("levels", string.Create(CultureInfo.InvariantCulture, $"level{index:00}.json"));
 
+    /// <summary>Reads and checks every level file, so a bad one stops the game at start-up rather than when first played.</summary>
+    public static void CheckAll()
+    {
+        for (var index = 0; index < Count; index++)
+        {
+            Load(index);
+        }
+    }
+
     /// <summary>Level <paramref name="index"/>'s data, read and checked on first use and kept after that.</summary>
     public static LevelData Load(int index)
     {
