@@ -15,12 +15,8 @@ public sealed class Rigidbody : Behaviour
 {
     public const float DefaultFriction = 0.6f;
 
-    /// <summary>
-    /// A character sweeps once a step carries it further than a tenth of its radius (about 1.5 m/s for the fighters'
-    /// capsules). Tunnelling needs half the radius, but the sweep also decides how a shoved body meets what it is shoved
-    /// against, and below this pace it changes nothing: standing, turning and stepping about go unswept.
-    /// </summary>
-    private const float TunnelingShare = 0.05f;
+    /// <summary>A step longer than half the body's radius (a quarter of its thinnest size) may carry it through a wall.</summary>
+    private const float TunnelingShare = 0.25f;
 
     private static readonly (RigidbodyConstraints Flag, MotionAxes Axis)[] ConstraintAxes =
     [
@@ -284,9 +280,9 @@ public sealed class Rigidbody : Behaviour
 
     /// <summary>
     /// Before a step, after any move has set the velocity: sweeps a character (a body that cannot turn) through the
-    /// step only when it moves fast enough for the sweep to matter. A sweep on every body cost more than a third of
-    /// the step, mostly on bodies standing still. A body free to turn keeps its sweep: its corners outrun its centre,
-    /// and how it tips over an edge depends on it.
+    /// step only when the step could carry it past a wall, that is further than half its radius. A sweep on every
+    /// body cost more than a third of the step and buys nothing at walking speed. A body free to turn keeps its sweep:
+    /// its corners outrun its centre, and how it tips over an edge depends on it.
     /// </summary>
     internal void ChooseSweep(float dt)
     {
