@@ -222,7 +222,7 @@ public sealed class AudioSource : Behaviour
             gain = 1f + ((distanceGain - 1f) * _spatialBlend);
             pan = spatialPan * _spatialBlend;
         }
-        return new VoiceSettings(_volume * scale * gain * System.ListenerVolume, pan, _pitch, loop);
+        return new VoiceSettings(_volume * scale * gain * System.GroupVolume(OutputGroup) * System.ListenerVolume, pan, _pitch, loop);
     }
 
     private sealed class Voice
