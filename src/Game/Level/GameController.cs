@@ -531,13 +531,18 @@ public class GameController : Behaviour
         Invoke(nameof(timezero), 0f);
     }
 
+    /// <summary>Escape's step: the video-error message closes first, then the pause panel resumes or play pauses.</summary>
     private void TogglePause()
     {
-        if (Panels[PausePanel].IsAlive() && Panels[PausePanel]!.ActiveSelf)
+        if (videoerror.IsAlive() && videoerror.ActiveSelf)
+        {
+            CloseVideoError();
+        }
+        else if (Panels[PausePanel].IsAlive() && Panels[PausePanel]!.ActiveSelf)
         {
             Resume();
         }
-        else if (isPlaying)
+        else if (isPlaying || TutorialController.instance.OrNull() is { IsRunning: true })
         {
             Pause();
         }

@@ -15,6 +15,7 @@ public sealed class AutoPlayerTests
         EnemyManager.enemyList.Clear();
         EnemyManager.activeEnemies.Clear();
         GameController._instance = null;
+        TutorialController.instance = null;
         InputManager.defendKeyDown = false;
         InputManager.duckKeyDown = false;
         Physics.Gravity = new Vector3(0f, -9.81f, 0f);

@@ -19,6 +19,8 @@ public sealed class TouchControlsTests : IDisposable
         InputManager.onCombatInputEvent += Record;
         _controller = new GameObject("GameController").AddComponent<GameController>();
         GameController._instance = _controller;
+        // An earlier test's tutorial would count as play.
+        TutorialController.instance = null;
         InputManager.OnDefendButtonPress(false);
         InputManager.OnDuckButtonPress(false);
     }

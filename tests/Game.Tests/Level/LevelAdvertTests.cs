@@ -3,11 +3,14 @@ namespace CityBrawl.Game.Tests;
 /// <summary>The level's advert flows: doubling the award by a watched video, the video error, and the failed panel's retry and skip.</summary>
 public sealed class LevelAdvertTests
 {
-    private static (LevelWorld World, SimulatedAdNetwork Ads, InMemoryAnalyticsSink Sink) Playing(int level, int coins = 0)
+    private readonly ScriptedInput _input = new();
+
+    private (LevelWorld World, SimulatedAdNetwork Ads, InMemoryAnalyticsSink Sink) Playing(int level, int coins = 0)
     {
-        var ads = new SimulatedAdNetwork { InitializeSeconds = 0f, LoadSeconds = 0f, RewardedVideoSeconds = 0.5f };
+        var ads = new SimulatedAdNetwork { InitializeSeconds = 0f, LoadSeconds = 0f, RewardedVideoSeconds = 0.5f, InterstitialCloseDelaySeconds = 0f };
         var sink = new InMemoryAnalyticsSink();
-        var world = new LevelWorld(level: level, options: new RuntimeOptions { Ads = ads, Analytics = sink }, beforeLoad: () => Prefs.SetInt(SavedKeys.Coins, coins));
+        var world = new LevelWorld(level: level, options: new RuntimeOptions { Ads = ads, Analytics = sink, Input = _input },
+            beforeLoad: () => Prefs.SetInt(SavedKeys.Coins, coins));
         world.RunToPlay();
         return (world, ads, sink);
     }
@@ -54,8 +57,16 @@ public sealed class LevelAdvertTests
         world.World.Step();
         Assert.True(world.Controller.videoerror.ActiveSelf);
         Assert.Equal(300, world.Controller.coins);
-        Shown(world, nameof(GameController.CloseVideoError)).Press();
+        // The second press found a video loaded before the failures began; closed early, it pays nothing either.
+        ads.Showing?.Close();
+        world.World.Step(2);
+        Assert.Equal(300, world.Controller.coins);
+        Assert.Equal(nameof(GameController.CloseVideoError), FocusNavigator.Current!.Focused!.GameObject.Name);
+        _input.Press(KeyCode.Escape);
+        world.World.Step();
+        _input.Release(KeyCode.Escape);
         Assert.False(world.Controller.videoerror.ActiveSelf);
+        Assert.True(world.Panel(GameController.LevelCompletePanel).ActiveSelf);
     }
 
     [Fact]

@@ -142,4 +142,24 @@ public sealed class MenuNavigationTests
         menu.World.Step(60);
         Assert.Equal(0f, menu.Menu.HomeIdleSeconds);
     }
+
+    [Theory]
+    [InlineData(1, 0, 500, 0, false, false)]
+    [InlineData(1, 6, 0, 1, false, false)]
+    [InlineData(1, 3, 0, 0, false, false)]
+    [InlineData(2, 0, 0, 0, true, false)]
+    [InlineData(0, 0, 0, 0, false, true)]
+    public void A_pending_reward_acts_on_the_saved_result_by_its_code(int result, int code, int coinsAdded, int levelsAdded, bool error, bool pending)
+    {
+        var menu = Returning((SavedKeys.Coins, 100), (SavedKeys.Reward, result));
+        menu.Menu.Rewards(code);
+        menu.World.Step(3);
+        Assert.Equal(100 + coinsAdded, Prefs.GetInt(SavedKeys.Coins));
+        Assert.Equal((100 + coinsAdded).ToString(System.Globalization.CultureInfo.InvariantCulture), menu.Menu.Coinstext!.Content);
+        Assert.Equal(levelsAdded, Prefs.GetInt(SavedKeys.Level));
+        Assert.Equal(levelsAdded == 1, menu.Menu.Levels[1]!.GetComponent<Button>()!.Enabled);
+        Assert.Equal(error, menu.Menu.videoerror!.ActiveSelf);
+        Assert.Equal(pending, menu.Menu.Video);
+        Assert.Equal(pending ? result : 0, Prefs.GetInt(SavedKeys.Reward));
+    }
 }
