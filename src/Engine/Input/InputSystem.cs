@@ -126,17 +126,22 @@ internal sealed class InputSystem : IEngineSystem
         return mouseMoved || (_current.IsDown(KeyCode.Mouse0) && !_previous.IsDown(KeyCode.Mouse0)) ? InputDevice.Mouse : null;
     }
 
+    // Index loops: the snapshots hand out their touches as read-only lists, whose enumerators are boxed.
     private void CollectTouches()
     {
         _touches.Clear();
-        foreach (var (finger, position) in _current.Touches)
+        var current = _current.Touches;
+        for (var i = 0; i < current.Count; i++)
         {
+            var (finger, position) = current[i];
             var before = Find(_previous, finger);
             var phase = before == null ? TouchPhase.Began : before.Value != position ? TouchPhase.Moved : TouchPhase.Stationary;
             _touches.Add(new Touch(finger, position, position - (before ?? position), phase));
         }
-        foreach (var (finger, position) in _previous.Touches)
+        var previous = _previous.Touches;
+        for (var i = 0; i < previous.Count; i++)
         {
+            var (finger, position) = previous[i];
             if (Find(_current, finger) == null)
             {
                 _touches.Add(new Touch(finger, position, default, TouchPhase.Ended));
@@ -160,8 +165,10 @@ internal sealed class InputSystem : IEngineSystem
 
     private static System.Numerics.Vector2? Find(InputSnapshot snapshot, int finger)
     {
-        foreach (var (id, position) in snapshot.Touches)
+        var touches = snapshot.Touches;
+        for (var i = 0; i < touches.Count; i++)
         {
+            var (id, position) = touches[i];
             if (id == finger)
             {
                 return position;

@@ -40,6 +40,9 @@ public partial class EnemyActions : Behaviour
     /// <summary>Depth of the hit box; half of it is the depth tolerance of the attack range.</summary>
     public float hitZRange = 2f;
 
+    [NonSerialized]
+    private readonly Collider[] _hitBoxFound = new Collider[DamageObject.MostInHitBox];
+
     /// <summary>Percent chance, 0 to 100, that a blockable attack is blocked.</summary>
     public float defendChance;
 
@@ -391,11 +394,11 @@ public partial class EnemyActions : Behaviour
         }
         var centre = Transform.Position + new Vector3(lastAttack.collDistance * Dir, lastAttack.collHeight, 0f);
         var halfExtents = new Vector3(lastAttack.CollSize * 0.5f, lastAttack.CollSize * 0.5f, hitZRange * 0.5f);
-        var found = Physics.OverlapBox(centre, halfExtents, Quaternion.Identity, HitLayerMask);
-        TrainingOverlay.HitBoxChecked(GameObject, lastAttack, centre, halfExtents, found);
-        foreach (var collider in found)
+        var count = Physics.OverlapBoxNonAlloc(centre, halfExtents, _hitBoxFound, Quaternion.Identity, HitLayerMask);
+        TrainingOverlay.HitBoxChecked(GameObject, lastAttack, centre, halfExtents, _hitBoxFound.AsSpan(0, count));
+        for (var i = 0; i < count; i++)
         {
-            if (collider.GameObject.GetComponent<IDamagable<DamageObject>>() is { } victim && !ReferenceEquals(victim, this))
+            if (_hitBoxFound[i].GameObject.GetComponent<IDamagable<DamageObject>>() is { } victim && !ReferenceEquals(victim, this))
             {
                 victim.Hit(lastAttack);
             }
