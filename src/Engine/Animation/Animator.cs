@@ -85,22 +85,6 @@ public sealed class Animator : Behaviour
 
     public void ResetTrigger(string name) => Set(name, AnimatorParameterType.Trigger, 0f);
 
-    /// <summary>Clears every trigger still waiting to be taken, so none fires after a change that overrides them all.</summary>
-    public void ResetTriggers()
-    {
-        if (_controller == null)
-        {
-            return;
-        }
-        for (var i = 0; i < _values.Length; i++)
-        {
-            if (_controller.Parameters[i].Type == AnimatorParameterType.Trigger)
-            {
-                _values[i] = 0f;
-            }
-        }
-    }
-
     public void SetBool(string name, bool value) => Set(name, AnimatorParameterType.Bool, value ? 1f : 0f);
 
     public bool GetBool(string name) => Get(name, AnimatorParameterType.Bool) != 0f;

@@ -160,9 +160,6 @@ public class EnemyAI : EnemyActions, IDamagable<DamageObject>
         }
         else
         {
-            // A hit reaction or an attack asked for earlier in this frame would take the enemy out of its death
-            // animation before the frame that removes the body.
-            animator.OrNull()?.animator?.ResetTriggers();
             SetTrigger(AnimatorParameters.Death);
         }
         GlobalAudioPlayer.PlaySFXAtPosition(SoundNames.EnemyDeath, Transform.Position);

@@ -311,12 +311,6 @@ public partial class EnemyActions : Behaviour
 
     public void Ready()
     {
-        // A finished animation or a pending delayed call may still say "Ready" after the death; a dead enemy
-        // stays dead, or its death animation, which removes the body, would never finish.
-        if (isDead)
-        {
-            return;
-        }
         enemyState = UNITSTATE.IDLE;
         SetTrigger(AnimatorParameters.Idle);
         SetFloat(AnimatorParameters.MovementSpeed, 0f);

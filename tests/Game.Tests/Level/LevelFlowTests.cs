@@ -130,16 +130,24 @@ public sealed class LevelFlowTests
         GlobalPlayerData.Player1Prefab = null;
     }
 
-    [Fact]
-    public void Without_any_fighter_template_the_spawn_point_says_so_and_the_level_runs_on()
+    [Theory]
+    [InlineData(99, 0, 1, 0)]
+    [InlineData(2, -3, 2, 0)]
+    [InlineData(2, 40, 2, 25)]
+    public void A_saved_fighter_or_level_outside_the_content_is_put_right_and_played(int fighter, int level, int played, int playedLevel)
     {
-        // No roster record has this identifier, so the controller hands the spawn point no template.
-        var level = new LevelWorld(fighter: 99);
         using var log = Debug.Capture();
-        level.Seconds(5.1f);
-        Assert.Contains(PlayerSpawnPoint.MissingPrefabMessage, log.Texts);
-        Assert.Equal("Please assign a default player prefab in the  playerSpawnPoint", PlayerSpawnPoint.MissingPrefabMessage);
-        level.RunToPlay();
+        // Without the repair, fighter 99 left the spawn point with no template: no fighter, and a level that never ends.
+        var world = new LevelWorld(level: level, fighter: fighter);
+        world.RunToPlay();
+
+        Assert.Equal(played, Prefs.GetInt(SavedKeys.SelectedPlayer));
+        Assert.Equal(playedLevel, Prefs.GetInt(SavedKeys.SelectedLevel));
+        Assert.Equal(played, world.Controller.Weaponselected);
+        Assert.Equal(playedLevel, world.Controller.levelselected);
+        Assert.NotNull(GameObject.FindWithTag(UnitTags.Player));
+        Assert.DoesNotContain(PlayerSpawnPoint.MissingPrefabMessage, log.Texts);
+        Assert.Equal(fighter != played || level != playedLevel ? 1 : 0, log.Texts.Count(t => t.StartsWith("Saved \"", StringComparison.Ordinal)));
     }
 
     [Theory]
