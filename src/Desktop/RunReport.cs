@@ -6,8 +6,8 @@ namespace CityBrawl.Desktop;
 
 /// <summary>
 /// With --report, lines on standard output as the run reaches states a test or tool waits for: "Ready" after the
-/// first frame, "Play started" each time a level's play begins or resumes, "Key NAME seen" the first time a key is held,
-/// and "Frame N" every 10 frames. Waiting for these, rather than for a time, keeps a busy machine from racing them.
+/// first frame, "Play started" each time a level's play (or the practice level's first step) begins or resumes,
+/// "Key NAME seen" the first time a key is held, and "Frame N" every 10 frames. Waiting for these, rather than for a time, keeps a busy machine from racing them.
 /// </summary>
 internal sealed class RunReport(TextWriter output, IReadOnlySet<KeyCode>? keysSeen = null)
 {
@@ -25,7 +25,9 @@ internal sealed class RunReport(TextWriter output, IReadOnlySet<KeyCode>? keysSe
         {
             Write("Ready");
         }
-        var playing = GameController._instance.OrNull() is { isPlaying: true };
+        // The practice level hands the fighter to the player with its first step, before any countdown.
+        var playing = GameController._instance.OrNull() is { isPlaying: true }
+            || TutorialController.instance.OrNull() is { IsRunning: true };
         if (playing && !_playing)
         {
             Write("Play started");

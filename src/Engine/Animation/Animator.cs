@@ -79,7 +79,7 @@ public sealed class Animator : Behaviour
 
     public bool IsInState(string stateName) => CurrentStateName == stateName;
 
-    public bool HasParameter(string name) => _controller?.ParameterIndex(name) >= 0;
+    public bool HasParameter(string name) => _controller.OrNull()?.ParameterIndex(name) >= 0;
 
     public void SetTrigger(string name) => Set(name, AnimatorParameterType.Trigger, 1f);
 
@@ -158,7 +158,7 @@ public sealed class Animator : Behaviour
 
     private bool Ensure()
     {
-        if (_controller == null)
+        if (!_controller.IsAlive())
         {
             return false;
         }
@@ -368,7 +368,14 @@ public sealed class Animator : Behaviour
                 {
                     continue;
                 }
-                GameObject.SendMessage(animationEvent.MethodName, animationEvent.Argument);
+                if (animationEvent.Argument is { } argument)
+                {
+                    GameObject.SendMessage(animationEvent.MethodName, argument);
+                }
+                else
+                {
+                    GameObject.SendMessage(animationEvent.MethodName);
+                }
                 if (version != _stateVersion || !IsRunning || !GameObject.IsAlive())
                 {
                     return;

@@ -18,6 +18,7 @@ public sealed class AudioSource : Behaviour
     [NonSerialized]
     private float _time;
 
+    [NonSerialized]
     private readonly List<Voice> _oneShots = [];
 
     public AudioClip? Clip { get; set; }
@@ -78,7 +79,7 @@ public sealed class AudioSource : Behaviour
     public void Play()
     {
         StopMain();
-        if (Clip == null || !IsActiveAndEnabled)
+        if (!Clip.IsAlive() || !IsActiveAndEnabled)
         {
             return;
         }
@@ -125,7 +126,7 @@ public sealed class AudioSource : Behaviour
             if (Backend.IsPlaying(_main.Handle))
             {
                 _time += realDelta * _pitch;
-                var length = Clip?.Length ?? 0f;
+                var length = Clip.OrNull()?.Length ?? 0f;
                 if (Loop && length > 0f)
                 {
                     _time %= length;

@@ -49,7 +49,8 @@ internal sealed class BehaviourLoop
             foreach (var behaviour in _starting)
             {
                 behaviour.IsQueuedToStart = false;
-                if (!behaviour.IsRunning || behaviour.HasStarted || !behaviour.IsAlive())
+                // One destroyed before its start (a duplicate removing itself in its set-up, say) never starts.
+                if (!behaviour.IsRunning || behaviour.HasStarted || behaviour.IsDoomed)
                 {
                     continue;
                 }

@@ -132,8 +132,9 @@ public sealed class EngineRuntime
         {
             Scheduler.DestroyLater(target, delay);
         }
-        else if (!_destroyQueue.Contains(target))
+        else if (!target.DestroyRequested)
         {
+            target.DestroyRequested = true;
             _destroyQueue.Add(target);
         }
     }
@@ -175,6 +176,10 @@ public sealed class EngineRuntime
         Collect(root, subtree);
         foreach (var gameObject in subtree)
         {
+            gameObject.IsTearingDown = true;
+        }
+        foreach (var gameObject in subtree)
+        {
             foreach (var component in gameObject.ComponentList.ToArray())
             {
                 if (component is Behaviour behaviour && !behaviour.IsDestroyed)
@@ -206,6 +211,7 @@ public sealed class EngineRuntime
         {
             return;
         }
+        component.IsTearingDown = true;
         if (component is Behaviour behaviour)
         {
             Lifecycle.TearDown(behaviour);

@@ -2,21 +2,69 @@ namespace CityBrawl.Engine;
 
 /// <summary>
 /// Takes the frame's input snapshot from the host's input source, first thing in the frame, and keeps the
-/// previous one so that presses and releases of this frame can be told from held keys.
+/// previous one so that presses and releases of this frame can be told from held keys. Also keeps the input
+/// captures and decides which one, if any, takes the input.
 /// </summary>
-internal sealed class InputSystem(EngineRuntime runtime, IInputSource? source) : IEngineSystem
+internal sealed class InputSystem : IEngineSystem
 {
     /// <summary>The mouse's pointer id; fingers follow from 1.</summary>
     public const int MousePointerId = 0;
 
     private readonly List<PointerState> _pointers = [];
     private readonly List<Touch> _touches = [];
+    private readonly List<InputCapture> _captures = [];
     private InputSnapshot _current = new();
     private InputSnapshot _previous = new();
 
-    public EngineRuntime Runtime { get; } = runtime;
+    public InputSystem(EngineRuntime runtime, IInputSource? source)
+    {
+        Runtime = runtime;
+        Source = source ?? NoInput.Instance;
+        Live = new InputView(this, blank: false);
+        Blank = new InputView(this, blank: true);
+    }
 
-    public IInputSource Source { get; set; } = source ?? NoInput.Instance;
+    public EngineRuntime Runtime { get; }
+
+    public IInputSource Source { get; set; }
+
+    /// <summary>Reads of the real devices.</summary>
+    public InputView Live { get; }
+
+    /// <summary>Reads that return nothing, for everyone but the capture in effect.</summary>
+    public InputView Blank { get; }
+
+    /// <summary>What <see cref="Input"/> reads: the devices, unless a capture has taken them.</summary>
+    public InputView Shared => CaptureInEffect == null ? Live : Blank;
+
+    public InputCapture? CaptureInEffect
+    {
+        get
+        {
+            for (var i = _captures.Count - 1; i >= 0; i--)
+            {
+                var capture = _captures[i];
+                if (!capture.IsReleased && capture.Owner.IsActiveAndEnabled)
+                {
+                    return capture;
+                }
+            }
+            return null;
+        }
+    }
+
+    /// <summary>The owner's capture, taken now or brought to the front if it already holds one.</summary>
+    public InputCapture Capture(Behaviour owner)
+    {
+        var index = _captures.FindIndex(c => c.Owner == owner && !c.IsReleased);
+        var capture = index >= 0 ? _captures[index] : new InputCapture(this, owner);
+        if (index >= 0)
+        {
+            _captures.RemoveAt(index);
+        }
+        _captures.Add(capture);
+        return capture;
+    }
 
     public InputSnapshot Current => _current;
 
@@ -31,6 +79,7 @@ internal sealed class InputSystem(EngineRuntime runtime, IInputSource? source) :
 
     public void BeforeFrame()
     {
+        _captures.RemoveAll(static c => c.IsReleased || !c.Owner.IsAlive());
         (_previous, _current) = (_current, _previous);
         _current.Clear();
         _current.Frame = Runtime.Clock.FrameCount;

@@ -21,6 +21,19 @@ namespace CityBrawl.Engine;
 /// object created during another's set-up is set up at once. <see cref="OnEnable"/> and <see cref="OnDisable"/> follow
 /// activation and the <see cref="Enabled"/> flag; <see cref="OnDestroy"/> runs at tear-down for behaviours that were set up.
 /// Per-frame calls run whatever the time scale; delayed calls and game-time waits stand still while it is 0.
+/// <para>Rules the game can lean on:</para>
+/// <list type="bullet">
+/// <item>A destroyed object stays a reference: only IsAlive()/OrNull() see it as gone, and the build rejects a null test on a stored one.</item>
+/// <item>While an <see cref="InputCapture"/> is in effect, <see cref="Input"/> reads return nothing; its owner reads through the capture.</item>
+/// <item>No trigger contact begins for an object destroyed earlier in the frame; one that began is told to both sides.</item>
+/// <item>A behaviour destroyed before its start (in its set-up, say) gets no <see cref="Start"/> and no updates.</item>
+/// <item>A widget that stops running while pressed gets its pointer-up at once, before its <see cref="OnDisable"/>.</item>
+/// <item>A routine started during tear-down (in <see cref="OnDisable"/> or <see cref="OnDestroy"/>) does not run; it is an error line.</item>
+/// <item>A scene load also destroys the objects that the old scene's tear-down creates.</item>
+/// <item>A call or message by name without an argument runs the parameterless method, with one the method taking it (else the parameterless one); no fit is an error line.</item>
+/// <item>A copy keeps every field, read-only ones too, except delegates and fields marked <see cref="NonSerializedAttribute"/>.</item>
+/// <item>Routines stop when the object becomes inactive; delayed calls keep firing until they are cancelled or the object is destroyed.</item>
+/// </list>
 /// </summary>
 public abstract class Behaviour : Component
 {
@@ -94,7 +107,7 @@ public abstract class Behaviour : Component
     {
     }
 
-    /// <summary>Calls the parameterless method <paramref name="methodName"/> after <paramref name="delay"/> seconds of game time.</summary>
+    /// <summary>Calls the parameterless method <paramref name="methodName"/> after <paramref name="delay"/> seconds of game time, also while the object is inactive.</summary>
     public void Invoke(string methodName, float delay) => EngineRuntime.Current.Scheduler.Invoke(this, methodName, delay, 0f);
 
     /// <summary>Calls the method after <paramref name="delay"/> seconds and then every <paramref name="repeatRate"/> seconds.</summary>

@@ -17,6 +17,12 @@ public abstract class EngineObject
     /// <summary>True once the runtime has torn the object down (end of the frame it was destroyed in).</summary>
     internal bool IsDestroyed { get; set; }
 
+    /// <summary>Destroy has been called and the tear-down at the end of this frame will take it.</summary>
+    internal bool DestroyRequested { get; set; }
+
+    /// <summary>Its tear-down callbacks (OnDisable, OnDestroy) are running or have run.</summary>
+    internal bool IsTearingDown { get; set; }
+
     public override string ToString() => $"{_name} ({GetType().Name})";
 
     /// <summary>Destroys a scene object or a component at the end of this frame, or after a delay in game seconds.</summary>

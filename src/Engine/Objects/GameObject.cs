@@ -223,16 +223,25 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>
-    /// Calls the method of this name on every component of the object that has one (with no parameter, or one
-    /// that takes <paramref name="argument"/>). A missing receiver is no error. Inactive objects receive nothing.
+    /// Calls the parameterless method of this name on every component of the object that has a method of that name.
+    /// A missing receiver is no error; a receiver whose methods of that name all take a parameter is an error line.
+    /// Inactive objects receive nothing.
     /// </summary>
-    public void SendMessage(string methodName, object? argument = null)
+    public void SendMessage(string methodName)
     {
-        if (!IsLive || !ActiveInHierarchy)
+        if (IsLive && ActiveInHierarchy)
         {
-            return;
+            MessageDispatcher.Send(this, methodName);
         }
-        MessageDispatcher.Send(this, methodName, argument);
+    }
+
+    /// <summary>As <see cref="SendMessage(string)"/>, calling each receiver's method that takes <paramref name="argument"/>, else its parameterless one.</summary>
+    public void SendMessage(string methodName, object? argument)
+    {
+        if (IsLive && ActiveInHierarchy)
+        {
+            MessageDispatcher.Send(this, methodName, argument);
+        }
     }
 
     /// <summary>The first active scene object with this name, or null.</summary>

@@ -74,6 +74,7 @@ internal static class Lifecycle
         }
         else if (!shouldRun && behaviour.IsRunning)
         {
+            runtime.UiEvents.CancelPressesOn(behaviour);
             behaviour.IsRunning = false;
             runtime.Loop.Unregister(behaviour);
             if (!objectActive)
@@ -90,6 +91,7 @@ internal static class Lifecycle
         var runtime = EngineRuntime.Current;
         if (behaviour.IsRunning)
         {
+            runtime.UiEvents.CancelPressesOn(behaviour);
             behaviour.IsRunning = false;
             runtime.Loop.Unregister(behaviour);
             runtime.Call(behaviour, static b => b.OnDisable());

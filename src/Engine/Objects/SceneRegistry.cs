@@ -3,6 +3,9 @@ namespace CityBrawl.Engine;
 /// <summary>The registered scenes, the active one, and loads requested for the end of the frame.</summary>
 internal sealed class SceneRegistry(EngineRuntime runtime)
 {
+    /// <summary>Rounds of objects created by the tear-down of the ones before; real scenes need one or two.</summary>
+    private const int MaxTearDownRounds = 8;
+
     private readonly Dictionary<int, SceneDefinition> _byIndex = [];
     private SceneDefinition? _requested;
     private int _nextHandle = 1;
@@ -55,6 +58,32 @@ internal sealed class SceneRegistry(EngineRuntime runtime)
         Load(definition);
     }
 
+    /// <summary>
+    /// Tears down every object that does not outlive the scene, then what that tear-down created (a break effect, a
+    /// drop), until nothing is left; a tear-down that keeps creating is cut off with an error line.
+    /// </summary>
+    private void TearDownScene()
+    {
+        for (var round = 0; ; round++)
+        {
+            var roots = runtime.Objects.All.Where(g => g.Transform.Parent == null && !g.IsPersistent).ToArray();
+            if (roots.Length == 0)
+            {
+                return;
+            }
+            if (round == MaxTearDownRounds)
+            {
+                Debug.LogError($"Tearing down the scene kept creating objects; {roots.Length} ('{roots[0].Name}' first) were left to the next scene.");
+                return;
+            }
+            foreach (var root in roots)
+            {
+                runtime.TearDown(root);
+            }
+            runtime.FlushDestroyed();
+        }
+    }
+
     public void LoadNow(int buildIndex)
     {
         Request(buildIndex);
@@ -63,12 +92,7 @@ internal sealed class SceneRegistry(EngineRuntime runtime)
 
     private void Load(SceneDefinition definition)
     {
-        var roots = runtime.Objects.All.Where(g => g.Transform.Parent == null && !g.IsPersistent).ToArray();
-        foreach (var root in roots)
-        {
-            runtime.TearDown(root);
-        }
-        runtime.FlushDestroyed();
+        TearDownScene();
         runtime.NotifySceneUnloaded();
         Active = new Scene(definition.BuildIndex, definition.Name, _nextHandle++);
         runtime.Objects.BeginDeferredSetup();

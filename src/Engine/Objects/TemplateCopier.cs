@@ -7,9 +7,10 @@ namespace CityBrawl.Engine;
 /// <summary>
 /// Deep copy of an object tree. Components are copied field by field: references into the copied tree are
 /// remapped to the copy, references to other engine objects (templates, assets, scene objects) are kept,
-/// plain data records and their arrays and lists are copied so no two copies share one. Delegates and fields
-/// marked <see cref="NonSerializedAttribute"/> or read-only keep what the new component's constructor gave them,
-/// so components keep run-time state (back-end handles, caches) in such fields.
+/// plain data records and their arrays and lists are copied so no two copies share one; read-only fields too, so a
+/// read-only list filled on a template arrives filled. Delegates and fields marked
+/// <see cref="NonSerializedAttribute"/> keep what the new component's constructor gave them, so components keep
+/// run-time state (back-end handles, caches) in such fields.
 /// </summary>
 internal static class TemplateCopier
 {
@@ -191,10 +192,7 @@ internal static class TemplateCopier
         return contains;
     }
 
-    /// <summary>
-    /// Copyable fields of a component class and its bases, excluding the engine's own bookkeeping. Read-only
-    /// fields are run-time state the constructor sets up, so the copy keeps its own.
-    /// </summary>
+    /// <summary>Copyable fields of a component class and its bases, excluding the engine's own bookkeeping.</summary>
     private static FieldInfo[] FieldsOf(Type type)
     {
         if (FieldCache.TryGetValue(type, out var fields))
@@ -206,7 +204,7 @@ internal static class TemplateCopier
         {
             foreach (var field in t.GetFields(DeclaredInstance))
             {
-                if (!field.IsDefined(typeof(NonSerializedAttribute), inherit: false) && !typeof(Delegate).IsAssignableFrom(field.FieldType) && !field.IsInitOnly)
+                if (!field.IsDefined(typeof(NonSerializedAttribute), inherit: false) && !typeof(Delegate).IsAssignableFrom(field.FieldType))
                 {
                     found.Add(field);
                 }

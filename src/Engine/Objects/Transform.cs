@@ -16,6 +16,7 @@ public sealed class Transform : Component
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _worldStale = true;
 
+    [RuntimeLink]
     public Transform? Parent { get; private set; }
 
     public IReadOnlyList<Transform> Children => _children;

@@ -17,7 +17,9 @@ public abstract class Collider : Behaviour
     // Back-end state: never copied with a template.
     [NonSerialized] internal ColliderShape? Shape;
     [NonSerialized] internal JBody? OwnBody;
-    [NonSerialized] internal Rigidbody? Host;
+    [NonSerialized]
+    [RuntimeLink]
+    internal Rigidbody? Host;
     [NonSerialized] internal Vector3 SyncedPosition;
     [NonSerialized] internal Quaternion SyncedRotation;
     [NonSerialized] internal TriggerContacts? Contacts;

@@ -301,6 +301,11 @@ internal sealed class PhysicsSystem : IEngineSystem
     {
         foreach (var (trigger, other) in _entries)
         {
+            // A contact that began is told to both sides; none begins for an object destroyed earlier this frame.
+            if (trigger.IsDoomed || other.IsDoomed)
+            {
+                continue;
+            }
             if (trigger.IsRunning && other.IsRunning)
             {
                 NotifyEntry(trigger.GameObject, other);

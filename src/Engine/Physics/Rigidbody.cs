@@ -34,6 +34,7 @@ public sealed class Rigidbody : Behaviour
     private RigidbodyConstraints _constraints;
 
     // Back-end state: never copied with a template.
+    [NonSerialized]
     private readonly List<Collider> _colliders = [];
     [NonSerialized] private JBody? _body;
     [NonSerialized] private Vector3 _syncedPosition;

@@ -36,7 +36,7 @@ public sealed class Camera : Behaviour
         get
         {
             var registry = RenderRegistry.Current;
-            if (registry.MainCamera is { } cached && IsMain(cached))
+            if (registry.MainCamera.OrNull() is { } cached && IsMain(cached))
             {
                 return cached;
             }

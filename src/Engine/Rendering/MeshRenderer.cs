@@ -16,7 +16,7 @@ public sealed class MeshRenderer : Behaviour
     public bool IsTransparent => Color.A < 1f;
 
     /// <summary>World-space bounds of the mesh, for culling.</summary>
-    public Bounds WorldBounds => Mesh == null ? new Bounds(Transform.Position, default) : Mesh.Bounds.Transformed(Transform.LocalToWorldMatrix);
+    public Bounds WorldBounds => !Mesh.IsAlive() ? new Bounds(Transform.Position, default) : Mesh.Bounds.Transformed(Transform.LocalToWorldMatrix);
 
     protected internal override void OnEnable() => RenderRegistry.Current.MeshRenderers.Add(this);
 

@@ -16,7 +16,21 @@ internal static class MessageDispatcher
     private static object?[]? _oneArgument;
 
     /// <summary>Delivers a message to every component of the object that has a method of that name.</summary>
-    public static void Send(GameObject target, string methodName, object? argument)
+    public static void Send(GameObject target, string methodName) => Send(target, methodName, hasArgument: false, null);
+
+    /// <summary>Delivers a message with an argument: each receiver's method that takes it, else its parameterless one.</summary>
+    public static void Send(GameObject target, string methodName, object? argument) => Send(target, methodName, hasArgument: true, argument);
+
+    /// <summary>Calls a parameterless method by name on one component; a missing method is an error line.</summary>
+    public static void Invoke(Component target, string methodName)
+    {
+        if (Deliver(target, methodName, hasArgument: false, null) != Delivery.Called)
+        {
+            Debug.LogError($"Trying to Invoke method: {target.GetType().Name}.{methodName} couldn't be called.");
+        }
+    }
+
+    private static void Send(GameObject target, string methodName, bool hasArgument, object? argument)
     {
         var list = target.ComponentList;
         var count = list.Count;
@@ -29,9 +43,12 @@ internal static class MessageDispatcher
         {
             for (var i = 0; i < count; i++)
             {
-                if (!components[i].IsDestroyed)
+                var component = components[i];
+                // A component without the method is no receiver; one whose methods of that name cannot take the message is a fault.
+                if (!component.IsDestroyed && Deliver(component, methodName, hasArgument, argument) == Delivery.NoMatchingForm)
                 {
-                    Deliver(components[i], methodName, argument, reportMissing: false);
+                    var wanted = hasArgument ? $"a {argument?.GetType().Name ?? "null"} argument" : "no argument";
+                    Debug.LogError($"SendMessage {methodName}: {component.GetType().Name}.{methodName} has no form that takes {wanted}.");
                 }
             }
         }
@@ -42,37 +59,53 @@ internal static class MessageDispatcher
         }
     }
 
-    /// <summary>Calls a parameterless method by name on one component; a missing method is an error line.</summary>
-    public static void Invoke(Component target, string methodName) => Deliver(target, methodName, null, reportMissing: true);
-
-    private static void Deliver(Component target, string methodName, object? argument, bool reportMissing)
+    private static Delivery Deliver(Component target, string methodName, bool hasArgument, object? argument)
     {
         var candidates = Lookup(target.GetType(), methodName);
-        foreach (var (method, parameter) in candidates)
+        if (candidates.Length == 0)
         {
-            if (parameter != null && argument != null && !parameter.IsInstanceOfType(argument))
-            {
-                continue;
-            }
-            if (parameter != null && argument == null && parameter.IsValueType)
-            {
-                continue;
-            }
-            try
-            {
-                method.Invoke(target, parameter == null ? NoArguments : OneArgument(argument));
-            }
-            catch (TargetInvocationException exception) when (exception.InnerException != null)
-            {
-                EngineRuntime.Current.Report(exception.InnerException, target);
-            }
-            return;
+            return Delivery.NoMethod;
         }
-        if (reportMissing)
+        if (Choose(candidates, hasArgument, argument) is not var (method, parameter))
         {
-            Debug.LogError($"Trying to Invoke method: {target.GetType().Name}.{methodName} couldn't be called.");
+            return Delivery.NoMatchingForm;
         }
+        try
+        {
+            method.Invoke(target, parameter == null ? NoArguments : OneArgument(argument));
+        }
+        catch (TargetInvocationException exception) when (exception.InnerException != null)
+        {
+            EngineRuntime.Current.Report(exception.InnerException, target);
+        }
+        return Delivery.Called;
     }
+
+    /// <summary>The form that takes the argument when there is one, else the parameterless form.</summary>
+    private static Receiver? Choose(Receiver[] candidates, bool hasArgument, object? argument)
+    {
+        if (hasArgument)
+        {
+            foreach (var candidate in candidates)
+            {
+                if (candidate.Parameter is { } parameter && Accepts(parameter, argument))
+                {
+                    return candidate;
+                }
+            }
+        }
+        foreach (var candidate in candidates)
+        {
+            if (candidate.Parameter == null)
+            {
+                return candidate;
+            }
+        }
+        return null;
+    }
+
+    private static bool Accepts(Type parameter, object? argument) =>
+        argument == null ? !parameter.IsValueType || Nullable.GetUnderlyingType(parameter) != null : parameter.IsInstanceOfType(argument);
 
     private static object?[] OneArgument(object? argument)
     {
@@ -99,10 +132,16 @@ internal static class MessageDispatcher
                 }
             }
         }
-        // Prefer the form that takes the argument over the parameterless one.
-        methods = [.. found.OrderByDescending(m => m.GetParameters().Length).Select(m => new Receiver(m, m.GetParameters() is [var p] ? p.ParameterType : null))];
+        methods = [.. found.Select(m => new Receiver(m, m.GetParameters() is [var p] ? p.ParameterType : null))];
         Cache[(type, methodName)] = methods;
         return methods;
+    }
+
+    private enum Delivery
+    {
+        Called,
+        NoMethod,
+        NoMatchingForm,
     }
 
     /// <summary>A method found by name, with the type of its one parameter (null when it takes none), looked up once.</summary>

@@ -46,6 +46,12 @@ internal sealed class Scheduler(EngineRuntime runtime)
             Debug.LogError($"Coroutine couldn't be started because the game object '{owner.GameObjectOrNull?.Name}' is inactive!");
             return Coroutine.Finished(owner);
         }
+        // Its owner is going: a routine begun in OnDisable or OnDestroy would outlive it.
+        if (owner.IsTearingDown || owner.GameObject.IsTearingDown)
+        {
+            Debug.LogError($"Coroutine couldn't be started because the game object '{owner.GameObject.Name}' is being destroyed.");
+            return Coroutine.Finished(owner);
+        }
         var coroutine = new Coroutine(owner, routine);
         _routines.Add(coroutine);
         Advance(coroutine);

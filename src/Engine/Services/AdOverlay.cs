@@ -5,7 +5,9 @@ namespace CityBrawl.Engine;
 /// <summary>
 /// A simulated advert on screen: a full-screen canvas over the game with a sponsor card, a countdown and a close
 /// button. Rewarded videos can be closed at any time but pay only once the countdown has run out; interstitials
-/// can be closed after a short delay. Runs on real time, so a frozen game does not freeze the advert.
+/// can be closed after a short delay. Runs on real time, so a frozen game does not freeze the advert. It takes all
+/// input while it shows: the game under it reads no keys, and the close button answers Escape, Return and the
+/// pad's A and B as well as clicks and taps.
 /// </summary>
 public sealed class AdOverlay : Behaviour
 {
@@ -19,7 +21,11 @@ public sealed class AdOverlay : Behaviour
         ("Night Market Radio", "The beat of the city, all night long."),
     ];
 
+    private static readonly KeyCode[] CloseKeys = [KeyCode.Escape, KeyCode.Return];
+    private static readonly GamepadButton[] CloseButtons = [GamepadButton.A, GamepadButton.B];
+
     private SimulatedAdvert? _advert;
+    private InputCapture? _capture;
     private Text? _countdown;
     private GameObject? _closeButton;
     private RectTransform? _closeArea;
@@ -58,6 +64,7 @@ public sealed class AdOverlay : Behaviour
         root.AddComponent<Canvas>().SortingOrder = SortingOrder;
         var overlay = root.AddComponent<AdOverlay>();
         overlay._advert = advert;
+        overlay._capture = Input.Capture(overlay);
         // Covers the whole screen and takes every pointer, so nothing under the advert can be pressed.
         var backdrop = new GameObject("Backdrop", root.Transform);
         backdrop.AddComponent<RectTransform>().Stretch();
@@ -115,21 +122,26 @@ public sealed class AdOverlay : Behaviour
         };
     }
 
-    /// <summary>A click or a tap released over the close button.</summary>
+    /// <summary>A close key or pad button pressed, or a click or a tap released over the close button.</summary>
     private bool ClosePressed()
     {
         if (!_closeButton!.ActiveSelf)
         {
             return false;
         }
-        var area = CloseButtonRect;
-        if (Input.GetMouseButtonUp(0) && area.Contains(Input.MousePosition / Canvas.ScaleFactor))
+        var input = _capture!.Input;
+        if (Array.Exists(CloseKeys, input.GetKeyDown) || Array.Exists(CloseButtons, input.GetButtonDown))
         {
             return true;
         }
-        for (var i = 0; i < Input.TouchCount; i++)
+        var area = CloseButtonRect;
+        if (input.GetMouseButtonUp(0) && area.Contains(Input.MousePosition / Canvas.ScaleFactor))
         {
-            var touch = Input.GetTouch(i);
+            return true;
+        }
+        for (var i = 0; i < input.TouchCount; i++)
+        {
+            var touch = input.GetTouch(i);
             if (touch.Phase == TouchPhase.Ended && area.Contains(touch.Position / Canvas.ScaleFactor))
             {
                 return true;

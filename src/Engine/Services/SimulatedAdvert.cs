@@ -55,7 +55,7 @@ internal abstract class SimulatedAdvert(SimulatedAdNetwork network, string unitI
         {
             return;
         }
-        if (Network.FailShows || Network.Showing != null)
+        if (Network.FailShows || Network.Showing.IsAlive())
         {
             _stage = Stage.Spent;
             OnAdFailedToShow?.Invoke();

@@ -4,8 +4,9 @@ namespace CityBrawl.Engine;
 
 /// <summary>
 /// The root of a screen-space user interface, laid out in a 1280x720 reference space (origin bottom-left, y up)
-/// and scaled to the window: the scale is the geometric mean of the width and height ratios, and the canvas
-/// stretches to the window's aspect so anchored widgets reach its edges.
+/// and scaled to the window: the scale is the smaller of the width and height ratios, so the whole reference
+/// rectangle fits at any aspect (widgets laid out for 1280x720 never overlap or leave the window), and the canvas
+/// stretches along the other axis so anchored widgets reach its edges.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
@@ -22,7 +23,7 @@ public sealed class Canvas : Behaviour
 
     /// <summary>Reference units to pixels.</summary>
     public static float ScaleFactor =>
-        MathF.Sqrt(ScreenSize.X / ReferenceResolution.X * (ScreenSize.Y / ReferenceResolution.Y));
+        MathF.Min(ScreenSize.X / ReferenceResolution.X, ScreenSize.Y / ReferenceResolution.Y);
 
     /// <summary>The canvas size in reference units at the current window aspect.</summary>
     public static Vector2 Size => ScreenSize / ScaleFactor;

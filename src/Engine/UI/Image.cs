@@ -39,7 +39,7 @@ public sealed class Image : Graphic
     /// <summary>Sizes the rectangle to the sprite's natural size (for anchors that meet in a point).</summary>
     public void SetNativeSize()
     {
-        if (Sprite != null && RectTransform is { } rect)
+        if (Sprite.IsAlive() && RectTransform is { } rect)
         {
             rect.SizeDelta = Sprite.Size;
         }

@@ -6,7 +6,10 @@ namespace CityBrawl.Engine;
 /// </summary>
 public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
 {
+    [NonSerialized]
     private readonly HashSet<int> _pointersInside = [];
+
+    [NonSerialized]
     private readonly HashSet<int> _pointersDown = [];
 
     public bool Interactable = true;

@@ -69,6 +69,33 @@ internal sealed class UiEventSystem(EngineRuntime runtime) : IEngineSystem
         }
     }
 
+    /// <summary>
+    /// A pressed widget that stops running (hidden, switched off or destroyed) gets its pointer-up now, before its
+    /// OnDisable, so whatever it holds while pressed is let go; the press ends there and the later lift reaches nothing.
+    /// </summary>
+    internal void CancelPressesOn(Behaviour behaviour)
+    {
+        if (behaviour is not (IPointerDownHandler or IPointerUpHandler) || behaviour.GameObjectOrNull is not { } target)
+        {
+            return;
+        }
+        foreach (var data in _pointers.Values)
+        {
+            if (data.PointerPress != target)
+            {
+                continue;
+            }
+            data.PointerPress = null;
+            _clickTargets.Remove(data.PointerId);
+            if (data.PointerDrag == target)
+            {
+                data.PointerDrag = null;
+                data.Dragging = false;
+            }
+            Execute<IPointerUpHandler>(target, data, static (h, d) => h.OnPointerUp(d));
+        }
+    }
+
     /// <summary>The topmost raycast target at a pixel position, or null.</summary>
     internal GameObject? Raycast(Vector2 screenPosition)
     {

@@ -1,14 +1,19 @@
+using System.Numerics;
 using System.Text.Json;
 
 namespace CityBrawl.Game;
 
 /// <summary>
-/// The game's fields in the state dump: a unit's state name and hit points on its object's entry, and at the top
-/// the strings of every shown text and the level controller's flow.
+/// The game's fields in the state dump: a unit's state name, hit points and place in the picture on its object's
+/// entry, and at the top the strings of every shown text and the level controller's flow.
 /// </summary>
 public static class GameStateDump
 {
+    /// <summary>Where a unit's chest sits on its height, as a fraction from the feet.</summary>
+    private const float ChestHeight = 0.72f;
+
     private static readonly Action<GameObject, Utf8JsonWriter> UnitFields = WriteUnit;
+    private static readonly Action<GameObject, Utf8JsonWriter> ViewportField = WriteViewport;
     private static readonly Action<Utf8JsonWriter> TextsField = WriteTexts;
     private static readonly Action<Utf8JsonWriter> LevelField = WriteLevel;
 
@@ -18,6 +23,10 @@ public static class GameStateDump
         if (!StateDump.ObjectFields.Contains(UnitFields))
         {
             StateDump.ObjectFields.Add(UnitFields);
+        }
+        if (!StateDump.ObjectFields.Contains(ViewportField))
+        {
+            StateDump.ObjectFields.Add(ViewportField);
         }
         if (!StateDump.TopLevelFields.Contains(TextsField))
         {
@@ -45,6 +54,8 @@ public static class GameStateDump
         json.WriteNumber("powerAmount", level.powerAmount);
         json.WriteNumber("powerBoostAmount", level.powerBoostAmount);
         json.WriteNumber("coins", level.coins);
+        json.WriteNumber("registeredEnemies", EnemyManager.enemyList.Count);
+        json.WriteBoolean("advertShowing", AdNetwork.Current is SimulatedAdNetwork { Showing: var advert } && advert.IsAlive());
         json.WriteEndObject();
     }
 
@@ -59,6 +70,21 @@ public static class GameStateDump
         {
             json.WriteNumber("hp", health.CurrentHp);
         }
+    }
+
+    /// <summary>A fighter's or an enemy's chest in the main camera's viewport: [0, 0] bottom left, [1, 1] top right.</summary>
+    private static void WriteViewport(GameObject gameObject, Utf8JsonWriter json)
+    {
+        if (Camera.Main is not { } camera || (gameObject.GetComponent<UnitState>() == null && gameObject.GetComponent<EnemyActions>() == null))
+        {
+            return;
+        }
+        var height = gameObject.GetComponent<CapsuleCollider>()?.Height ?? 1.8f;
+        var point = camera.WorldToViewportPoint(gameObject.Transform.Position + new Vector3(0f, height * ChestHeight, 0f));
+        json.WriteStartArray("viewport");
+        json.WriteNumberValue(MathF.Round(point.X, 4));
+        json.WriteNumberValue(MathF.Round(point.Y, 4));
+        json.WriteEndArray();
     }
 
     private static void WriteTexts(Utf8JsonWriter json)

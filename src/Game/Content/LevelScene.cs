@@ -64,6 +64,7 @@ public static class LevelScene
         // The head-up display is one of the objects the end of the intro shows.
         var hud = LevelPanels.Build(controller);
         hud.SetActive(false);
+        TutorialOverlay.Build(data, levels[selected]!, controller);
         controller.AnimCams =
         [
             IntroCamera(data.PlayerSpawn),

@@ -50,6 +50,12 @@ public class EnemyAI : EnemyActions, IDamagable<DamageObject>
 
     protected override void FixedUpdate() => ApplyPendingVelocity();
 
+    /// <summary>
+    /// A body destroyed with its scene leaves the registry, which outlives scene loads: stale entries would count in
+    /// the next level's depth spread.
+    /// </summary>
+    protected override void OnDestroy() => EnemyManager.enemyList.Remove(GameObject);
+
     protected override void LateUpdate() => TransferRootMotion();
 
     /// <summary>Along x for the close bands, straight-line for the far ones.</summary>
@@ -142,7 +148,10 @@ public class EnemyAI : EnemyActions, IDamagable<DamageObject>
 
     public void SetEnemyTactic(ENEMYTACTIC tactic) => enemyTactic = tactic;
 
-    /// <summary>The health system's "Death" message. The body stays until the animation's flicker removes it.</summary>
+    /// <summary>Seconds a dead body lies before it blinks away; its removal is timed here, whatever the animator plays.</summary>
+    public float deathRemovalDelay = 2f;
+
+    /// <summary>The health system's "Death" message: the body lies, blinks and is removed.</summary>
     public void Death()
     {
         StopAllCoroutines();
@@ -164,6 +173,14 @@ public class EnemyAI : EnemyActions, IDamagable<DamageObject>
         }
         GlobalAudioPlayer.PlaySFXAtPosition(SoundNames.EnemyDeath, Transform.Position);
         enemyState = UNITSTATE.DEATH;
+        if (animator.IsAlive())
+        {
+            animator.FlickerCoroutine(deathRemovalDelay);
+        }
+        else
+        {
+            Destroy(GameObject, deathRemovalDelay);
+        }
         DestroyUnit();
     }
 }

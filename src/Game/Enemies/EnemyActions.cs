@@ -46,6 +46,9 @@ public partial class EnemyActions : Behaviour
 
     public float standUpTime = 1.1f;
 
+    /// <summary>Seconds from a block to <see cref="Ready"/>: the defend and recover clips together.</summary>
+    public float defendRecoveryTime = 0.57f;
+
     public bool canDefendDuringAttack;
 
     public bool AttackPlayerAirborne;
@@ -184,10 +187,20 @@ public partial class EnemyActions : Behaviour
         }
     }
 
-    /// <summary>Physics-step work: the last velocity requested since the previous step takes effect.</summary>
+    /// <summary>
+    /// Physics-step work: the last velocity requested since the previous step takes effect; without a request a
+    /// grounded enemy brakes, so only its own requests and knock-backs move it.
+    /// </summary>
     protected void ApplyPendingVelocity()
     {
-        UnitMotion.ApplyPending(rb, fixedVelocity, ref updateVelocity);
+        if (updateVelocity)
+        {
+            UnitMotion.ApplyPending(rb, fixedVelocity, ref updateVelocity);
+        }
+        else if (IsGrounded())
+        {
+            UnitMotion.Brake(rb, animator.OrNull());
+        }
     }
 
     /// <summary>Late work: root motion the animator wrote into the graphics child moves the whole unit.</summary>
@@ -311,6 +324,11 @@ public partial class EnemyActions : Behaviour
 
     public void Ready()
     {
+        // A dead enemy stays dead whatever its animations or decisions still report.
+        if (isDead)
+        {
+            return;
+        }
         enemyState = UNITSTATE.IDLE;
         SetTrigger(AnimatorParameters.Idle);
         SetFloat(AnimatorParameters.MovementSpeed, 0f);
@@ -455,10 +473,14 @@ public partial class EnemyActions : Behaviour
         return d.damage;
     }
 
-    /// <summary>Blocks. The way back to idle is the defend animation's "Ready", or the next hit.</summary>
+    /// <summary>
+    /// Blocks. The way back to idle is timed here rather than left to the recover animation's "Ready": a queued
+    /// animator trigger can skip that animation, and the enemy would then defend for good.
+    /// </summary>
     public void Defend()
     {
         enemyState = UNITSTATE.DEFEND;
+        Invoke(nameof(Ready), defendRecoveryTime);
         if (animator.IsAlive())
         {
             animator.ShowDefendEffect();
@@ -496,7 +518,7 @@ public partial class EnemyActions : Behaviour
     /// </summary>
     public string GetRandomName()
     {
-        if (enemyNamesList == null)
+        if (!enemyNamesList.IsAlive())
         {
             Debug.Log($"no list of names was found on '{Name}'; supply a file '{NamesFileName}' holding the enemy names, one per line.");
             return "";

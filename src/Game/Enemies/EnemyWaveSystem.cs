@@ -85,7 +85,7 @@ public class EnemyWaveSystem : Behaviour
     /// <summary>Arms the beaten wave's box as the trigger for the next wave and gives the camera the current area.</summary>
     public void UpdateAreaColliders()
     {
-        if (currentWave > 0 && currentWave - 1 < EnemyWaves.Length && EnemyWaves[currentWave - 1].AreaCollider is { } previous && previous.IsAlive())
+        if (currentWave > 0 && currentWave - 1 < EnemyWaves.Length && EnemyWaves[currentWave - 1].AreaCollider.OrNull() is { } previous)
         {
             previous.Enabled = true;
             previous.IsTrigger = true;

@@ -36,6 +36,11 @@ public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
     private const float JumpKickMinDistance = 2f;
     private const float JumpKickMaxDistance = 2.8f;
 
+    /// <summary>A tutorial step is tried once per cycle: keys held for the first frames, a second press a little later.</summary>
+    private const int LessonCycleFrames = 75;
+    private const int LessonHoldFrames = 20;
+    private const int LessonSecondPressFrames = 10;
+
     /// <summary>A punch chain, then a kick chain: three presses each, one press per combo entry.</summary>
     private static readonly INPUTACTION[] AttackPattern =
         [INPUTACTION.PUNCH, INPUTACTION.PUNCH, INPUTACTION.PUNCH, INPUTACTION.KICK, INPUTACTION.KICK, INPUTACTION.KICK];
@@ -50,6 +55,8 @@ public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
     private int _powerReleaseFrame = -1;
     private int _powerRestUntil;
     private int _lastJumpFrame;
+    private TurotialStep? _lesson;
+    private int _lessonFrame;
 
     public void Poll(InputSnapshot snapshot)
     {
@@ -59,7 +66,8 @@ public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
             return;
         }
         var level = GameController._instance.OrNull();
-        if (level is { isPlaying: false } || FindFighter() is not { } combat || combat.isDead)
+        var lesson = TutorialController.instance.OrNull() is { IsRunning: true } tutorial ? tutorial.CurrentStep : null;
+        if ((level is { isPlaying: false } && lesson == null) || FindFighter() is not { } combat || combat.isDead)
         {
             _powerReleaseFrame = -1;
             return;
@@ -68,11 +76,81 @@ public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
         {
             _keys = EngineObject.FindObjectOfType<InputManager>();
         }
-        if (_keys.IsAlive())
+        if (!_keys.IsAlive())
+        {
+            return;
+        }
+        if (lesson != null)
+        {
+            FollowLesson(snapshot, _keys, combat, lesson);
+        }
+        else
         {
             Play(snapshot, _keys, combat, level);
         }
     }
+
+    /// <summary>
+    /// Does what the tutorial's current step asks, with the keys only, and tries again every little while until the
+    /// step moves on: walks, lines up with the sparring enemy (or the crate, or the item) for a blow, taps the pair of
+    /// a two-action step a few frames apart and holds the special and power keys.
+    /// </summary>
+    private void FollowLesson(InputSnapshot snapshot, InputManager keys, PlayerCombat combat, TurotialStep step)
+    {
+        var frame = snapshot.Frame;
+        if (step != _lesson)
+        {
+            _lesson = step;
+            _lessonFrame = frame;
+        }
+        // Each try runs over a short cycle of frames from the step's start.
+        var t = (frame - _lessonFrame) % LessonCycleFrames;
+        switch (step.action)
+        {
+            case INPUTACTION.MOVEMENT:
+                snapshot.SetKey(keys.Right, t < LessonHoldFrames);
+                return;
+            case INPUTACTION.JUMP:
+                snapshot.SetKey(keys.JumpKey, t == 0);
+                return;
+            case INPUTACTION.DEFEND:
+                snapshot.SetKey(keys.DefendKey, t < LessonHoldFrames);
+                return;
+            case INPUTACTION.DUCK:
+                snapshot.SetKey(keys.DuckKey, t < LessonHoldFrames);
+                return;
+        }
+        if (LessonTarget(step.action) is not { } target || !LineUp(snapshot, keys, combat, target.Transform.Position))
+        {
+            _lessonFrame = frame;
+            return;
+        }
+        var blow = step.action == INPUTACTION.KICK ? keys.KickKey : keys.PunchKey;
+        switch (step.subAction, step.action)
+        {
+            case (INPUTACTION.JUMP, _):
+                snapshot.SetKey(keys.JumpKey, t == 0);
+                snapshot.SetKey(blow, t == JumpKickDelayFrames);
+                break;
+            case (INPUTACTION.SHIFT, _):
+                snapshot.SetKey(keys.SpecialKey, t < LessonHoldFrames);
+                snapshot.SetKey(blow, t == LessonSecondPressFrames);
+                break;
+            case (_, INPUTACTION.POWERRELEASE):
+                snapshot.SetKey(keys.PowerKey, t < PowerHoldFrames);
+                break;
+            default:
+                // A second press soon after the first, for the steps that ask for the action twice.
+                snapshot.SetKey(blow, t == 0 || t == LessonSecondPressFrames);
+                break;
+        }
+    }
+
+    /// <summary>What the step's blow is aimed at: the crate, the item, or else the sparring enemy.</summary>
+    private static GameObject? LessonTarget(INPUTACTION action) => action switch
+    {
+        _ => TutorialController.instance.OrNull()?.enemy.OrNull(),
+    };
 
     private void Play(InputSnapshot snapshot, InputManager keys, PlayerCombat combat, GameController? level)
     {
@@ -108,13 +186,38 @@ public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
         }
 
         var offset = enemy.Transform.Position - position;
+        // Coming in from a little way off, a jump kick: it knocks down and cannot be hit.
+        if (MathF.Abs(offset.X) is >= JumpKickMinDistance and <= JumpKickMaxDistance && MathF.Abs(offset.Z) <= DepthAim && combat.isGrounded)
+        {
+            Tap(snapshot, keys.JumpKey, frame);
+            _jumpKickFrame = frame + JumpKickDelayFrames;
+        }
+        if (!LineUp(snapshot, keys, combat, enemy.Transform.Position))
+        {
+            return;
+        }
+        if (level != null && frame >= _powerRestUntil && PowerReady(level) && combat.isGrounded && combat.playerState is { currentState: UNITSTATE.IDLE })
+        {
+            StartPowerAttack(snapshot, level, frame);
+            return;
+        }
+        if (frame - _lastPressFrame >= FramesBetweenPresses)
+        {
+            var action = AttackPattern[_patternStep];
+            _patternStep = (_patternStep + 1) % AttackPattern.Length;
+            Tap(snapshot, action == INPUTACTION.PUNCH ? keys.PunchKey : keys.KickKey, frame);
+        }
+    }
+
+    /// <summary>Walks and turns until <paramref name="target"/> is where a punch or a kick lands; true once it is.</summary>
+    private static bool LineUp(InputSnapshot snapshot, InputManager keys, PlayerCombat combat, Vector3 target)
+    {
+        var offset = target - combat.Transform.Position;
         var distance = MathF.Abs(offset.X);
         var depth = MathF.Abs(offset.Z);
-
         var towards = offset.X > 0f ? keys.Left : keys.Right;
         var away = offset.X > 0f ? keys.Right : keys.Left;
-        var inReach = distance is >= NearestReach and <= FarthestReach && depth <= DepthReach;
-        if (!inReach)
+        if (distance is < NearestReach or > FarthestReach || depth > DepthReach)
         {
             if (distance > FarthestReach)
             {
@@ -129,32 +232,15 @@ public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
                 // Up on the stick is away from the camera, towards world -z.
                 snapshot.SetKey(offset.Z < 0f ? keys.Up : keys.Down, true);
             }
-            // Coming in from a little way off, a jump kick: it knocks down and cannot be hit.
-            if (distance is >= JumpKickMinDistance and <= JumpKickMaxDistance && depth <= DepthAim && combat.isGrounded)
-            {
-                Tap(snapshot, keys.JumpKey, frame);
-                _jumpKickFrame = frame + JumpKickDelayFrames;
-            }
-            return;
+            return false;
         }
-
         var facing = offset.X > 0f ? DIRECTION.Left : DIRECTION.Right;
         if (combat.currentDirection != facing)
         {
             snapshot.SetKey(towards, true);
-            return;
+            return false;
         }
-        if (level != null && frame >= _powerRestUntil && PowerReady(level) && combat.isGrounded && combat.playerState is { currentState: UNITSTATE.IDLE })
-        {
-            StartPowerAttack(snapshot, level, frame);
-            return;
-        }
-        if (frame - _lastPressFrame >= FramesBetweenPresses)
-        {
-            var action = AttackPattern[_patternStep];
-            _patternStep = (_patternStep + 1) % AttackPattern.Length;
-            Tap(snapshot, action == INPUTACTION.PUNCH ? keys.PunchKey : keys.KickKey, frame);
-        }
+        return true;
     }
 
     /// <summary>

@@ -28,11 +28,19 @@ public class InputManager : Behaviour
     public KeyCode JumpKey = KeyCode.W;
     public KeyCode DuckKey = KeyCode.V;
 
+    /// <summary>Held like the on-screen special button.</summary>
+    public KeyCode SpecialKey = KeyCode.F;
+
+    /// <summary>Held like the on-screen power button: down starts the power attack, up lets it go.</summary>
+    public KeyCode PowerKey = KeyCode.Space;
+
     public KeyCode JoypadPunch = KeyCode.JoystickButton2;
     public KeyCode JoypadKick = KeyCode.JoystickButton3;
     public KeyCode JoypadDefend = KeyCode.JoystickButton1;
     public KeyCode JoypadJump = KeyCode.JoystickButton0;
     public KeyCode JoypadDuck = KeyCode.Joystick1Button4;
+    public KeyCode JoypadSpecial = KeyCode.Joystick1Button5;
+    public KeyCode JoypadPower = KeyCode.Joystick1Button11;
 
     public static event InputEventHandler? onInputEvent;
 
@@ -43,6 +51,9 @@ public class InputManager : Behaviour
     public Vector2 dir;
 
     public bool TouchScreenActive;
+
+    /// <summary>The device the player used last, so prompts can name its keys or buttons.</summary>
+    public INPUTTYPE deviceInUse = INPUTTYPE.TOUCHSCREEN;
 
     // Whether the keys or the stick steered last frame: while neither does, the on-screen joystick owns dir.
     private bool _keysSteered;
@@ -67,6 +78,7 @@ public class InputManager : Behaviour
             // A desktop player may reach for the keyboard or a gamepad at any moment, so both stay on.
             UseKeyboardInput = true;
             UseJoypadInput = true;
+            deviceInUse = INPUTTYPE.KEYBOARD;
         }
     }
 
@@ -86,6 +98,15 @@ public class InputManager : Behaviour
     public static void InputEvent(Vector2 dir) => onInputEvent?.Invoke(dir);
 
     public static void CombatInputEvent(INPUTACTION action) => onCombatInputEvent?.Invoke(action);
+
+    /// <summary>An on-screen control was touched or clicked: prompts name on-screen buttons from now on.</summary>
+    public static void UsedDevice(INPUTTYPE device)
+    {
+        if (FindObjectOfType<InputManager>() is { } hub)
+        {
+            hub.deviceInUse = device;
+        }
+    }
 
     public static void OnDefendButtonPress(bool state) => defendKeyDown = state;
 
@@ -147,6 +168,7 @@ public class InputManager : Behaviour
         {
             dir = keys;
         }
+        var startedMoving = keys != Vector2.Zero && !_keysSteered;
         _keysSteered = keys != Vector2.Zero;
         InputEvent(dir);
         RaiseOnPress(Input.GetKeyDown(PunchKey), INPUTACTION.PUNCH);
@@ -154,6 +176,11 @@ public class InputManager : Behaviour
         RaiseOnPress(Input.GetKeyDown(JumpKey), INPUTACTION.JUMP);
         defendKeyDown = Input.GetKey(DefendKey);
         duckKeyDown = Input.GetKey(DuckKey);
+        var used = ReportHeldControls(startedMoving, Input.GetKeyDown(DefendKey), Input.GetKeyDown(DuckKey), SpecialKey, PowerKey);
+        if (used || keys != Vector2.Zero || Input.GetKeyDown(PunchKey) || Input.GetKeyDown(KickKey) || Input.GetKeyDown(JumpKey))
+        {
+            deviceInUse = INPUTTYPE.KEYBOARD;
+        }
     }
 
     private void JoypadControls()
@@ -163,6 +190,7 @@ public class InputManager : Behaviour
         {
             dir = stick;
         }
+        var startedMoving = stick != Vector2.Zero && !_stickSteered;
         _stickSteered = stick != Vector2.Zero;
         InputEvent(Normalised(dir));
         RaiseOnPress(Input.GetKeyDown(JoypadPunch), INPUTACTION.PUNCH);
@@ -172,6 +200,52 @@ public class InputManager : Behaviour
         // With the keys on too, a held key still counts: the pad must not release what the keyboard holds.
         defendKeyDown = Input.GetKey(JoypadDefend) || (UseKeyboardInput && Input.GetKey(DefendKey));
         duckKeyDown = Input.GetKey(JoypadDuck) || (UseKeyboardInput && Input.GetKey(DuckKey));
+        var used = ReportHeldControls(startedMoving, Input.GetKeyDown(JoypadDefend), Input.GetKeyDown(JoypadDuck), JoypadSpecial, JoypadPower);
+        if (used || stick != Vector2.Zero || Input.GetKeyDown(JoypadPunch) || Input.GetKeyDown(JoypadKick) || Input.GetKey(JoypadJump))
+        {
+            deviceInUse = INPUTTYPE.JOYPAD;
+        }
+    }
+
+    /// <summary>
+    /// What the held flags and the direction already carry is reported to the tutorial on the press, so a key or pad
+    /// player can do every step; the special and power keys work the on-screen buttons of the same name. True when
+    /// any of these went down.
+    /// </summary>
+    private static bool ReportHeldControls(bool startedMoving, bool defendPressed, bool duckPressed, KeyCode special, KeyCode power)
+    {
+        ReportToTutorial(startedMoving, INPUTACTION.MOVEMENT);
+        ReportToTutorial(defendPressed, INPUTACTION.DEFEND);
+        ReportToTutorial(duckPressed, INPUTACTION.DUCK);
+        var specialPressed = WorkButton(special, powerButton: false);
+        var powerPressed = WorkButton(power, powerButton: true);
+        return startedMoving || defendPressed || duckPressed || specialPressed || powerPressed;
+    }
+
+    /// <summary>A key held like the on-screen special or power button; true on the frame it went down.</summary>
+    private static bool WorkButton(KeyCode key, bool powerButton)
+    {
+        if (Input.GetKeyDown(key))
+        {
+            OnScreenButton(powerButton)?.Press();
+            return true;
+        }
+        if (Input.GetKeyUp(key))
+        {
+            OnScreenButton(powerButton)?.Release();
+        }
+        return false;
+    }
+
+    private static UIButton? OnScreenButton(bool powerButton) =>
+        FindObjectsOfType<UIButton>().FirstOrDefault(b => powerButton ? b.isPowerButton : b.isSpecialButton);
+
+    private static void ReportToTutorial(bool performed, INPUTACTION action)
+    {
+        if (performed)
+        {
+            TutorialController.instance.OrNull()?.startNextStep(action);
+        }
     }
 
     /// <summary>A press becomes a combat event, then a report to the tutorial when there is one.</summary>
@@ -180,7 +254,7 @@ public class InputManager : Behaviour
         if (pressed)
         {
             CombatInputEvent(action);
-            TutorialController.instance.OrNull()?.startNextStep(action);
         }
+        ReportToTutorial(pressed, action);
     }
 }

@@ -37,6 +37,15 @@ public class UIButton : Behaviour, IPointerDownHandler, IPointerUpHandler
         {
             return;
         }
+        InputManager.UsedDevice(INPUTTYPE.TOUCHSCREEN);
+        Press();
+    }
+
+    public void OnPointerUp(PointerEventData eventData) => Release();
+
+    /// <summary>The press of a pointer that the widget accepted, or of a key that works this button.</summary>
+    public void Press()
+    {
         pressed = true;
         ReportToTutorial(actionDown);
         var controller = GameController._instance.OrNull();
@@ -69,7 +78,7 @@ public class UIButton : Behaviour, IPointerDownHandler, IPointerUpHandler
         }
     }
 
-    public void OnPointerUp(PointerEventData eventData)
+    public void Release()
     {
         var controller = GameController._instance.OrNull();
         if (isSpecialButton)
@@ -100,6 +109,11 @@ public class UIButton : Behaviour, IPointerDownHandler, IPointerUpHandler
             return;
         }
         pressed = false;
+        // Let go at once: a button hidden mid-press gets this release but no more updates to write the flag.
+        if (isDefendButton && updateEveryFrame)
+        {
+            InputManager.OnDefendButtonPress(false);
+        }
         InputManager.CombatInputEvent(actionUp);
     }
 

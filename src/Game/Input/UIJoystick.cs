@@ -39,6 +39,7 @@ public class UIJoystick : Behaviour, IPointerDownHandler, IDragHandler, IPointer
     public void OnPointerDown(PointerEventData eventData)
     {
         returnToStartPos = false;
+        InputManager.UsedDevice(INPUTTYPE.TOUCHSCREEN);
         SetDirection(PlaceKnob(eventData));
     }
 

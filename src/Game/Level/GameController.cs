@@ -433,10 +433,14 @@ public class GameController : Behaviour
 
     public void LogEvent(string eventName, AnalyticsParameter one, AnalyticsParameter two) => EventLog.Send(eventName, one, two);
 
-    // The tutorial controller's next step belongs here once it is part of the game; until then the tutorial level
-    // counts down like any other, so it can still be played.
+    // Without a tutorial in the scene the practice level still counts down and plays like any other.
     private void StartTutorial()
     {
+        if (TutorialController.instance is { steps.Length: > 0 } tutorial && tutorial.IsAlive())
+        {
+            tutorial.startNextStep();
+            return;
+        }
         startCountdownTimer();
         Invoke(nameof(timezero), 0f);
     }

@@ -28,7 +28,7 @@ public class LevelInit : Behaviour
     protected override void Awake()
     {
         settings = Resources.Load<GameSettings>(GameSettings.ResourceName);
-        if (settings != null)
+        if (settings.IsAlive())
         {
             Time.TimeScale = settings.timeScale;
             Time.TargetFrameRate = settings.framerate;

@@ -215,7 +215,7 @@ public partial class PlayerCombat
     public IEnumerator ReStartLevel()
     {
         yield return new WaitForSeconds(DeathWaitSeconds);
-        _uiManager ??= FindObjectOfType<UIManager>();
+        _uiManager = _uiManager.OrNull() ?? FindObjectOfType<UIManager>();
         if (!_uiManager.IsAlive())
         {
             yield break;

@@ -137,6 +137,9 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
     /// <summary>The level's controller keeps the special button's held state; no controller means not held.</summary>
     private static bool SpecialHeld => GameController._instance.OrNull()?.isSpecialButtonPressed ?? false;
 
+    // A power attack's end came while its pose was held; the release ends it instead.
+    private bool _powerEndHeld;
+
     private Animator? EngineAnimator => animator.OrNull()?.animator.OrNull();
 
     protected override void OnEnable()
@@ -154,6 +157,7 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
     protected override void Start()
     {
         animator = GetComponentInChildren<UnitAnimator>();
+        currentDirection = Facing.OrBody(currentDirection, Transform);
         playerState = GetComponent<UnitState>();
         rb = GetComponent<Rigidbody>();
         inputManager = FindObjectOfType<InputManager>();
@@ -352,6 +356,12 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
         {
             if (EngineAnimator is { } engineAnimator)
             {
+                if (_powerEndHeld && lastAttackInput == INPUTACTION.POWER && State == UNITSTATE.PUNCH)
+                {
+                    // The strike plays out from its held pose: its end comes after what is left of the clip.
+                    Invoke(nameof(Ready), PowerAttackData.duration * (1f - Math.Clamp(engineAnimator.NormalizedTime, 0f, 1f)));
+                }
+                _powerEndHeld = false;
                 engineAnimator.Enabled = true;
                 engineAnimator.ApplyRootMotion = true;
             }
@@ -396,6 +406,12 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
     /// <summary>The end of an attack or a hit reaction: carries out a queued combo continuation, else back to idle.</summary>
     public void Ready()
     {
+        if (lastAttackInput == INPUTACTION.POWER && State == UNITSTATE.PUNCH && EngineAnimator is { Enabled: false })
+        {
+            // The power pose is held while the button is: the fighter keeps its place until the release strikes.
+            _powerEndHeld = true;
+            return;
+        }
         if (comboContinueOnHit && !targetHit)
         {
             continuePunchCombo = false;

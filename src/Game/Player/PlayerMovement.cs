@@ -15,7 +15,11 @@ public class PlayerMovement : Behaviour
     private const float GroundTolerance = 0.1f;
 
     /// <summary>The view box is this many capsule radii wide in every axis.</summary>
-    private const float ViewBoxRadii = 5f;
+    /// <summary>Part of the picture's width kept free at each side: the fighter stops before it.</summary>
+    private const float ViewMargin = 0.06f;
+
+    /// <summary>Where the chest sits on the body's height, from the feet.</summary>
+    private const float ChestHeight = 0.72f;
 
     public UnitAnimator? animator;
     public Rigidbody? rb;
@@ -71,6 +75,12 @@ public class PlayerMovement : Behaviour
     [NonSerialized]
     private readonly Collider[] _probeHits = new Collider[8];
 
+    // Which walls and crouched slides were already under way at the last probe, so each is logged once.
+    private bool _wallInX;
+    private bool _wallInY;
+    private bool _slideInX;
+    private bool _slideInY;
+
     private UNITSTATE CurrentState => playerState.OrNull()?.currentState ?? UNITSTATE.IDLE;
 
     private Vector3 CurrentVelocity => rb.OrNull()?.Velocity ?? Vector3.Zero;
@@ -94,6 +104,8 @@ public class PlayerMovement : Behaviour
     {
         Xside = false;
         Yside = false;
+        // Attacks before the first arrow key go the way the fighter was placed facing.
+        currentDirection = Facing.OrBody(currentDirection, Transform);
         if (!animator.IsAlive())
         {
             animator = GetComponentInChildren<UnitAnimator>();
@@ -130,6 +142,10 @@ public class PlayerMovement : Behaviour
         if (updateVelocity && (MovementStates.Contains(CurrentState) || CrouchMovementStates.Contains(CurrentState)))
         {
             UnitMotion.ApplyPending(rb, fixedVelocity, ref updateVelocity);
+        }
+        else if (isGrounded && GetComponent<PlayerCombat>() is not { updateVelocity: true })
+        {
+            UnitMotion.Brake(rb, animator.OrNull());
         }
     }
 
@@ -183,7 +199,7 @@ public class PlayerMovement : Behaviour
         return isGrounded;
     }
 
-    /// <summary>Whether the box one unit ahead of the fighter is at least partly in view; true without a main camera.</summary>
+    /// <summary>Whether the fighter, one step on along its facing, stays clear of that edge of the picture; true without a main camera.</summary>
     public bool PlayerInsideCamViewArea()
     {
         if (Camera.Main is not { } camera)
@@ -192,10 +208,15 @@ public class PlayerMovement : Behaviour
         }
         frustrumPlanes ??= new Plane[Camera.FrustumPlaneCount];
         camera.CalculateFrustumPlanes(frustrumPlanes);
+        // The body's leading edge at chest height, a step ahead: a box test reaches past this camera's slanted side
+        // planes in depth and height, and let the fighter walk out of the picture.
         var radius = capsule.OrNull()?.Radius ?? 0f;
-        var centre = Transform.Position + new Vector3((int)currentDirection, 0f, 0f);
-        var box = new Bounds(centre, new Vector3(ViewBoxRadii * radius * 0.5f));
-        return Camera.TestPlanesAABB(frustrumPlanes, box);
+        var height = capsule.OrNull()?.Height ?? 0f;
+        var lead = Transform.Position + new Vector3((int)currentDirection * (radius + lookAheadDistance), height * ChestHeight, 0f);
+        // Only the edge it faces holds it back, so a fighter beyond an edge may always walk back in.
+        var inPicture = camera.WorldToViewportPoint(lead);
+        var clear = currentDirection == DIRECTION.Left ? inPicture.X >= ViewMargin : inPicture.X <= 1f - ViewMargin;
+        return inPicture.Z > 0f && clear;
     }
 
     public bool WallInFront() => WallAlong(new Vector3(inputDirection.X, 0f, inputDirection.Y));
@@ -203,7 +224,7 @@ public class PlayerMovement : Behaviour
     public bool WallInX()
     {
         var blocked = WallAlong(new Vector3(MathF.Sign(inputDirection.X), 0f, 0f));
-        if (blocked)
+        if (ContactBegins(blocked, ref _wallInX))
         {
             Debug.Log("Wall in X");
         }
@@ -213,11 +234,22 @@ public class PlayerMovement : Behaviour
     public bool WallInY()
     {
         var blocked = WallAlong(new Vector3(0f, 0f, MathF.Sign(inputDirection.Y)));
-        if (blocked)
+        if (ContactBegins(blocked, ref _wallInY))
         {
             Debug.Log("Wall in Y");
         }
         return blocked;
+    }
+
+    /// <summary>
+    /// True only when a contact begins: lines about it are written once, not on every frame the fighter keeps
+    /// pushing, or the log would grow without end.
+    /// </summary>
+    private static bool ContactBegins(bool touching, ref bool touched)
+    {
+        var begins = touching && !touched;
+        touched = touching;
+        return begins;
     }
 
     /// <summary>Turns the fighter one step towards facing dir (+1 or -1); any other value changes nothing.</summary>
@@ -350,21 +382,23 @@ public class PlayerMovement : Behaviour
     /// <summary>Slides along a wall that blocks only one axis; false when it blocks both and the fighter must stop.</summary>
     private bool SlideAlongWall(bool crouched, float speedFactor, int signX, int signY, UNITSTATE moving)
     {
-        if (WallInX() && !WallInY())
+        var slideInY = WallInX() && !WallInY();
+        if (ContactBegins(crouched && slideInY, ref _slideInY))
         {
-            if (crouched)
-            {
-                Debug.Log("Moving in Y " + signY);
-            }
+            Debug.Log("Moving in Y " + signY);
+        }
+        if (slideInY)
+        {
             SetVelocity(new Vector3(0f, FallingSpeed, speedFactor * signY * ZSpeed));
             setPlayerState(moving);
         }
-        if (WallInY() && !WallInX())
+        var slideInX = WallInY() && !WallInX();
+        if (ContactBegins(crouched && slideInX, ref _slideInX))
         {
-            if (crouched)
-            {
-                Debug.Log("Moving in X " + signX);
-            }
+            Debug.Log("Moving in X " + signX);
+        }
+        if (slideInX)
+        {
             SetVelocity(new Vector3(speedFactor * signX * walkSpeed, FallingSpeed, 0f));
             setPlayerState(moving);
         }

@@ -23,7 +23,7 @@ public class FPSCounter : Behaviour
             Destroy(GameObject);
             return;
         }
-        if (text != null)
+        if (text.IsAlive())
         {
             text.Enabled = true;
         }

@@ -7,7 +7,7 @@ public class HUDPlayerPortrait : Behaviour
 
     protected override void Start()
     {
-        if (playerPortrait.IsAlive() && GlobalPlayerData.PlayerHUDPortrait is { } portrait)
+        if (playerPortrait.IsAlive() && GlobalPlayerData.PlayerHUDPortrait.OrNull() is { } portrait)
         {
             playerPortrait.Sprite = portrait;
         }

@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace CityBrawl.Game;
 
 /// <summary>
@@ -77,12 +79,21 @@ public class HealthBar : Behaviour
         _shownEnemy = go.GetComponent<EnemyActions>();
         if (nameField.IsAlive())
         {
-            nameField.Content = _shownEnemy?.enemyName ?? "";
+            nameField.Content = _shownEnemy.OrNull()?.enemyName ?? "";
         }
-        // The pending hide is not cancelled by a later hit: it fires even when another enemy took the bar over.
-        if (value == 0f && isRed)
+        if (value == 0f && isRed && _shownEnemy.IsAlive())
         {
-            Invoke(nameof(HideOnDestroy), HideDelay);
+            StartCoroutine(HideLater(_shownEnemy));
+        }
+    }
+
+    /// <summary>A dead enemy's bar goes after a while, unless another enemy has taken the bar over meanwhile.</summary>
+    private IEnumerator HideLater(EnemyActions enemy)
+    {
+        yield return new WaitForSeconds(HideDelay);
+        if (ReferenceEquals(_shownEnemy, enemy))
+        {
+            HideOnDestroy();
         }
     }
 

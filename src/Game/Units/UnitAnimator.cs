@@ -107,7 +107,7 @@ public class UnitAnimator : Behaviour
     public void ShowFireFist()
     {
         var weaponBone = Parent?.GetComponent<PlayerCombat>()?.weaponBone;
-        if (FireFist != null && weaponBone.IsAlive())
+        if (FireFist.IsAlive() && weaponBone.IsAlive())
         {
             currentEffectObject = Instantiate(FireFist, weaponBone);
         }
@@ -135,6 +135,11 @@ public class UnitAnimator : Behaviour
     /// <summary>Pushes the unit along its facing; a negative force pushes it backwards. Several pushes may overlap.</summary>
     public void AddForce(float force) => StartCoroutine(Push(force));
 
+    /// <summary>A push set the body's speed this frame or the last: the ground brake leaves such speed alone.</summary>
+    public bool IsPushing => Time.FrameCount - _pushFrame <= 1;
+
+    private int _pushFrame = int.MinValue / 2;
+
     private IEnumerator Push(float force)
     {
         var startDir = currentDirection;
@@ -147,6 +152,7 @@ public class UnitAnimator : Behaviour
             {
                 var v = Mathf.Lerp(force, rb.Velocity.Y, MathUtilities.Sinerp(0f, 1f, t));
                 rb.Velocity = new Vector3((int)startDir * v, 0f, 0f);
+                _pushFrame = Time.FrameCount;
             }
             t += Time.FixedDeltaTime * PushSpeed;
             yield return null;

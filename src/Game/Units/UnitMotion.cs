@@ -19,6 +19,31 @@ internal static class UnitMotion
         }
     }
 
+    /// <summary>Sideways speed a grounded unit sheds per second when it asks for no velocity of its own.</summary>
+    public const float GroundBrake = 15f;
+
+    /// <summary>
+    /// Characters slide without friction, so a shove from another body would carry a unit that requested nothing
+    /// across the street for ever: on the ground such speed dies away within a few steps. A knock-back push of
+    /// the unit animator keeps its course.
+    /// </summary>
+    public static void Brake(Rigidbody? rb, UnitAnimator? graphics)
+    {
+        if (!rb.IsAlive() || graphics is { IsPushing: true })
+        {
+            return;
+        }
+        var v = rb.Velocity;
+        var horizontal = new Vector2(v.X, v.Z);
+        var speed = horizontal.Length();
+        if (speed == 0f)
+        {
+            return;
+        }
+        var kept = MathF.Max(0f, speed - (GroundBrake * Time.FixedDeltaTime)) / speed;
+        rb.Velocity = new Vector3(v.X * kept, v.Y, v.Z * kept);
+    }
+
     /// <summary>Root motion the engine animator wrote into the graphics child moves the whole unit, signed by its facing.</summary>
     public static void TransferRootMotion(UnitAnimator? graphics, Animator? engine, Transform root, int sign)
     {

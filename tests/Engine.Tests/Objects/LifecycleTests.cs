@@ -31,6 +31,16 @@ public sealed class LifecycleTests
         }
     }
 
+    /// <summary>A second copy of a single manager, which removes itself when it is set up.</summary>
+    private sealed class Duplicate : Recorder
+    {
+        protected internal override void Awake()
+        {
+            base.Awake();
+            Destroy(GameObject);
+        }
+    }
+
     private sealed class PhysicsProbe : IEngineSystem
     {
         public void PhysicsStep(float fixedDeltaTime) => Recorder.Journal.Add("physics");
@@ -210,6 +220,33 @@ public sealed class LifecycleTests
         Assert.Null(GameObject.Find("Child"));
         Assert.Equal(["Child:Update", "Child:LateUpdate", "Child:OnDisable", "Child:OnDestroy"], Recorder.Journal.Where(e => e != "Child:FixedUpdate"));
         Assert.False(((EngineObject?)null).IsAlive());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_object_destroyed_in_its_set_up_never_starts_or_updates(bool loadedWithTheScene)
+    {
+        var world = new TestWorld();
+        Recorder.Journal.Clear();
+        static void Duplicate() => new GameObject("Duplicate").AddComponent<Duplicate>();
+        world.Runtime.RegisterScene(new SceneDefinition(1, "Managers", () =>
+        {
+            var first = new GameObject("Manager").AddComponent<Recorder>();
+            if (loadedWithTheScene)
+            {
+                Duplicate();
+            }
+            else
+            {
+                first.OnStart = _ => Duplicate();
+            }
+        }));
+        world.Runtime.LoadSceneNow(1);
+        world.Step(2);
+
+        Assert.Equal(["Duplicate:Awake", "Duplicate:OnEnable", "Duplicate:OnDisable", "Duplicate:OnDestroy"], Recorder.Journal.Where(e => e.StartsWith("Duplicate:", StringComparison.Ordinal)));
+        Assert.Null(GameObject.Find("Duplicate"));
     }
 
     [Fact]

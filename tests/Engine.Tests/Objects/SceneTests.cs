@@ -21,6 +21,55 @@ public sealed class SceneTests
         }
     }
 
+    /// <summary>Leaves a break effect when switched off and a drop when destroyed; the drop is a crate in turn, once or always.</summary>
+    private sealed class Crate : Behaviour
+    {
+        public int Generation;
+
+        public bool Endless;
+
+        protected internal override void OnDisable() => _ = new GameObject($"Effect {Generation}");
+
+        protected internal override void OnDestroy()
+        {
+            if (Generation == 0 || Endless)
+            {
+                var drop = new GameObject("Drop").AddComponent<Crate>();
+                drop.Generation = Generation + 1;
+                drop.Endless = Endless;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_load_destroys_what_the_tear_down_of_the_old_scene_creates()
+    {
+        var world = WorldWithLevel();
+        world.Runtime.LoadSceneNow(1);
+        new GameObject("Crate").AddComponent<Crate>();
+        world.Step();
+
+        SceneManager.LoadScene(1);
+        world.Step();
+
+        Assert.Equal(["Controller", "Street"], world.Runtime.WorldObjects.Select(g => g.Name).Order());
+    }
+
+    [Fact]
+    public void A_tear_down_that_never_stops_creating_is_cut_off_with_an_error_line()
+    {
+        var world = WorldWithLevel();
+        world.Runtime.LoadSceneNow(1);
+        new GameObject("Crate").AddComponent<Crate>().Endless = true;
+        using var log = Debug.Capture();
+
+        SceneManager.LoadScene(1);
+        world.Step();
+
+        Assert.Contains("Tearing down the scene kept creating objects", Assert.Single(log.Errors), StringComparison.Ordinal);
+        Assert.NotNull(GameObject.Find("Controller"));
+    }
+
     private static TestWorld WorldWithLevel()
     {
         var world = new TestWorld();

@@ -25,6 +25,11 @@ public sealed class TemplateTests
         [NonSerialized]
         public int RunTimeCounter = 7;
 
+        public readonly List<Attack> Combo = [];
+
+        [NonSerialized]
+        public readonly List<string> HitsTaken = [];
+
         protected internal override void Awake() => Awakened++;
     }
 
@@ -81,6 +86,23 @@ public sealed class TemplateTests
 
         fighter.Attacks[0].Damage = 50;
         Assert.Equal(5, original.Attacks[0].Damage);
+    }
+
+    [Fact]
+    public void A_copy_keeps_authored_read_only_fields_but_not_run_time_state()
+    {
+        _ = new TestWorld();
+        var (template, _) = BuildTemplate();
+        var original = template.GetComponent<Fighter>()!;
+        original.Combo.AddRange([new Attack { Name = "Jab" }, new Attack { Name = "Uppercut" }]);
+        original.HitsTaken.Add("kick");
+
+        var fighter = EngineObject.Instantiate(original);
+
+        Assert.Equal(["Jab", "Uppercut"], fighter.Combo.Select(a => a.Name));
+        Assert.NotSame(original.Combo, fighter.Combo);
+        Assert.NotSame(original.Combo[0], fighter.Combo[0]);
+        Assert.Empty(fighter.HitsTaken);
     }
 
     [Fact]

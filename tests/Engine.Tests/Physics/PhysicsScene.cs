@@ -2,12 +2,12 @@ using System.Numerics;
 
 namespace CityBrawl.Engine.Tests;
 
-/// <summary>A headless world stepped one fixed step per frame, with builders for the usual bodies and geometry.</summary>
+/// <summary>A headless world stepped one fixed step per frame (or more), with builders for the usual bodies and geometry.</summary>
 internal sealed class PhysicsScene
 {
     public const float Step = 0.02f;
 
-    public PhysicsScene() => World = new TestWorld(Step);
+    public PhysicsScene(int stepsPerFrame = 1) => World = new TestWorld(Step * stepsPerFrame);
 
     public TestWorld World { get; }
 

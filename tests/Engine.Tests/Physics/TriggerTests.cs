@@ -72,6 +72,64 @@ public class TriggerTests
         Assert.False(fighter.IsAlive());
     }
 
+    /// <summary>Moves its body to <see cref="Target"/> at the next fixed step.</summary>
+    private sealed class StepIn : Behaviour
+    {
+        public Vector3? Target { get; set; }
+
+        protected internal override void FixedUpdate()
+        {
+            if (Target is { } target)
+            {
+                Transform.Position = target;
+                Target = null;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_trigger_destroyed_in_its_first_contact_reports_no_more_that_frame()
+    {
+        // Two fixed steps a frame: one body stands in the shot at once, the other steps in at the second step.
+        EntryLog.Entries.Clear();
+        var scene = new PhysicsScene(stepsPerFrame: 2);
+        scene.Floor();
+        var shot = Zone(scene, "Shot", new Vector3(0f, 1f, 0f), new Vector3(1f, 1f, 1f));
+        var nearby = Vector3.Zero;
+        foreach (var (name, x) in new[] { ("Near", 0.2f), ("Beside", -0.2f) })
+        {
+            scene.Character(name, new Vector3(x, 0f, 0f)).GameObject.AddComponent<EntryLog>();
+        }
+        var late = scene.Character("Late", new Vector3(5f, 0f, 0f));
+        late.GameObject.AddComponent<EntryLog>();
+        var stepIn = late.GameObject.AddComponent<StepIn>();
+        shot.GetComponent<EntryLog>()!.OnEnter = _ =>
+        {
+            EngineObject.Destroy(shot.GameObject);
+            stepIn.Target = nearby;
+        };
+        scene.Run(1);
+
+        Assert.False(shot.IsAlive());
+        Assert.Equal(2, EntryLog.Entries.Count);
+        Assert.StartsWith("Shot<-", EntryLog.Entries[0]);
+        Assert.EndsWith("<-Shot", EntryLog.Entries[1]);
+        Assert.Equal(0f, late.Position.X, 0.01f);
+    }
+
+    [Fact]
+    public void A_body_destroyed_by_one_trigger_enters_no_other()
+    {
+        var scene = Scene();
+        var killBox = Zone(scene, "KillBox", new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f));
+        killBox.GetComponent<EntryLog>()!.OnEnter = other => EngineObject.Destroy(other.GameObject);
+        Zone(scene, "Pickup", new Vector3(0.5f, 1f, 0f), new Vector3(2f, 2f, 2f));
+        scene.Character("Fighter", Vector3.Zero);
+        scene.Run(1);
+
+        Assert.Equal(["KillBox<-Fighter"], EntryLog.Entries);
+    }
+
     [Fact]
     public void A_moving_trigger_reports_bodies_and_static_colliders_it_passes_once_each()
     {

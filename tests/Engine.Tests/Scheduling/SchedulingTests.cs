@@ -115,6 +115,115 @@ public sealed class SchedulingTests
         Assert.Single(log.Errors);
     }
 
+    /// <summary>Overloads by name the way game components have them.</summary>
+    private sealed class Greeter : Behaviour
+    {
+        public readonly List<string> Calls = [];
+
+        public void Ready() => Calls.Add("Ready()");
+
+        public void Ready(string? who) => Calls.Add($"Ready({who ?? "null"})");
+
+        public void Named(string? who) => Calls.Add($"Named({who ?? "null"})");
+
+        public void Counted(int count) => Calls.Add($"Counted({count})");
+    }
+
+    [Fact]
+    public void A_delayed_call_runs_the_parameterless_method_and_refuses_one_that_needs_an_argument()
+    {
+        var world = new TestWorld();
+        var greeter = new GameObject("G").AddComponent<Greeter>();
+        using var log = Debug.Capture();
+        greeter.Invoke(nameof(Greeter.Ready), 0f);
+        greeter.Invoke(nameof(Greeter.Named), 0f);
+        world.Step();
+
+        Assert.Equal(["Ready()"], greeter.Calls);
+        Assert.Equal(["Trying to Invoke method: Greeter.Named couldn't be called."], log.Errors);
+    }
+
+    public static TheoryData<string, object?[], string[], string?> Messages => new()
+    {
+        { "Ready", [], ["Ready()"], null },
+        { "Ready", ["Ann"], ["Ready(Ann)"], null },
+        { "Ready", [null], ["Ready(null)"], null },
+        { "Ready", [3], ["Ready()"], null },
+        { "Counted", [3], ["Counted(3)"], null },
+        { "Named", [], [], "SendMessage Named: Greeter.Named has no form that takes no argument." },
+        { "Counted", ["Ann"], [], "SendMessage Counted: Greeter.Counted has no form that takes a String argument." },
+        { "Missing", [], [], null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Messages))]
+    public void A_message_finds_the_method_its_argument_means(string name, object?[] argument, string[] calls, string? error)
+    {
+        _ = new TestWorld();
+        var greeter = new GameObject("G").AddComponent<Greeter>();
+        using var log = Debug.Capture();
+        if (argument is [var value])
+        {
+            greeter.SendMessage(name, value);
+        }
+        else
+        {
+            greeter.SendMessage(name);
+        }
+
+        Assert.Equal(calls, greeter.Calls);
+        Assert.Equal(error is null ? [] : [error], log.Errors);
+    }
+
+    /// <summary>Starts a routine as it is switched off and as it is destroyed.</summary>
+    private sealed class Leaver : Behaviour
+    {
+        public readonly List<string> Calls = [];
+
+        protected internal override void OnDisable() => StartCoroutine(Loop("OnDisable"));
+
+        protected internal override void OnDestroy() => StartCoroutine(Loop("OnDestroy"));
+
+        private IEnumerator Loop(string from)
+        {
+            while (true)
+            {
+                Calls.Add(from);
+                yield return null;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("object")]
+    [InlineData("component")]
+    [InlineData("scene load")]
+    public void A_routine_started_during_tear_down_does_not_run(string removal)
+    {
+        var world = new TestWorld();
+        world.Runtime.RegisterScene(new SceneDefinition(1, "Next", () => { }));
+        var leaver = new GameObject("Breakable").AddComponent<Leaver>();
+        world.Step();
+        using var log = Debug.Capture();
+        switch (removal)
+        {
+            case "object":
+                EngineObject.Destroy(leaver.GameObject);
+                break;
+            case "component":
+                EngineObject.Destroy(leaver);
+                break;
+            default:
+                SceneManager.LoadScene(1);
+                break;
+        }
+        world.Step(3);
+
+        Assert.False(leaver.IsAlive());
+        Assert.Empty(leaver.Calls);
+        Assert.Equal(2, log.Errors.Count(e => e.Contains("'Breakable' is being destroyed", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void The_seeded_generator_replays_and_keeps_to_its_ranges()
     {

@@ -187,6 +187,53 @@ public sealed class AdNetworkTests
         Assert.Equal(1, clicks);
     }
 
+    /// <summary>A game component that pauses on Escape and resumes on the next one, the way a level's pause does.</summary>
+    private sealed class PauseKey : Behaviour
+    {
+        public int Toggles { get; private set; }
+
+        protected internal override void Update()
+        {
+            if (Engine.Input.GetKeyDown(KeyCode.Escape) || Engine.Input.GetButtonDown(GamepadButton.B))
+            {
+                Toggles++;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.Return)]
+    [InlineData(KeyCode.JoystickButton0)]
+    [InlineData(KeyCode.JoystickButton1)]
+    public void An_advert_takes_the_keys_and_the_pad_and_its_close_button_answers_them_once_the_countdown_allows(KeyCode key)
+    {
+        var game = new GameObject("Level").AddComponent<PauseKey>();
+        Loaded(_network.CreateInterstitial("unit")).Show();
+        var overlay = _network.Showing!;
+
+        Tap(key);
+        Assert.Same(overlay, _network.Showing);
+        _world.Step(90);
+        Assert.True(overlay.CanClose);
+        Tap(key);
+
+        Assert.Null(_network.Showing);
+        Assert.Equal(["loaded", "opening", "closed"], _events);
+        Assert.Equal(0, game.Toggles);
+        Assert.False(Engine.Input.IsCaptured);
+        Tap(key);
+        Assert.Equal(key is KeyCode.Escape or KeyCode.JoystickButton1 ? 1 : 0, game.Toggles);
+    }
+
+    private void Tap(KeyCode key)
+    {
+        _input.Press(key);
+        _world.Step();
+        _input.Release(key);
+        _world.Step();
+    }
+
     private void Click(Vector2 at)
     {
         _input.PointerDown(0, at);

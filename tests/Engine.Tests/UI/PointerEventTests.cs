@@ -153,6 +153,48 @@ public sealed class PointerEventTests
         Assert.Empty(rig.Take());
     }
 
+    [Theory]
+    [InlineData("panel hidden")]
+    [InlineData("button hidden")]
+    [InlineData("handler switched off")]
+    [InlineData("button destroyed")]
+    public void A_widget_that_goes_away_while_pressed_gets_its_pointer_up_at_once_and_nothing_at_the_lift(string how)
+    {
+        var rig = new UiRig();
+        var panel = rig.Widget("Panel", 0, 0, 300, 300);
+        var button = rig.Listening("Button", 0, 0, 100, 100, panel.Transform);
+        rig.Pointer(1, 50, 50, pressed: true);
+        Assert.Equal(["Button:Enter#1", "Button:Down#1"], rig.Take());
+
+        switch (how)
+        {
+            case "panel hidden":
+                panel.SetActive(false);
+                break;
+            case "button hidden":
+                button.SetActive(false);
+                break;
+            case "handler switched off":
+                button.GetComponent<PointerJournal>()!.Enabled = false;
+                break;
+            default:
+                EngineObject.Destroy(button);
+                rig.World.Step();
+                break;
+        }
+        Assert.Equal(["Button:Up#1"], rig.Take());
+
+        if (button.IsAlive())
+        {
+            // Shown again under the same finger, it was not pressed again, so the lift is no release of it.
+            panel.SetActive(true);
+            button.SetActive(true);
+            button.GetComponent<PointerJournal>()!.Enabled = true;
+        }
+        rig.Pointer(1, 50, 50, pressed: false);
+        Assert.DoesNotContain(rig.Take(), e => e.Contains(":Up", StringComparison.Ordinal) || e.Contains(":Click", StringComparison.Ordinal));
+    }
+
     private sealed class DragProbe : Behaviour, IDragHandler
     {
         public List<PointerEventData> Seen = [];

@@ -45,7 +45,7 @@ public sealed class AnimationPlaybackTests
     }
 
     [Fact]
-    public void A_dead_enemy_falls_then_blinks_away_and_ignores_the_idle_trigger()
+    public void A_dead_enemy_falls_and_ignores_the_idle_trigger()
     {
         var figure = new AnimatedFigure("enemy");
         figure.Animator.SetTrigger(AnimatorParameters.Death);
@@ -56,11 +56,12 @@ public sealed class AnimationPlaybackTests
             figure.World.Step();
         }
         Assert.Equal("Death", figure.Animator.CurrentStateName);
-        Assert.Contains(AnimationEventNames.FlickerCoroutine, figure.Events);
+        // The removal is timed by the enemy itself, not by a clip event that a skipped animation would lose.
+        Assert.DoesNotContain(AnimationEventNames.FlickerCoroutine, figure.Events);
     }
 
     [Fact]
-    public void An_enemy_killed_on_the_ground_stays_down_and_blinks_away()
+    public void An_enemy_killed_on_the_ground_stays_down()
     {
         var figure = new AnimatedFigure("enemy");
         figure.Animator.SetTrigger(AnimatorParameters.KnockDownEnd);
@@ -70,7 +71,6 @@ public sealed class AnimationPlaybackTests
         figure.Animator.SetTrigger(AnimatorParameters.GroundHit);
         figure.World.Step(90);
         Assert.Equal("DeathOnGround", figure.Animator.CurrentStateName);
-        Assert.Contains(AnimationEventNames.FlickerCoroutine, figure.Events);
     }
 
     [Fact]

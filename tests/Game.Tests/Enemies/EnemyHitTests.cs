@@ -231,7 +231,7 @@ public sealed class EnemyHitTests : IDisposable
     }
 
     [Fact]
-    public void A_dead_enemy_leaves_the_registry_and_the_hit_layers_announces_it_once_and_reads_idle_a_frame_later()
+    public void A_dead_enemy_leaves_the_registry_and_the_hit_layers_announces_it_once_and_stays_dead()
     {
         var deaths = new List<GameObject>();
         void Heard(GameObject unit) => deaths.Add(unit);
@@ -247,8 +247,9 @@ public sealed class EnemyHitTests : IDisposable
             Assert.DoesNotContain(enemy.GameObject, EnemyManager.enemyList);
             Assert.Equal([enemy.GameObject], deaths);
 
+            // Its switched-off decisions ask for "Ready" every frame; a dead enemy stays dead.
             _arena.Run(1);
-            Assert.Equal(UNITSTATE.IDLE, enemy.enemyState);
+            Assert.Equal(UNITSTATE.DEATH, enemy.enemyState);
             Assert.True(enemy.animator!.animator!.GetBool("isDead"));
             var found = Physics.OverlapSphere(enemy.Transform.Position + Vector3.UnitY, 0.5f, LayerMask.GetMask("Player", "Enemy", "DestroyableObject"));
             Assert.Empty(found);

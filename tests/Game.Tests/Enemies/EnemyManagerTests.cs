@@ -34,7 +34,7 @@ public sealed class EnemyManagerTests : IDisposable
     }
 
     [Fact]
-    public void Inactive_and_destroyed_enemies_are_not_active_but_missing_ones_still_count_for_the_spread()
+    public void Inactive_enemies_are_not_active_and_destroyed_ones_leave_the_registry()
     {
         var enemies = Started(4);
         enemies[1].GameObject.SetActive(false);
@@ -43,7 +43,7 @@ public sealed class EnemyManagerTests : IDisposable
         EnemyManager.getActiveEnemies();
 
         Assert.Equal([enemies[0].GameObject, enemies[3].GameObject], EnemyManager.activeEnemies);
-        Assert.Equal(4, EnemyManager.enemyList.Count);
+        Assert.Equal([enemies[0].GameObject, enemies[1].GameObject, enemies[3].GameObject], EnemyManager.enemyList);
     }
 
     [Fact]

@@ -161,6 +161,20 @@ public sealed class TouchControlsTests : IDisposable
     }
 
     [Fact]
+    public void The_defend_button_lets_go_when_hidden_mid_press()
+    {
+        var defend = Button(INPUTACTION.DEFEND, INPUTACTION.NONE, b => { b.isDefendButton = true; b.updateEveryFrame = true; });
+        Down(ButtonCentre);
+        Assert.True(InputManager.defendKeyDown);
+
+        _canvas.GameObject.SetActive(false);
+        _world.Step();
+        Assert.False(defend.pressed);
+        Assert.False(InputManager.defendKeyDown);
+        Assert.Equal([INPUTACTION.DEFEND, INPUTACTION.NONE], _raised);
+    }
+
+    [Fact]
     public void The_special_button_sets_the_controller_flag_and_raises_nothing()
     {
         var special = Button(INPUTACTION.NONE, INPUTACTION.NONE, b => b.isSpecialButton = true);
@@ -226,7 +240,7 @@ public sealed class TouchControlsTests : IDisposable
         Assert.Equal(TouchControlsScreen.Name, screen.Name);
         var buttons = screen.GetComponentsInChildren<UIButton>();
         Assert.Equal(
-            [INPUTACTION.PUNCH, INPUTACTION.KICK, INPUTACTION.JUMP, INPUTACTION.DEFEND, INPUTACTION.DUCK, INPUTACTION.NONE],
+            [INPUTACTION.PUNCH, INPUTACTION.KICK, INPUTACTION.JUMP, INPUTACTION.DEFEND, INPUTACTION.DUCK, INPUTACTION.SHIFT],
             buttons.Select(b => b.actionDown));
         Assert.Single(buttons, b => b.isSpecialButton);
         _world.Step();
@@ -240,5 +254,33 @@ public sealed class TouchControlsTests : IDisposable
         Assert.Equal(new Vector2(0f, 1f), hub.dir);
         Up();
         Assert.Equal(Vector2.Zero, hub.dir);
+    }
+
+    [Fact]
+    public void The_controls_hide_before_play_and_while_keys_play_and_come_back_when_touched()
+    {
+        UiSprites.Register();
+        var hub = new GameObject("InputManager").AddComponent<InputManager>();
+        var screen = TouchControlsScreen.Build(_canvas);
+        var group = screen.GetComponent<CanvasGroup>()!;
+        _controller.isPlaying = false;
+        _world.Step(30);
+        Assert.Equal(0f, group.Alpha);
+
+        _controller.isPlaying = true;
+        _world.Step(30);
+        Assert.Equal(1f, group.Alpha);
+
+        // A device run reads no keys; the keyboard counts once a desktop run's hub sees one held.
+        hub.deviceInUse = INPUTTYPE.KEYBOARD;
+        _world.Step(30);
+        Assert.Equal(0f, group.Alpha);
+
+        // Still there to touch while hidden: the punch fires and the controls fade back in.
+        Down(new Vector2(1040f, 106f));
+        Up();
+        Assert.Contains(INPUTACTION.PUNCH, _raised);
+        _world.Step(30);
+        Assert.Equal(1f, group.Alpha);
     }
 }

@@ -146,7 +146,8 @@ public sealed class LevelEndTests
     public void Escape_pauses_and_resumes_only_during_play()
     {
         var input = new ScriptedInput();
-        var world = new LevelWorld(options: new RuntimeOptions { Input = input });
+        // No pause advert: while one shows it takes the keys, so Escape would not reach the level.
+        var world = new LevelWorld(options: new RuntimeOptions { Input = input }, beforeLoad: () => Prefs.SetInt(SavedKeys.RemoveAds, 1));
         Tap(world, input);
         Assert.False(world.Panel(GameController.PausePanel).ActiveSelf);
 

@@ -130,6 +130,18 @@ public sealed class LevelFlowTests
         GlobalPlayerData.Player1Prefab = null;
     }
 
+    [Fact]
+    public void Without_any_fighter_template_the_spawn_point_says_so_and_the_level_runs_on()
+    {
+        // The selected fighter's template is not a figure (a broken install), so the controller hands the spawn point none.
+        var level = new LevelWorld(beforeLoad: () => Resources.Register(FighterContent.TemplateName(1), "not a figure"));
+        using var log = Debug.Capture();
+        level.Seconds(5.1f);
+        Assert.Contains(PlayerSpawnPoint.MissingPrefabMessage, log.Texts);
+        Assert.Equal("Please assign a default player prefab in the  playerSpawnPoint", PlayerSpawnPoint.MissingPrefabMessage);
+        level.RunToPlay();
+    }
+
     [Theory]
     [InlineData(99, 0, 1, 0)]
     [InlineData(2, -3, 2, 0)]

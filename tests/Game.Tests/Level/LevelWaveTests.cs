@@ -39,9 +39,17 @@ public sealed class LevelWaveTests
         var enemies = Enemies(Waves().EnemyWaves[0]).Select(e => e.GetComponent<EnemyAI>()!).ToArray();
 
         Assert.All(enemies, enemy => Assert.Same(fighter, enemy.target));
-        Assert.True(world.World.Host.RunUntil(() => enemies.All(e => e.enemyState == UNITSTATE.ATTACK), 10 * LevelWorld.FramesPerSecond),
-            "the wave never closed in to attack");
-        Assert.All(enemies, enemy => Assert.InRange(MathF.Abs(enemy.Transform.Position.X - fighter.Transform.Position.X), 0.5f, enemy.attackRangeDistance));
+        // Each enemy's distance when its first attack starts: a blow it lands pushes the fighter away afterwards.
+        var atAttack = new Dictionary<EnemyAI, float>();
+        Assert.True(world.World.Host.RunUntil(() =>
+        {
+            foreach (var enemy in enemies.Where(e => e.enemyState == UNITSTATE.ATTACK && !atAttack.ContainsKey(e)))
+            {
+                atAttack[enemy] = MathF.Abs(enemy.Transform.Position.X - fighter.Transform.Position.X);
+            }
+            return atAttack.Count == enemies.Length;
+        }, 10 * LevelWorld.FramesPerSecond), "the wave never closed in to attack");
+        Assert.All(enemies, enemy => Assert.InRange(atAttack[enemy], 0.5f, enemy.attackRangeDistance));
     }
 
     [Theory]

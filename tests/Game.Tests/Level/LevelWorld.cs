@@ -35,10 +35,36 @@ internal sealed class LevelWorld
 
     public void Seconds(float seconds) => World.Step((int)MathF.Round(seconds * FramesPerSecond));
 
-    /// <summary>Through the intro and the countdown into play.</summary>
+    /// <summary>Through the intro, on the practice level its tutorial unless it has begun (each step's actions reported), and the countdown into play.</summary>
     public void RunToPlay()
     {
+        if (Controller.levelselected == SavedKeys.TutorialLevel && TutorialController.instance is { stepCounter: -1 } tutorial)
+        {
+            RunToFirstStep(tutorial);
+            while (tutorial.stepCounter < tutorial.steps.Length - 1)
+            {
+                PerformStep(tutorial);
+            }
+            Seconds(TutorialController.EndingSeconds);
+        }
         var frames = (int)((GameController.IntroSeconds + GameController.CountdownSeconds + 1f) * FramesPerSecond);
         Assert.True(World.Host.RunUntil(() => Controller.isPlaying, frames), "the level never started");
+    }
+
+    public void RunToFirstStep(TutorialController tutorial) =>
+        Assert.True(World.Host.RunUntil(() => tutorial.stepCounter == 0, (int)((GameController.IntroSeconds + 1f) * FramesPerSecond)),
+            "the tutorial never started");
+
+    /// <summary>Reports what the tutorial's current step asks for, its first action a moment before.</summary>
+    public void PerformStep(TutorialController tutorial)
+    {
+        var step = tutorial.CurrentStep!;
+        if (step.subAction != INPUTACTION.NONE)
+        {
+            tutorial.startNextStep(step.subAction);
+            World.Step(10);
+        }
+        tutorial.startNextStep(step.action);
+        World.Step();
     }
 }

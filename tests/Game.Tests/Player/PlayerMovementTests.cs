@@ -18,7 +18,8 @@ public sealed class PlayerMovementTests
         Assert.Equal(UNITSTATE.WALK, rig.State.currentState);
         Assert.Equal(vx, rig.Body.Velocity.X, 3);
         Assert.Equal(vz, rig.Body.Velocity.Z, 3);
-        Assert.Equal(facing == DIRECTION.Right && x == 0f ? (DIRECTION)0 : facing, rig.Movement.currentDirection);
+        // A walk in depth keeps the side the fighter was placed facing.
+        Assert.Equal(facing, rig.Movement.currentDirection);
         Assert.Equal(MathF.Abs(vx + vz), rig.Animator.GetFloat("MovementSpeed"), 1);
     }
 
@@ -179,7 +180,8 @@ public sealed class PlayerMovementTests
         Assert.Equal(UNITSTATE.WALK, rig.State.currentState);
         Assert.Equal(0f, rig.Body.Velocity.X, 3);
         Assert.Equal(-1.5f, rig.Body.Velocity.Z, 3);
-        Assert.Contains(log.Texts, t => t == "Wall in X");
+        // Pushing on along the same wall does not write the line again.
+        Assert.Single(log.Texts, t => t == "Wall in X");
 
         FighterRig.Wall("Corner", new Vector3(0f, 1f, -1.5f), new Vector3(20f, 2f, 1f));
         rig.Hold(new Vector2(1f, 1f), 30);

@@ -93,23 +93,30 @@ public sealed class HealthBarTests
     }
 
     [Fact]
-    public void A_dead_enemy_leaves_its_empty_bar_for_two_seconds_even_when_another_takes_over()
+    public void A_dead_enemy_leaves_its_empty_bar_for_two_seconds_but_never_hides_the_bar_of_the_enemy_fought_next()
     {
         var bar = Bar(isPlayer: false);
         _world.Step();
         bar.UpdateHealth(0f, Unit(HealthBar.EnemyTag, "Skid"));
-        RunSeconds(1f);
+        RunSeconds(1.9f);
         Assert.True(Shown(bar));
         Assert.Equal("Skid", bar.nameField!.Content);
-
-        bar.UpdateHealth(0.8f, Unit(HealthBar.EnemyTag, "Rex"));
-        Assert.Equal("Rex", bar.nameField.Content);
-        RunSeconds(1.05f);
+        RunSeconds(0.2f);
         Assert.False(Shown(bar));
         Assert.Equal("", bar.nameField.Content);
 
-        bar.UpdateHealth(0.8f, Unit(HealthBar.EnemyTag, "Rex"));
+        bar.UpdateHealth(0f, Unit(HealthBar.EnemyTag, "Skid"));
+        RunSeconds(1f);
+        var rex = Unit(HealthBar.EnemyTag, "Rex");
+        bar.UpdateHealth(0.8f, rex);
+        RunSeconds(1.5f);
         Assert.True(Shown(bar));
+        Assert.Equal("Rex", bar.nameField.Content);
+
+        // Rex's own death hides the bar in its turn.
+        bar.UpdateHealth(0f, rex);
+        RunSeconds(2.1f);
+        Assert.False(Shown(bar));
     }
 
     [Fact]

@@ -105,8 +105,9 @@ public sealed class UnitAnimatorTests
                 speeds.Add(rig.Body.Velocity.X);
             }
         }
-        // Seven settings, t = 0, 0.16, ... 0.96, blending from the force towards the vertical speed (0 here).
-        var expected = Enumerable.Range(0, 7).Select(k => 4f * (1f - MathUtilities.Sinerp(0f, 1f, k * 0.16f)));
+        // Seven settings, t = 0, 0.16, ... 0.96, blending from the force towards the vertical speed (0 here); then
+        // the ground brake takes what is left.
+        var expected = Enumerable.Range(0, 7).Select(k => 4f * (1f - MathUtilities.Sinerp(0f, 1f, k * 0.16f))).Append(0f);
         Assert.Equal(expected, speeds, new FloatComparer(1e-3f));
     }
 

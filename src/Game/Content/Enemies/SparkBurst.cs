@@ -21,6 +21,7 @@ public sealed class SparkBurst : Behaviour
     /// <summary>The first this many pieces stay at the centre and only shrink: a flash.</summary>
     public int stillPieces;
 
+    [NonSerialized]
     private readonly List<(Transform Piece, Vector3 Velocity, Vector3 Scale)> _pieces = [];
     private float _age;
 

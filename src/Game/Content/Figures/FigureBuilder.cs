@@ -57,7 +57,7 @@ public static class FigureBuilder
 
     /// <summary>Triangles in every mesh under <paramref name="graphics"/>: a figure stays within about 2k.</summary>
     public static int TriangleCount(GameObject graphics) =>
-        graphics.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Sum(r => r.Mesh?.TriangleCount ?? 0);
+        graphics.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Sum(r => r.Mesh.OrNull()?.TriangleCount ?? 0);
 
     private static void BuildHead(BoneParts parts, GameObject head, float size, FigureColors colors)
     {

@@ -27,7 +27,7 @@ public sealed class SandboxPerformer : Behaviour
 
     protected override void Update()
     {
-        if (Animator == null || Routine == null)
+        if (!Animator.IsAlive() || Routine == null)
         {
             return;
         }

@@ -32,6 +32,8 @@ public static class UiSprites
     public const string Duck = "UI/Icon/Duck";
     public const string Special = "UI/Icon/Special";
     public const string Power = "UI/Icon/Power";
+    public const string Move = "UI/Icon/Move";
+    public const string Crate = "UI/Icon/Crate";
     public const string Coin = "UI/Icon/Coin";
     public const string Lock = "UI/Icon/Lock";
     public const string Star = "UI/Icon/Star";
@@ -55,7 +57,7 @@ public static class UiSprites
     public static IReadOnlyList<string> Names { get; } =
     [
         Panel, Button, BarBackground, BarFill, Circle, Ring, Knob, Pause, Play, Restart, Home, Next, SoundOn, SoundOff,
-        MusicOn, MusicOff, Punch, Kick, Jump, Defend, Duck, Special, Power, Coin, Lock, Star, Close, HandPointer,
+        MusicOn, MusicOff, Punch, Kick, Jump, Defend, Duck, Special, Power, Move, Crate, Coin, Lock, Star, Close, HandPointer,
         HandPointerRight, BarFillGreen, BarFillBlue, BarFillRed, BarHalo,
     ];
 
@@ -93,6 +95,8 @@ public static class UiSprites
         yield return Icon(Duck, Sdf.Polygon(5, new(64, 112), new(106, 68), new(80, 68), new(80, 18), new(48, 18), new(48, 68), new(22, 68)));
         yield return Icon(Special, Sdf.Star(new(64, 68), 52, 22, 5, 4));
         yield return Icon(Power, Sdf.Polygon(3, new(78, 10), new(28, 72), new(60, 72), new(48, 118), new(100, 50), new(68, 50), new(84, 10)));
+        yield return Icon(Move, MoveShape());
+        yield return Icon(Crate, CrateShape());
         yield return CoinSprite();
         yield return Icon(Lock, LockShape());
         yield return RatingStarSprite();
@@ -256,6 +260,24 @@ public static class UiSprites
         var centre = new Vector2(60, 64);
         var rightSide = Sdf.Polygon(0, centre, new(140, -20), new(140, 148));
         return Sdf.Intersect(Sdf.Union(Sdf.Ring(centre, 22, 9), Sdf.Ring(centre, 42, 9)), Sdf.Grow(rightSide, -6f));
+    }
+
+    /// <summary>Four arrowheads round a hub: walking in every direction.</summary>
+    private static Func<Vector2, float> MoveShape() => Sdf.Union(
+        Sdf.Circle(new(64, 64), 13),
+        Sdf.RoundedRect(new(58, 30), new(70, 98), 3),
+        Sdf.RoundedRect(new(30, 58), new(98, 70), 3),
+        Sdf.Polygon(3, new(64, 8), new(88, 34), new(40, 34)),
+        Sdf.Polygon(3, new(64, 120), new(40, 94), new(88, 94)),
+        Sdf.Polygon(3, new(8, 64), new(34, 40), new(34, 88)),
+        Sdf.Polygon(3, new(120, 64), new(94, 88), new(94, 40)));
+
+    /// <summary>A wooden crate: a frame with one diagonal brace.</summary>
+    private static Func<Vector2, float> CrateShape()
+    {
+        var body = Sdf.RoundedRect(new(18, 22), new(110, 110), 6);
+        var inside = Sdf.RoundedRect(new(30, 34), new(98, 98), 2);
+        return Sdf.Union(Sdf.Subtract(body, inside), Sdf.Intersect(Sdf.Line(new(30, 98), new(98, 34), 12), inside));
     }
 
     private static Func<Vector2, float> Cross(Vector2 centre, float half, float width) => Sdf.Union(

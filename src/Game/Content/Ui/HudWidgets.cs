@@ -8,10 +8,13 @@ public static class HudWidgets
     /// <summary>Keys and what they do, in the two columns of the help panel.</summary>
     public static readonly (string Key, string Action)[] Keys =
     [
-        ("Arrows", "Move"), ("D", "Punch"), ("S", "Kick"), ("W", "Jump"), ("A", "Block"), ("V", "Duck"), ("Esc", "Pause"),
+        ("Arrows", "Move"), ("D", "Punch"), ("S", "Kick"), ("W", "Jump"), ("A", "Block"), ("V", "Duck"), ("F held", "Special"),
+        ("Space", "Power"), ("Esc", "Pause"),
     ];
 
-    private const int RowsPerColumn = 4;
+    public const string KeyboardHelpName = "KeyboardHelp";
+
+    private const int RowsPerColumn = 5;
 
     public static void Build(Transform inPlay)
     {
@@ -23,7 +26,7 @@ public static class HudWidgets
     /// <summary>Against the top edge, so sliding up by its own height takes it off the screen.</summary>
     private static void HelpPanel(Transform inPlay)
     {
-        var panel = UiWidgets.Card("KeyboardHelp", inPlay, UiWidgets.TopRight, new Vector2(-112f, -10f), new Vector2(350f, 168f));
+        var panel = UiWidgets.Card(KeyboardHelpName, inPlay, UiWidgets.TopRight, new Vector2(-112f, -10f), new Vector2(350f, 196f));
         panel.RaycastTarget = false;
         UiWidgets.Label("Title", panel.Transform, UiWidgets.Top, new Vector2(0f, -8f), new Vector2(330f, 32f), "KEYS", 24, UiWidgets.Gold);
         for (var i = 0; i < Keys.Length; i++)

@@ -29,6 +29,7 @@ public static class TouchControlsScreen
         // In the parent's space: the screen is built inside the stored "UI" template.
         var screen = new GameObject(Name, canvas);
         screen.AddComponent<RectTransform>().Stretch();
+        screen.AddComponent<TouchControlsVisibility>();
 
         BuildJoystick(screen.Transform);
 
@@ -39,7 +40,7 @@ public static class TouchControlsScreen
             b => (b.isDefendButton, b.updateEveryFrame) = (true, true));
         Action(screen.Transform, "DuckButton", new(-452, 30), 84, UiSprites.Duck, DuckColor, INPUTACTION.DUCK,
             b => (b.isDuckButton, b.updateEveryFrame) = (true, true));
-        Action(screen.Transform, "SpecialButton", new(-326, 168), 84, UiSprites.Special, SpecialColor, INPUTACTION.NONE,
+        Action(screen.Transform, "SpecialButton", new(-326, 168), 84, UiSprites.Special, SpecialColor, INPUTACTION.SHIFT,
             b => b.isSpecialButton = true);
         return screen;
     }

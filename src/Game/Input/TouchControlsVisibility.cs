@@ -1,0 +1,44 @@
+namespace CityBrawl.Game;
+
+/// <summary>
+/// Shows the on-screen controls only where they help: once a finger or the mouse has been used on them, and never
+/// while the keyboard or a pad plays or before play starts. Hidden, they still catch a touch, which brings them back.
+/// </summary>
+public class TouchControlsVisibility : Behaviour
+{
+    /// <summary>Opacity change per second of a fade in or out.</summary>
+    public float fadeSpeed = 6f;
+
+    public CanvasGroup? group;
+
+    public InputManager? inputManager;
+
+    protected override void Awake()
+    {
+        if (!group.IsAlive())
+        {
+            group = GetComponent<CanvasGroup>().OrNull() ?? GameObject.AddComponent<CanvasGroup>();
+        }
+        group.Alpha = 0f;
+    }
+
+    protected override void Start()
+    {
+        if (!inputManager.IsAlive())
+        {
+            inputManager = FindObjectOfType<InputManager>();
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!group.IsAlive())
+        {
+            return;
+        }
+        var playing = GameController._instance.OrNull() is not { } level || level.isPlaying;
+        var touched = inputManager.OrNull()?.deviceInUse is null or INPUTTYPE.TOUCHSCREEN;
+        var target = playing && touched ? 1f : 0f;
+        group.Alpha = Mathf.MoveTowards(group.Alpha, target, fadeSpeed * Time.UnscaledDeltaTime);
+    }
+}
