@@ -23,6 +23,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
     private StatsOverlay? _overlay;
+    private NoticeBanner? _notice;
     private KeyboardState _previousKeys;
     private int _frames;
     private string? _pendingScreenshot;
@@ -57,6 +58,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _scene = new SceneRenderer(GraphicsDevice);
         _ui = new UiRenderer(GraphicsDevice);
         _overlay = new StatsOverlay(GraphicsDevice);
+        _notice = new NoticeBanner(GraphicsDevice);
         StateDump.TopLevelFields.Add(_scene.Stats.WriteJson);
         ApplyFrameRate();
     }
@@ -80,6 +82,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _scene!.Draw();
         _ui!.Draw();
         _overlay!.Draw(_scene.Stats);
+        _notice!.Draw(Prefs.Current.SaveProblem is { } problem ? $"Your progress cannot be saved: {problem}" : null);
         var last = _options.Frames is { } limit && _frames >= limit;
         if (last && _options.Screenshot != null)
         {
@@ -102,6 +105,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _scene?.Dispose();
         _ui?.Dispose();
         _overlay?.Dispose();
+        _notice?.Dispose();
         base.UnloadContent();
     }
 
