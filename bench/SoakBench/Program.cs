@@ -7,9 +7,10 @@ using CityBrawl.Game;
 // A long run of the real game on the headless host with the bot at the controls: every regular level in turn,
 // each result panel answered as a player would (a restart now and then, the next level, back to the menu), and the
 // tutorial played for two minutes and left through the pause panel. It prints what a long session must not show:
-// exceptions, error lines, levels that never end, a heap that grows, and event subscribers an unloaded scene left.
-const double LockUpGameSeconds = 15 * 60;
-const double TutorialGameSeconds = 120;
+// exceptions, error lines, levels that never end (15 minutes of frames), a heap that grows, and event subscribers an unloaded scene left.
+// Bounds count frames of 1/60 s, not game time, which stands still behind a frozen panel or a tutorial step.
+const int LockUpFrames = 15 * 60 * 60;
+const int TutorialFrames = 120 * 60;
 const int MenuFrames = 90;
 const int SettleFrames = 60;
 
@@ -65,7 +66,7 @@ void Play(int level)
     if (level == LevelCatalog.TutorialIndex)
     {
         StartLevel(level);
-        RunFor(TutorialGameSeconds);
+        RunFrames(TutorialFrames);
         Controller().Pause();
         Controller().MainMenu();
         Loaded(menu: true);
@@ -104,11 +105,10 @@ void StartLevel(int level)
     Loaded(menu: false);
 }
 
-// True for a win, false for a loss, null for a level still running after 15 game minutes.
+// True for a win, false for a loss, null for a level still running after 15 minutes of frames.
 bool? RunToResult(int level)
 {
-    var start = Time.GameTime;
-    while (Time.GameTime - start < LockUpGameSeconds)
+    for (var frame = 0; frame < LockUpFrames; frame++)
     {
         Step();
         var controller = GameController._instance.OrNull();
@@ -132,10 +132,9 @@ bool? RunToResult(int level)
     return null;
 }
 
-void RunFor(double gameSeconds)
+void RunFrames(int frames)
 {
-    var start = Time.GameTime;
-    while (Time.GameTime - start < gameSeconds)
+    for (var frame = 0; frame < frames; frame++)
     {
         Step();
     }
@@ -149,10 +148,7 @@ void Loaded(bool menu)
     var subscribers = events.Sum(e => Subscribers(e).Count);
     stats.MostSubscribers = Math.Max(stats.MostSubscribers, subscribers);
     stats.StaleSubscribers += events.Sum(e => Subscribers(e).Count(target => target is EngineObject o && !o.IsAlive()));
-    for (var i = 0; i < (menu ? MenuFrames : 1); i++)
-    {
-        Step();
-    }
+    RunFrames(menu ? MenuFrames : 1);
 }
 
 void Step()
@@ -165,10 +161,7 @@ void Step()
 long SettledHeap()
 {
     StartLevel(0);
-    for (var i = 0; i < SettleFrames; i++)
-    {
-        Step();
-    }
+    RunFrames(SettleFrames);
     GC.Collect();
     GC.WaitForPendingFinalizers();
     GC.Collect();
