@@ -1,20 +1,21 @@
 using System.Diagnostics;
 using CityBrawl.Game;
 
-// Start-up cost of the synthesized sound library: effects are made when the library is first used, each music
-// track when it first plays. Baseline: the same library's effects built a second time, warm.
+// Cost of the synthesized sound library: building the catalogue renders nothing; each clip renders when it is first
+// played or prepared. Effects are timed together, each music track on its own.
 var watch = Stopwatch.StartNew();
 var library = SoundLibrary.Shared;
-var effects = library.Clips.Where(clip => clip.IsRendered).ToList();
-Console.WriteLine($"effects: {effects.Count} clips, {effects.Sum(c => c.Length):F1} s of sound, built in {watch.Elapsed.TotalMilliseconds:F0} ms (cold, first use)");
+var template = AudioContent.CreateTemplate(library);
+Console.WriteLine($"library and catalogue template ({template.Name}): {watch.Elapsed.TotalMilliseconds:F1} ms, {library.Clips.Count(clip => clip.IsRendered)} clips rendered");
 
-foreach (var clip in library.Clips.Where(clip => !clip.IsRendered))
+var effects = library.Entries.Where(entry => !entry.Loop).SelectMany(entry => entry.Clips).Distinct().ToList();
+watch.Restart();
+var seconds = effects.Sum(clip => clip.Length);
+Console.WriteLine($"effects: {effects.Count} clips, {seconds:F1} s of sound, rendered in {watch.Elapsed.TotalMilliseconds:F0} ms (cold, first use)");
+
+foreach (var clip in library.Clips.Except(effects))
 {
     watch.Restart();
     _ = clip.Samples;
-    Console.WriteLine($"music {clip.Name,-16} {clip.Length,5:F1} s loop rendered in {watch.Elapsed.TotalMilliseconds,5:F0} ms");
+    Console.WriteLine($"music {clip.Name,-16} {clip.Length,5:F1} s loop rendered in {watch.Elapsed.TotalMilliseconds,5:F0} ms, {clip.Samples.Length * sizeof(float) / 1e6:F1} MB");
 }
-
-watch.Restart();
-var template = AudioContent.CreateTemplate(library);
-Console.WriteLine($"catalogue template from a built library: {watch.Elapsed.TotalMilliseconds:F2} ms ({template.Name})");

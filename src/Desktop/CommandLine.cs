@@ -16,11 +16,10 @@ internal static class CommandLine
     };
     private static readonly Option<bool> Windowed = new("--windowed") { Description = "Start in a window (the default)" };
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start full screen (F11 toggles)" };
-    private static readonly Option<(int, int)> Size = new("--size")
+    private static readonly Option<(int, int)?> Size = new("--size")
     {
-        Description = "Window size in pixels",
+        Description = "Window size in pixels (else the size the window last had)",
         HelpName = "WxH",
-        DefaultValueFactory = _ => (1280, 720),
         CustomParser = ParseSize,
     };
     private static readonly Option<int?> Seed = new("--seed") { Description = "Seed for the game's random numbers", HelpName = "N" };
@@ -111,13 +110,12 @@ internal static class CommandLine
             output.Write(Usage());
             return null;
         }
-        var (width, height) = result.GetValue(Size);
         var options = new LaunchOptions
         {
             DataDir = result.GetValue(DataDir),
             Windowed = result.GetValue(Windowed),
             Fullscreen = result.GetValue(Fullscreen),
-            Size = (width, height),
+            Size = result.GetValue(Size),
             Seed = result.GetValue(Seed),
             Headless = result.GetValue(Headless),
             Frames = result.GetValue(Frames),
@@ -165,17 +163,17 @@ internal static class CommandLine
         return text.ToString();
     }
 
-    private static (int, int) ParseSize(ArgumentResult result)
+    private static (int, int)? ParseSize(ArgumentResult result)
     {
         var token = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
         var parts = token.Split('x', 'X');
         if (parts.Length == 2 && int.TryParse(parts[0], out var width) && int.TryParse(parts[1], out var height)
-            && width is >= 320 and <= 7680 && height is >= 240 and <= 4320)
+            && WindowPlacement.IsValidSize((width, height)))
         {
             return (width, height);
         }
         result.AddError($"--size must be WIDTHxHEIGHT between 320x240 and 7680x4320, not '{token}'.");
-        return default;
+        return null;
     }
 
     private static int? ParseLevel(ArgumentResult result)

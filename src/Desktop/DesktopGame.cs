@@ -3,12 +3,15 @@ using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using CityBrawl.Desktop.Rendering;
 using CityBrawl.Engine;
+using CityBrawl.Game;
 
 namespace CityBrawl.Desktop;
 
 /// <summary>
 /// The window: runs one engine frame per MonoGame update and draws the scene and the interface. F11 toggles
-/// full screen, F12 saves a screenshot into the data folder, F3 shows the frame counter.
+/// full screen, F12 saves a screenshot into the data folder, F3 shows the frame counter. The window's size, position
+/// and full screen state live in the saved store: the window follows what the settings panel writes there, and
+/// writes back what the player does to the window.
 /// </summary>
 internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 {
@@ -18,6 +21,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly EngineRuntime _runtime;
     private readonly LaunchOptions _options;
     private readonly string _screenshotFolder;
+    private readonly WindowPlacement _placement;
     private readonly StopSignal _stop;
     private readonly RunReport? _report;
     private SceneRenderer? _scene;
@@ -33,13 +37,15 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _runtime = runtime;
         _options = options;
         _screenshotFolder = screenshotFolder;
+        var desktop = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        _placement = WindowPlacement.AtStart(options, (desktop.Width, desktop.Height));
         _stop = stop;
         _report = report;
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.Size.Width,
-            PreferredBackBufferHeight = options.Size.Height,
-            IsFullScreen = options.Fullscreen,
+            PreferredBackBufferWidth = _placement.Size.Width,
+            PreferredBackBufferHeight = _placement.Size.Height,
+            IsFullScreen = _placement.FullScreen,
             SynchronizeWithVerticalRetrace = true,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
@@ -48,10 +54,31 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Window.Title = Title;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
+        // From here the saved store mirrors the window, so a size or mode given on the command line is remembered too.
+        PlayerSettings.FullScreen = _placement.FullScreen;
+        PlayerSettings.WindowSize = _placement.Size;
     }
 
     /// <summary>Set when the run ended because of an error the player should hear about.</summary>
     public int ExitCode { get; private set; }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        if (_placement.Position is { } position && !_graphics.IsFullScreen)
+        {
+            Window.Position = new Point(position.X, position.Y);
+        }
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (!_graphics.IsFullScreen)
+        {
+            PlayerSettings.WindowPosition = (Window.Position.X, Window.Position.Y);
+        }
+        base.OnExiting(sender, args);
+    }
 
     protected override void LoadContent()
     {
@@ -66,6 +93,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         HandleHostKeys();
+        FollowSettings();
         _runtime.Frame();
         _frames++;
         _report?.Frame();
@@ -81,6 +109,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         _scene!.Draw();
         _ui!.Draw();
+        _scene.Stats.EndFrame(GraphicsDevice.Metrics.DrawCount, UnitsOnScreen.Count);
         _overlay!.Draw(_scene.Stats);
         _notice!.Draw(Prefs.Current.SaveProblem is { } problem ? $"Your progress cannot be saved: {problem}" : null);
         var last = _options.Frames is { } limit && _frames >= limit;
@@ -98,6 +127,12 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             Exit();
         }
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        _scene?.Stats.FramePresented();
     }
 
     protected override void UnloadContent()
@@ -118,8 +153,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var keys = Keyboard.GetState();
         if (keys.IsKeyDown(Keys.F11) && !_previousKeys.IsKeyDown(Keys.F11))
         {
-            _graphics.IsFullScreen = !_graphics.IsFullScreen;
-            _graphics.ApplyChanges();
+            PlayerSettings.FullScreen = !_graphics.IsFullScreen;
         }
         if (keys.IsKeyDown(Keys.F3) && !_previousKeys.IsKeyDown(Keys.F3))
         {
@@ -130,6 +164,28 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             _pendingScreenshot = Path.Combine(_screenshotFolder, $"city-brawl-{Time.Now:yyyyMMdd-HHmmss}-{_frames}.png");
         }
         _previousKeys = keys;
+    }
+
+    /// <summary>Takes up a full screen switch or a window size the settings panel (or F11) saved.</summary>
+    private void FollowSettings()
+    {
+        var changed = false;
+        if (PlayerSettings.FullScreen != _graphics.IsFullScreen)
+        {
+            _graphics.IsFullScreen = PlayerSettings.FullScreen;
+            changed = true;
+        }
+        if (!_graphics.IsFullScreen && PlayerSettings.WindowSize is { } size && WindowPlacement.IsValidSize(size)
+            && size != (_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight))
+        {
+            _graphics.PreferredBackBufferWidth = size.Width;
+            _graphics.PreferredBackBufferHeight = size.Height;
+            changed = true;
+        }
+        if (changed)
+        {
+            _graphics.ApplyChanges();
+        }
     }
 
     /// <summary>A screenshot that cannot be saved is reported and play goes on; one the command line asked for fails the run.</summary>
@@ -162,6 +218,10 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             _graphics.PreferredBackBufferWidth = bounds.Width;
             _graphics.PreferredBackBufferHeight = bounds.Height;
             _graphics.ApplyChanges();
+        }
+        if (WindowPlacement.IsValidSize((bounds.Width, bounds.Height)))
+        {
+            PlayerSettings.WindowSize = (bounds.Width, bounds.Height);
         }
     }
 

@@ -9,7 +9,8 @@ internal sealed record LaunchOptions
 
     public bool Fullscreen { get; init; }
 
-    public (int Width, int Height) Size { get; init; } = (1280, 720);
+    /// <summary>The window size asked for; null to use the one saved by the last run.</summary>
+    public (int Width, int Height)? Size { get; init; }
 
     public int? Seed { get; init; }
 

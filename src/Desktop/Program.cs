@@ -68,7 +68,8 @@ internal static class Program
                     + $"(the fighters of {ContentFile.DisplayName(FighterRoster.FilePath)}), not '{fighter}'.");
                 return CommandLine.UsageExitCode;
             }
-            exitCode = options.Headless ? RunHeadless(options, services, keyScript) : RunWindowed(options, services, dataFolder, keyScript);
+            var bindings = KeyBindings.Open(dataFolder);
+            exitCode = options.Headless ? RunHeadless(options, services, keyScript, bindings) : RunWindowed(options, services, dataFolder, keyScript, bindings);
         }
         catch (ContentException exception)
         {
@@ -85,12 +86,12 @@ internal static class Program
         return exitCode;
     }
 
-    private static int RunHeadless(LaunchOptions options, RuntimeOptions runtimeOptions, KeyScript? keyScript)
+    private static int RunHeadless(LaunchOptions options, RuntimeOptions runtimeOptions, KeyScript? keyScript, KeyBindings bindings)
     {
         IInputSource? scripted = keyScript == null ? null : new KeyScriptInput(keyScript);
         var input = options.AutoPlay ? new AutoPlayer(scripted) : scripted;
         var host = new HeadlessHost(input == null ? runtimeOptions : runtimeOptions with { Input = input });
-        StartContent(host.Runtime, options);
+        StartContent(host.Runtime, options, bindings);
         using var stop = new StopSignal();
         var report = options.Report ? new RunReport(Console.Out) : null;
         var frames = options.Frames ?? int.MaxValue;
@@ -102,7 +103,7 @@ internal static class Program
         return Finish(host.Runtime, options) ? 0 : 1;
     }
 
-    private static int RunWindowed(LaunchOptions options, RuntimeOptions runtimeOptions, string dataFolder, KeyScript? keyScript)
+    private static int RunWindowed(LaunchOptions options, RuntimeOptions runtimeOptions, string dataFolder, KeyScript? keyScript, KeyBindings bindings)
     {
         var input = new DesktopInputSource();
         input.AddToStateDump();
@@ -113,8 +114,7 @@ internal static class Program
             devices = new AutoPlayer(devices);
         }
         var runtime = new EngineRuntime(runtimeOptions with { Clock = new StopwatchClock(), Input = devices, Audio = audio });
-        StartContent(runtime, options);
-        SoundLibrary.Shared.RenderMusicInBackground();
+        StartContent(runtime, options, bindings);
         using var stop = new StopSignal();
         var report = options.Report ? new RunReport(Console.Out, input.KeysSeen) : null;
         using var game = new DesktopGame(runtime, options, Path.Combine(dataFolder, "screenshots"), stop, report);
@@ -123,7 +123,7 @@ internal static class Program
         return Finish(runtime, options) ? game.ExitCode : 1;
     }
 
-    private static void StartContent(EngineRuntime runtime, LaunchOptions options)
+    private static void StartContent(EngineRuntime runtime, LaunchOptions options, KeyBindings bindings)
     {
         if (options.BoxStreet is { } boxes)
         {
@@ -140,7 +140,7 @@ internal static class Program
             {
                 Prefs.SetInt(SavedKeys.SelectedPlayer, fighter);
             }
-            GameContent.Start(runtime, options.Scene is { } scene ? GameContent.SceneIndex(scene)!.Value : GameContent.FirstScene);
+            GameContent.Start(runtime, options.Scene is { } scene ? GameContent.SceneIndex(scene)!.Value : GameContent.FirstScene, bindings);
         }
     }
 

@@ -19,6 +19,24 @@ public sealed class WindowTests : IDisposable
         Assert.True(picture.DistinctColours() > 200, $"only {picture.DistinctColours()} colours");
     }
 
+    [Fact]
+    public void The_window_opens_at_the_size_it_last_had_unless_the_command_line_names_one()
+    {
+        var shot = Path.Combine(_folder, "shot.png");
+        (int, int) Run(params string[] arguments)
+        {
+            var result = GameProcess.Run(TimeSpan.FromMinutes(2), [.. arguments, "--frames", "20", "--screenshot", shot, "--data-dir", _folder]);
+            Assert.True(result.ExitCode == 0, result.Errors);
+            var picture = Png.Read(shot);
+            return (picture.Width, picture.Height);
+        }
+
+        Assert.Equal((800, 600), Run("--size", "800x600"));
+        Assert.Equal((800, 600), Run());
+        Assert.Equal((1024, 640), Run("--size", "1024x640"));
+        Assert.Equal((1024, 640), Run("--windowed"));
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--size", "12x")]

@@ -75,6 +75,14 @@ internal sealed class MonoGameAudioBackend : IAudioBackend
         }
     }
 
+    public void Prepare(AudioClip clip)
+    {
+        if (!clip.IsRendered)
+        {
+            ThreadPool.QueueUserWorkItem(static c => _ = c.Samples, clip, preferLocal: false);
+        }
+    }
+
     public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out var playing) && playing.Instance.State != SoundState.Stopped;
 
     public void Update(float realDeltaSeconds)

@@ -2,7 +2,6 @@ using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
 using CityBrawl.Engine;
 using XnaGame = Microsoft.Xna.Framework.Game;
-using XnaPlayerIndex = Microsoft.Xna.Framework.PlayerIndex;
 
 namespace CityBrawl.Desktop.Input;
 
@@ -17,6 +16,7 @@ internal sealed class DesktopInputSource : IInputSource
     private readonly Dictionary<int, int> _fingers = [];
     private readonly HashSet<int> _liveTouches = [];
     private XnaGame? _window;
+    private int? _padSlot;
 
     /// <summary>Every key code seen held during the run, for the state dump.</summary>
     public SortedSet<KeyCode> KeysSeen { get; } = [];
@@ -48,11 +48,38 @@ internal sealed class DesktopInputSource : IInputSource
         {
             snapshot.SetKey(code, keys.IsKeyDown(key));
         }
-        // Our dead zone is the engine's, so MonoGame passes the stick through untouched.
-        GamepadMap.Fill(GamePad.GetState(XnaPlayerIndex.One, GamePadDeadZone.None), snapshot);
+        ReadGamepad(snapshot);
         ReadMouse(snapshot, width, height);
         ReadTouches(snapshot, height);
         Record(snapshot);
+    }
+
+    /// <summary>
+    /// The first pad plugged in, whichever slot it took: a pad plugged in while playing is used at once, and one
+    /// pulled out reads as released, with a log line for each.
+    /// </summary>
+    private void ReadGamepad(InputSnapshot snapshot)
+    {
+        int? slot = null;
+        for (var index = 0; index < GamePad.MaximumGamePadCount && slot == null; index++)
+        {
+            if (GamePad.GetCapabilities(index).IsConnected)
+            {
+                slot = index;
+            }
+        }
+        if (slot != _padSlot)
+        {
+            Engine.Debug.Log(slot is { } plugged
+                ? $"Gamepad connected: {GamePad.GetCapabilities(plugged).DisplayName}"
+                : "Gamepad disconnected");
+            _padSlot = slot;
+        }
+        if (slot is { } padIndex)
+        {
+            // Our dead zone is the engine's, so MonoGame passes the stick through untouched.
+            GamepadMap.Fill(GamePad.GetState(padIndex, GamePadDeadZone.None), snapshot);
+        }
     }
 
     private static void ReadMouse(InputSnapshot snapshot, int width, int height)

@@ -15,6 +15,7 @@ internal static class GamepadMap
         {
             return;
         }
+        snapshot.GamepadConnected = true;
         var buttons = pad.Buttons;
         snapshot.SetButton(GamepadButton.A, buttons.A == ButtonState.Pressed);
         snapshot.SetButton(GamepadButton.B, buttons.B == ButtonState.Pressed);

@@ -1,13 +1,17 @@
+using System.Diagnostics;
 using System.Text.Json;
 
 namespace CityBrawl.Desktop.Rendering;
 
 /// <summary>
 /// What the last frame cost: draw calls and triangles drawn, and what culling saved. Software GL is bound by
-/// triangles, so both are watched.
+/// triangles, so both are watched. Over the run it keeps the frame with the most device draws (scene and interface)
+/// and how many units were on screen then, and when the first frame reached the screen.
 /// </summary>
 internal sealed class RenderStats
 {
+    private readonly DateTime _processStart = Process.GetCurrentProcess().StartTime;
+
     public int DrawCalls { get; private set; }
 
     public int Triangles { get; private set; }
@@ -16,6 +20,16 @@ internal sealed class RenderStats
     public int Culled { get; private set; }
 
     public int CulledTriangles { get; private set; }
+
+    /// <summary>Draws the device was asked for in the last finished frame, scene and interface together.</summary>
+    public int DeviceDrawCalls { get; private set; }
+
+    public int PeakDrawCalls { get; private set; }
+
+    public int UnitsAtPeak { get; private set; }
+
+    /// <summary>Milliseconds from the process's start to the first frame shown; 0 before it.</summary>
+    public double FirstFrameMilliseconds { get; private set; }
 
     public void BeginFrame()
     {
@@ -37,8 +51,28 @@ internal sealed class RenderStats
         CulledTriangles += triangles;
     }
 
+    /// <summary>After the frame's last draw: its device draws, and the units on screen when they make a new peak.</summary>
+    public void EndFrame(long deviceDrawCalls, Func<int> unitsOnScreen)
+    {
+        DeviceDrawCalls = (int)deviceDrawCalls;
+        if (deviceDrawCalls > PeakDrawCalls)
+        {
+            PeakDrawCalls = (int)deviceDrawCalls;
+            UnitsAtPeak = unitsOnScreen();
+        }
+    }
+
+    /// <summary>After a frame was presented; only the first counts.</summary>
+    public void FramePresented()
+    {
+        if (FirstFrameMilliseconds == 0)
+        {
+            FirstFrameMilliseconds = (DateTime.Now - _processStart).TotalMilliseconds;
+        }
+    }
+
     public override string ToString() =>
-        $"draws {DrawCalls}  triangles {Triangles}  culled {Culled} ({CulledTriangles} triangles)";
+        $"draws {DeviceDrawCalls} (scene {DrawCalls}), peak {PeakDrawCalls} with {UnitsAtPeak} units  triangles {Triangles}  culled {Culled} ({CulledTriangles} triangles)";
 
     /// <summary>The "render" entry of the state dump.</summary>
     public void WriteJson(Utf8JsonWriter json)
@@ -48,6 +82,10 @@ internal sealed class RenderStats
         json.WriteNumber("triangles", Triangles);
         json.WriteNumber("culled", Culled);
         json.WriteNumber("culledTriangles", CulledTriangles);
+        json.WriteNumber("deviceDrawCalls", DeviceDrawCalls);
+        json.WriteNumber("peakDrawCalls", PeakDrawCalls);
+        json.WriteNumber("unitsAtPeak", UnitsAtPeak);
+        json.WriteNumber("firstFrameMs", Math.Round(FirstFrameMilliseconds));
         json.WriteEndObject();
     }
 }

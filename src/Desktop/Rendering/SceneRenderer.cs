@@ -6,7 +6,7 @@ namespace CityBrawl.Desktop.Rendering;
 
 /// <summary>
 /// Draws what the main camera sees: the sky, the opaque mesh renderers inside the view volume, then the blob
-/// shadows and the transparent renderers back to front without writing depth. Lighting is BasicEffect's three
+/// shadows and the transparent renderers back to front without writing depth, and last the frame's gizmos. Lighting is BasicEffect's three
 /// directional lights: the key and fill lights of the scene, and a light from straight above that, with the
 /// ambient term, makes a hemisphere ambient (ambient = the mean of sky and ground, the overhead light adds the
 /// other half of the sky colour to faces turned up). The world is left-handed (forward +z); flipping z in the
@@ -23,6 +23,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshCache _meshes;
     private readonly SkyBackdrop _sky;
     private readonly ShadowBatch _shadows;
+    private readonly GizmoBatch _gizmos;
     private readonly Engine.Plane[] _planes = new Engine.Plane[Engine.Camera.FrustumPlaneCount];
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
     private readonly HashSet<Engine.Mesh> _drawn = new(ReferenceEqualityComparer.Instance);
@@ -35,6 +36,7 @@ internal sealed class SceneRenderer : IDisposable
         _meshes = new MeshCache(device);
         _sky = new SkyBackdrop(device);
         _shadows = new ShadowBatch(device);
+        _gizmos = new GizmoBatch(device);
     }
 
     public RenderStats Stats { get; } = new();
@@ -105,6 +107,7 @@ internal sealed class SceneRenderer : IDisposable
             _device.BlendState = BlendState.Opaque;
             _device.DepthStencilState = DepthStencilState.Default;
         }
+        _gizmos.Draw(registry.Gizmos.Shapes, view, projection, Stats);
         TrimNowAndThen();
     }
 
@@ -196,5 +199,6 @@ internal sealed class SceneRenderer : IDisposable
         _effect.Dispose();
         _sky.Dispose();
         _shadows.Dispose();
+        _gizmos.Dispose();
     }
 }

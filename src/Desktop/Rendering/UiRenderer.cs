@@ -93,13 +93,15 @@ internal sealed class UiRenderer : IDisposable
         }
         var scale = Canvas.ScaleFactor;
         var font = _fonts.GetFont(Math.Max(4f, text.FontSize * scale));
-        var size = font.MeasureString(text.Content);
         var box = ToPixels(rect);
+        var content = text.WrapWords ? Wrapped(font, text.Content, box.Width) : text.Content;
+        var size = font.MeasureString(content);
         var column = (int)text.Alignment % 3;
         var row = (int)text.Alignment / 3;
+        var height = content.Contains('\n', StringComparison.Ordinal) ? size.Y : font.LineHeight;
         var position = new XnaVector2(
             MathF.Round(box.X + (column * 0.5f * (box.Width - size.X))),
-            MathF.Round(box.Y + (row * 0.5f * (box.Height - font.LineHeight))));
+            MathF.Round(box.Y + (row * 0.5f * (box.Height - height))));
         if (text.OutlineWidth > 0f)
         {
             var outlineColor = text.OutlineColor;
@@ -107,10 +109,39 @@ internal sealed class UiRenderer : IDisposable
             var width = text.OutlineWidth * scale;
             foreach (var direction in OutlineDirections)
             {
-                font.DrawText(_batch.Sprites, text.Content, position + new XnaVector2(direction.X * width, direction.Y * width), outline);
+                font.DrawText(_batch.Sprites, content, position + new XnaVector2(direction.X * width, direction.Y * width), outline);
             }
         }
-        font.DrawText(_batch.Sprites, text.Content, position, color.ToPremultiplied());
+        font.DrawText(_batch.Sprites, content, position, color.ToPremultiplied());
+    }
+
+    /// <summary>The text with a line break before each word that would run past <paramref name="width"/> pixels.</summary>
+    private static string Wrapped(SpriteFontBase font, string content, float width)
+    {
+        var result = new System.Text.StringBuilder(content.Length + 8);
+        foreach (var paragraph in content.Split('\n'))
+        {
+            if (result.Length > 0)
+            {
+                result.Append('\n');
+            }
+            var line = new System.Text.StringBuilder();
+            foreach (var word in paragraph.Split(' '))
+            {
+                var candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && font.MeasureString(candidate).X > width)
+                {
+                    result.Append(line).Append('\n');
+                    line.Clear().Append(word);
+                }
+                else
+                {
+                    line.Clear().Append(candidate);
+                }
+            }
+            result.Append(line);
+        }
+        return result.ToString();
     }
 
     /// <summary>Canvas units (origin bottom-left, y up) to window pixels (origin top-left).</summary>

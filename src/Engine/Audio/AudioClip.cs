@@ -1,12 +1,13 @@
 namespace CityBrawl.Engine;
 
 /// <summary>
-/// A sound asset: float PCM in [-1, 1], channels interleaved. Long clips (music) can be rendered on first use so
-/// start-up stays fast; their length is known up front because game code times things by it.
+/// A sound asset: float PCM in [-1, 1], channels interleaved. Clips can be rendered on first use so start-up stays
+/// fast; a long one (music) knows its length up front, a short one learns it from rendering when it is first asked.
 /// </summary>
 public sealed class AudioClip : EngineObject
 {
     private readonly Lazy<float[]> _samples;
+    private readonly int? _frameCount;
 
     public AudioClip(string name, int sampleRate, int channels, float[] samples)
         : this(name, sampleRate, channels, Frames(samples, channels), () => samples)
@@ -14,20 +15,26 @@ public sealed class AudioClip : EngineObject
         _ = _samples.Value;
     }
 
-    /// <summary>A clip whose samples <paramref name="render"/> makes when they are first needed.</summary>
+    /// <summary>A clip of a known length whose samples <paramref name="render"/> makes when they are first needed.</summary>
     public AudioClip(string name, int sampleRate, int channels, int frameCount, Func<float[]> render)
+        : this(name, sampleRate, channels, render)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(frameCount);
+        _frameCount = frameCount;
+    }
+
+    /// <summary>A clip whose samples, and so its length, <paramref name="render"/> makes when they are first needed.</summary>
+    public AudioClip(string name, int sampleRate, int channels, Func<float[]> render)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         if (channels is not (1 or 2))
         {
             throw new ArgumentOutOfRangeException(nameof(channels), channels, "A clip has one or two channels.");
         }
-        ArgumentOutOfRangeException.ThrowIfNegative(frameCount);
         ArgumentNullException.ThrowIfNull(render);
         Name = name;
         SampleRate = sampleRate;
         Channels = channels;
-        FrameCount = frameCount;
         _samples = new Lazy<float[]>(() => Checked(render()), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
@@ -36,7 +43,7 @@ public sealed class AudioClip : EngineObject
     public int Channels { get; }
 
     /// <summary>Samples per channel.</summary>
-    public int FrameCount { get; }
+    public int FrameCount => _frameCount ?? Frames(Samples, Channels);
 
     /// <summary>Length in seconds.</summary>
     public float Length => FrameCount / (float)SampleRate;
@@ -58,9 +65,13 @@ public sealed class AudioClip : EngineObject
 
     private float[] Checked(float[] samples)
     {
-        if (samples.Length != FrameCount * Channels)
+        if (_frameCount is { } frames && samples.Length != frames * Channels)
         {
-            throw new InvalidOperationException($"Clip '{Name}' rendered {samples.Length} samples, not {FrameCount * Channels}.");
+            throw new InvalidOperationException($"Clip '{Name}' rendered {samples.Length} samples, not {frames * Channels}.");
+        }
+        if (samples.Length % Channels != 0)
+        {
+            throw new InvalidOperationException($"Clip '{Name}' rendered {samples.Length} samples, not a whole number of frames.");
         }
         return samples;
     }

@@ -75,6 +75,15 @@ public sealed class AudioSource : Behaviour
 
     private static IAudioBackend Backend => System.Backend;
 
+    /// <summary>Gets <paramref name="clip"/> ready so that its first play does not wait for it; a missing clip is ignored.</summary>
+    public static void Prepare(AudioClip? clip)
+    {
+        if (clip != null)
+        {
+            Backend.Prepare(clip);
+        }
+    }
+
     /// <summary>Restarts the source's clip from the beginning; nothing while the source is not active and enabled.</summary>
     public void Play()
     {
@@ -192,7 +201,7 @@ public sealed class AudioSource : Behaviour
             gain = 1f + ((distanceGain - 1f) * _spatialBlend);
             pan = spatialPan * _spatialBlend;
         }
-        return new VoiceSettings(_volume * scale * gain * System.ListenerVolume, pan, _pitch, loop);
+        return new VoiceSettings(_volume * scale * gain * System.GroupVolume(OutputGroup) * System.ListenerVolume, pan, _pitch, loop);
     }
 
     private sealed class Voice(float scale)

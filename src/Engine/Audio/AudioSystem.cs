@@ -9,6 +9,7 @@ public sealed class AudioSystem : IEngineSystem
     private readonly EngineRuntime _runtime;
     private readonly List<AudioSource> _playing = [];
     private readonly List<AudioListener> _listeners = [];
+    private readonly Dictionary<string, float> _groupVolumes = [];
     private float _listenerVolume = 1f;
 
     internal AudioSystem(EngineRuntime runtime, IAudioBackend backend)
@@ -24,6 +25,13 @@ public sealed class AudioSystem : IEngineSystem
         get => _listenerVolume;
         set => _listenerVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
     }
+
+    /// <summary>How loud a mixing group plays, 0..1; 1 for a group never set.</summary>
+    public float GroupVolume(string group) => _groupVolumes.TryGetValue(group, out var volume) ? volume : 1f;
+
+    /// <summary>Scales every source of the group, sounds already playing included (they re-mix every frame).</summary>
+    public void SetGroupVolume(string group, float volume) =>
+        _groupVolumes[group] = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1f;
 
     /// <summary>The listener in use, or null when the scene has none (then every sound is heard as flat).</summary>
     public AudioListener? Listener => _listeners.Count > 0 ? _listeners[^1] : null;

@@ -16,6 +16,12 @@ public interface IAudioBackend
 
     bool IsPlaying(int voice);
 
+    /// <summary>
+    /// Gets a clip ready ahead of its first play, so that playing it does not stall a frame: a device synthesises it
+    /// in the background; a backend that plays nothing needs nothing.
+    /// </summary>
+    void Prepare(AudioClip clip);
+
     /// <summary>Once per frame, with the real seconds since the last frame.</summary>
     void Update(float realDeltaSeconds);
 }

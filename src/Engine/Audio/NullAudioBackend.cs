@@ -37,6 +37,10 @@ public sealed class NullAudioBackend : IAudioBackend
 
     public void Stop(int voice) => _voices.Remove(voice);
 
+    public void Prepare(AudioClip clip)
+    {
+    }
+
     public bool IsPlaying(int voice) => _voices.ContainsKey(voice);
 
     public void Update(float realDeltaSeconds)

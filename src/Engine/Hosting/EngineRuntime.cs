@@ -74,6 +74,13 @@ public sealed class EngineRuntime
 
     internal AudioSystem Audio { get; }
 
+    /// <summary>Where the frame's input comes from; a game may put a source over the devices for a while (a demo's bot).</summary>
+    public IInputSource InputSource
+    {
+        get => Input.Source;
+        set => Input.Source = value;
+    }
+
     /// <summary>Enabled cameras, lights, mesh renderers and shadows, for the host's renderer.</summary>
     public RenderRegistry Rendering { get; } = new();
     internal RuntimeServices Services { get; }
@@ -96,6 +103,7 @@ public sealed class EngineRuntime
     public void Frame()
     {
         _current = this;
+        Rendering.Gizmos.Clear();
         Clock.BeginFrame();
         foreach (var system in _systems)
         {

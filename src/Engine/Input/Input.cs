@@ -32,6 +32,25 @@ public static class Input
 
     public static float GetAxisRaw(string axisName) => Shared.GetAxisRaw(axisName);
 
+    /// <summary>The device the player touched last: key help and prompts name that device's bindings.</summary>
+    public static InputDevice DeviceInUse => System.DeviceInUse;
+
+    /// <summary>Whether a gamepad is plugged in this frame.</summary>
+    public static bool GamepadConnected => System.Current.GamepadConnected;
+
+    /// <summary>The first key, mouse button or pad button that went down this frame, or <see cref="KeyCode.None"/>.</summary>
+    public static KeyCode AnyKeyDown()
+    {
+        for (var key = KeyCode.A; key <= KeyCode.JoystickButton15; key++)
+        {
+            if (GetKeyDown(key))
+            {
+                return key;
+            }
+        }
+        return KeyCode.None;
+    }
+
     public static bool MousePresent => System.Current.MousePosition != null;
 
     /// <summary>Window pixels, origin bottom-left; where the mouse was last seen when it is not over the window.</summary>

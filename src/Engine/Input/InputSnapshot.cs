@@ -22,6 +22,9 @@ public sealed class InputSnapshot
     /// <summary>Where the mouse is, or null when there is no mouse over an active window.</summary>
     public Vector2? MousePosition { get; set; }
 
+    /// <summary>Whether a gamepad is plugged in; its buttons and stick read as at rest while none is.</summary>
+    public bool GamepadConnected { get; set; }
+
     /// <summary>The first gamepad's left stick, each axis -1..1, before any dead zone.</summary>
     public Vector2 LeftStick { get; set; }
 
@@ -69,6 +72,7 @@ public sealed class InputSnapshot
         _touches.Clear();
         MousePosition = null;
         LeftStick = Vector2.Zero;
+        GamepadConnected = false;
     }
 
     public void CopyFrom(InputSnapshot other)
@@ -79,6 +83,7 @@ public sealed class InputSnapshot
         _touches.AddRange(other._touches);
         MousePosition = other.MousePosition;
         LeftStick = other.LeftStick;
+        GamepadConnected = other.GamepadConnected;
     }
 
     private static int? GamepadIndex(KeyCode key) => key switch

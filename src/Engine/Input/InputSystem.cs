@@ -77,6 +77,9 @@ internal sealed class InputSystem : IEngineSystem
 
     public System.Numerics.Vector2 LastMousePosition { get; private set; }
 
+    /// <summary>The device that last gave a press or a move; it stays until another does.</summary>
+    public InputDevice DeviceInUse { get; private set; }
+
     public void BeforeFrame()
     {
         _captures.RemoveAll(static c => c.IsReleased || !c.Owner.IsAlive());
@@ -86,6 +89,36 @@ internal sealed class InputSystem : IEngineSystem
         Source.Poll(_current);
         CollectTouches();
         CollectPointers();
+        DeviceInUse = NewDevice() ?? DeviceInUse;
+    }
+
+    /// <summary>Which device changed since the last frame, if any: a key or button went down, or a pointer moved.</summary>
+    private InputDevice? NewDevice()
+    {
+        if (_touches.Count > 0)
+        {
+            return InputDevice.Touch;
+        }
+        for (var key = KeyCode.A; key < KeyCode.Mouse0; key++)
+        {
+            if (_current.IsDown(key) && !_previous.IsDown(key))
+            {
+                return InputDevice.Keyboard;
+            }
+        }
+        for (var button = 0; button < InputSnapshot.GamepadButtonCount; button++)
+        {
+            if (_current.IsDown((GamepadButton)button) && !_previous.IsDown((GamepadButton)button))
+            {
+                return InputDevice.Gamepad;
+            }
+        }
+        if (_current.LeftStick.Length() >= JoypadAxes.DeadZone)
+        {
+            return InputDevice.Gamepad;
+        }
+        var mouseMoved = _current.MousePosition is { } mouse && _previous.MousePosition is { } before && mouse != before;
+        return mouseMoved || (_current.IsDown(KeyCode.Mouse0) && !_previous.IsDown(KeyCode.Mouse0)) ? InputDevice.Mouse : null;
     }
 
     private void CollectTouches()

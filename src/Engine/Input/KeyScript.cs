@@ -3,15 +3,23 @@ using System.Globalization;
 namespace CityBrawl.Engine;
 
 /// <summary>
-/// Timed key changes read from text, one per line: <c>FRAME KEY down|up</c> (frames from 1, keys by their
-/// <see cref="KeyCode"/> names). Blank lines and lines starting with '#' are skipped.
+/// Timed input read from text, one per line: <c>FRAME KEY down|up</c> (frames from 1, keys by their
+/// <see cref="KeyCode"/> names) or <c>FRAME click NAME</c> (a mouse click on the shown button called NAME).
+/// Blank lines and lines starting with '#' are skipped.
 /// </summary>
 public sealed class KeyScript
 {
-    private KeyScript(IReadOnlyList<KeyChange> changes) => Changes = changes;
+    private KeyScript(IReadOnlyList<KeyChange> changes, IReadOnlyList<ButtonClick> clicks)
+    {
+        Changes = changes;
+        Clicks = clicks;
+    }
 
     /// <summary>The changes in frame order; changes of one frame keep their order in the text.</summary>
     public IReadOnlyList<KeyChange> Changes { get; }
+
+    /// <summary>The clicks in frame order.</summary>
+    public IReadOnlyList<ButtonClick> Clicks { get; }
 
     /// <summary>Far more than any script of key changes; a longer input (such as /dev/zero) is not one.</summary>
     public const int MaxBytes = 1 << 20;
@@ -41,6 +49,7 @@ public sealed class KeyScript
     public static KeyScript Parse(string text, string fileName)
     {
         var changes = new List<KeyChange>();
+        var clicks = new List<ButtonClick>();
         var lines = text.Split('\n');
         for (var index = 0; index < lines.Length; index++)
         {
@@ -49,22 +58,32 @@ public sealed class KeyScript
             {
                 continue;
             }
-            changes.Add(ParseLine(line, $"{fileName}:{index + 1}"));
+            var where = $"{fileName}:{index + 1}";
+            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length != 3)
+            {
+                throw new FormatException($"{where}: expected 'FRAME KEY down|up' or 'FRAME click NAME', found '{line}'");
+            }
+            var frame = ParseFrame(parts[0], where);
+            if (parts[1] == "click")
+            {
+                clicks.Add(new ButtonClick(frame, parts[2]));
+            }
+            else
+            {
+                changes.Add(ParseKeyChange(frame, parts, where));
+            }
         }
-        return new KeyScript([.. changes.OrderBy(c => c.Frame)]);
+        return new KeyScript([.. changes.OrderBy(c => c.Frame)], [.. clicks.OrderBy(c => c.Frame)]);
     }
 
-    private static KeyChange ParseLine(string line, string where)
+    private static int ParseFrame(string text, string where) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frame) && frame >= 1
+            ? frame
+            : throw new FormatException($"{where}: '{text}' is not a frame number (1 or more)");
+
+    private static KeyChange ParseKeyChange(int frame, string[] parts, string where)
     {
-        var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length != 3)
-        {
-            throw new FormatException($"{where}: expected 'FRAME KEY down|up', found '{line}'");
-        }
-        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
-        {
-            throw new FormatException($"{where}: '{parts[0]}' is not a frame number (1 or more)");
-        }
         if (!Enum.TryParse<KeyCode>(parts[1], ignoreCase: false, out var key) || key == KeyCode.None || !Enum.IsDefined(key)
             || char.IsDigit(parts[1][0]))
         {
@@ -82,3 +101,6 @@ public sealed class KeyScript
 
 /// <summary>At the start of <see cref="Frame"/>, <see cref="Key"/> goes down or up.</summary>
 public readonly record struct KeyChange(int Frame, KeyCode Key, bool Down);
+
+/// <summary>At <see cref="Frame"/> the mouse presses at the centre of the shown button called <see cref="Name"/>, and releases at the next frame.</summary>
+public readonly record struct ButtonClick(int Frame, string Name);

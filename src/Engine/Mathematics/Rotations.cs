@@ -62,6 +62,25 @@ public static class Rotations
 
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
 
+    /// <summary>The shortest turn that takes direction <paramref name="from"/> to direction <paramref name="to"/>.</summary>
+    public static Quaternion FromToRotation(Vector3 from, Vector3 to)
+    {
+        var a = Vector3.Normalize(from);
+        var b = Vector3.Normalize(to);
+        var dot = Math.Clamp(Vector3.Dot(a, b), -1f, 1f);
+        var axis = Vector3.Cross(a, b);
+        if (axis.LengthSquared() < 1e-12f)
+        {
+            if (dot > 0f)
+            {
+                return Quaternion.Identity;
+            }
+            // Opposite directions: half a turn about any axis square to them.
+            axis = Vector3.Cross(a, MathF.Abs(a.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY);
+        }
+        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(dot));
+    }
+
     /// <summary>Angle in degrees between two rotations.</summary>
     public static float Angle(Quaternion a, Quaternion b)
     {

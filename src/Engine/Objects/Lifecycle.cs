@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace CityBrawl.Engine;
 
 /// <summary>
@@ -14,27 +16,58 @@ internal static class Lifecycle
             return;
         }
         var active = root.ActiveInHierarchy;
-        // Components can be added or removed by the callbacks; walk a snapshot.
-        var components = root.ComponentList.ToArray();
-        foreach (var component in components)
+        // Components and children can be added or removed by the callbacks; walk snapshots, in pooled arrays because
+        // pooled effects switch on and off many times a second.
+        var (components, componentCount) = Snapshot(root.ComponentList);
+        try
         {
-            if (component is Behaviour behaviour)
+            for (var i = 0; i < componentCount; i++)
             {
-                Reconcile(behaviour, active);
-            }
-            if (!root.IsLive)
-            {
-                return;
+                if (components[i] is Behaviour behaviour)
+                {
+                    Reconcile(behaviour, active);
+                }
+                if (!root.IsLive)
+                {
+                    return;
+                }
             }
         }
-        var children = root.Transform.Children.ToArray();
-        foreach (var child in children)
+        finally
         {
-            if (child.GameObject.Transform.Parent == root.Transform)
+            Release(components, componentCount);
+        }
+        var (children, childCount) = Snapshot(root.Transform.Children);
+        try
+        {
+            for (var i = 0; i < childCount; i++)
             {
-                Reconcile(child.GameObject);
+                if (children[i].GameObject.Transform.Parent == root.Transform)
+                {
+                    Reconcile(children[i].GameObject);
+                }
             }
         }
+        finally
+        {
+            Release(children, childCount);
+        }
+    }
+
+    private static (T[] Items, int Count) Snapshot<T>(IReadOnlyList<T> list)
+    {
+        var items = ArrayPool<T>.Shared.Rent(Math.Max(list.Count, 1));
+        for (var i = 0; i < list.Count; i++)
+        {
+            items[i] = list[i];
+        }
+        return (items, list.Count);
+    }
+
+    private static void Release<T>(T[] items, int count)
+    {
+        Array.Clear(items, 0, count);
+        ArrayPool<T>.Shared.Return(items);
     }
 
     public static void Reconcile(Component component)

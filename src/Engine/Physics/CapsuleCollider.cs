@@ -47,13 +47,21 @@ public sealed class CapsuleCollider : Collider
     {
         get
         {
+            var (a, b, radius) = WorldSegment;
+            var extent = new Vector3(radius);
+            return Bounds.FromMinMax(Vector3.Min(a, b) - extent, Vector3.Max(a, b) + extent);
+        }
+    }
+
+    /// <summary>The capsule in world space: the two centres of its caps and its radius, scale included.</summary>
+    public (Vector3 A, Vector3 B, float Radius) WorldSegment
+    {
+        get
+        {
             var (radius, halfSegment) = ScaledSize(Transform.LossyScale);
             var axis = Transform.TransformDirection(Axis);
             var centre = Transform.TransformPoint(Center);
-            var a = centre + (axis * halfSegment);
-            var b = centre - (axis * halfSegment);
-            var extent = new Vector3(radius);
-            return Bounds.FromMinMax(Vector3.Min(a, b) - extent, Vector3.Max(a, b) + extent);
+            return (centre + (axis * halfSegment), centre - (axis * halfSegment), radius);
         }
     }
 

@@ -31,6 +31,9 @@ internal sealed class PhysicsSystem : IEngineSystem
     {
         Runtime = runtime;
         _world.SolveMode = SolveMode.Deterministic;
+        // The extra points steady boxes coming to rest flat on each other; our bodies are capsules on the street and
+        // a few props, and generating them took a fifth of every step.
+        _world.EnableAuxiliaryContactPoints = false;
         _world.BroadPhaseFilter = _layers;
         _world.Gravity = new JVector(0f, -9.81f, 0f);
         Queries = new PhysicsQueries(_world);
@@ -58,6 +61,7 @@ internal sealed class PhysicsSystem : IEngineSystem
         foreach (var body in _bodies)
         {
             body.BeginMove(fixedDeltaTime);
+            body.ChooseSweep(fixedDeltaTime);
         }
         _world.Step(fixedDeltaTime, multiThread: false);
         foreach (var body in _bodies)

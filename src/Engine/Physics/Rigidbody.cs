@@ -15,6 +15,9 @@ public sealed class Rigidbody : Behaviour
 {
     public const float DefaultFriction = 0.6f;
 
+    /// <summary>A step longer than half the body's radius (a quarter of its thinnest size) may carry it through a wall.</summary>
+    private const float TunnelingShare = 0.25f;
+
     private static readonly (RigidbodyConstraints Flag, MotionAxes Axis)[] ConstraintAxes =
     [
         (RigidbodyConstraints.FreezePositionX, MotionAxes.LinearX),
@@ -210,7 +213,6 @@ public sealed class Rigidbody : Behaviour
         _body = body;
         body.Tag = this;
         body.Damping = (0f, 0f);
-        body.EnableCcd = true;
         body.Friction = _friction;
         body.Restitution = 0f;
         body.AffectedByGravity = _useGravity;
@@ -276,6 +278,25 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
+    /// <summary>
+    /// Before a step, after any move has set the velocity: sweeps a character (a body that cannot turn) through the
+    /// step only when the step could carry it past a wall, that is further than half its radius. A sweep on every
+    /// body cost more than a third of the step and buys nothing at walking speed. A body free to turn keeps its sweep:
+    /// its corners outrun its centre, and how it tips over an edge depends on it.
+    /// </summary>
+    internal void ChooseSweep(float dt)
+    {
+        if (_body == null)
+        {
+            return;
+        }
+        var sweep = !FreezeRotation || _body.Velocity.Length() * dt > TunnelingShare * ThinnestSize();
+        if (_body.EnableCcd != sweep)
+        {
+            _body.EnableCcd = sweep;
+        }
+    }
+
     /// <summary>After a step: writes the simulated placement to the transform.</summary>
     internal void AfterStep()
     {
@@ -323,6 +344,20 @@ public sealed class Rigidbody : Behaviour
         Teleport(position, rotation);
         _syncedPosition = position;
         _syncedRotation = rotation;
+    }
+
+    /// <summary>The smallest extent of the body's shapes: a capsule's diameter, a box's thinnest side.</summary>
+    private float ThinnestSize()
+    {
+        var thinnest = float.MaxValue;
+        var shapes = _body!.Shapes;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            var box = shapes[i].WorldBoundingBox;
+            var size = box.Max - box.Min;
+            thinnest = MathF.Min(thinnest, MathF.Min(size.X, MathF.Min(size.Y, size.Z)));
+        }
+        return thinnest == float.MaxValue ? 0f : thinnest;
     }
 
     private void Teleport(Vector3 position, Quaternion rotation)

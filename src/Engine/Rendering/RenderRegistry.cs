@@ -16,5 +16,7 @@ public sealed class RenderRegistry
 
     public ComponentSet<Camera> Cameras { get; } = new();
 
+    public Gizmos Gizmos { get; } = new();
+
     internal Camera? MainCamera { get; set; }
 }

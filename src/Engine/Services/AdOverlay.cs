@@ -3,23 +3,15 @@ using System.Numerics;
 namespace CityBrawl.Engine;
 
 /// <summary>
-/// A simulated advert on screen: a full-screen canvas over the game with a sponsor card, a countdown and a close
-/// button. Rewarded videos can be closed at any time but pay only once the countdown has run out; interstitials
-/// can be closed after a short delay. Runs on real time, so a frozen game does not freeze the advert. It takes all
-/// input while it shows: the game under it reads no keys, and the close button answers Escape, Return and the
-/// pad's A and B as well as clicks and taps.
+/// A simulated advert on screen: a full-screen canvas over the game with the network's creative on a card (its
+/// picture beside its words), a countdown and a close button. Rewarded videos can be closed at any time but pay
+/// only once the countdown has run out; interstitials can be closed after a short delay. Runs on real time, so a
+/// frozen game does not freeze the advert. It takes all input while it shows: the game under it reads no keys, and
+/// the close button answers Escape, Return and the pad's A and B as well as clicks and taps.
 /// </summary>
 public sealed class AdOverlay : Behaviour
 {
     public const int SortingOrder = 1000;
-
-    private static readonly (string Sponsor, string Line)[] Sponsors =
-    [
-        ("Iron Knuckle Gym", "Train like a street legend. First month free!"),
-        ("Turbo Noodle Bar", "Hot noodles in five minutes, any corner of the city."),
-        ("Skyline Sneakers", "Light on your feet, heavy on the hits."),
-        ("Night Market Radio", "The beat of the city, all night long."),
-    ];
 
     private static readonly KeyCode[] CloseKeys = [KeyCode.Escape, KeyCode.Return];
     private static readonly GamepadButton[] CloseButtons = [GamepadButton.A, GamepadButton.B];
@@ -57,7 +49,7 @@ public sealed class AdOverlay : Behaviour
         return true;
     }
 
-    internal static AdOverlay Open(SimulatedAdvert advert, int showNumber)
+    internal static AdOverlay Open(SimulatedAdvert advert, AdCreative creative)
     {
         var root = new GameObject("Advert Overlay");
         DontDestroyOnLoad(root);
@@ -69,20 +61,26 @@ public sealed class AdOverlay : Behaviour
         var backdrop = new GameObject("Backdrop", root.Transform);
         backdrop.AddComponent<RectTransform>().Stretch();
         backdrop.AddComponent<Image>().Color = new Color(0.06f, 0.06f, 0.1f);
-        var (sponsor, line) = Sponsors[(showNumber - 1) % Sponsors.Length];
-        var card = Widget(root, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 420f));
+        var card = Widget(root, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 440f));
         card.AddComponent<Image>().Color = new Color(0.17f, 0.12f, 0.29f);
-        Label(card, "Sponsored", advert.Rewarded ? "SPONSORED VIDEO" : "SPONSORED", 22, new Vector2(0f, 150f), new Color(1f, 0.8f, 0.2f));
-        Label(card, "Sponsor", sponsor, 56, new Vector2(0f, 40f), Color.White);
-        Label(card, "Line", line, 26, new Vector2(0f, -50f), new Color(0.85f, 0.85f, 0.9f));
-        if (advert.IsTest)
+        // With a picture the words move right to make room for it.
+        var sprite = creative.Picture.OrNull();
+        var words = sprite == null ? 0f : 130f;
+        var width = sprite == null ? 760f : 540f;
+        if (sprite != null)
         {
-            Label(card, "Test", "Test advert", 20, new Vector2(0f, -170f), new Color(0.6f, 0.9f, 0.6f));
+            var picture = Widget(card, "Picture", new Vector2(0.5f, 0.5f), new Vector2(-280f, 0f), new Vector2(260f, 360f)).AddComponent<Image>();
+            picture.Sprite = sprite;
+            picture.PreserveAspect = true;
         }
-        overlay._countdown = Label(root, "Countdown", "", 30, new Vector2(0f, -300f), Color.White);
+        var kicker = advert.Rewarded ? creative.Kicker + " · VIDEO" : creative.Kicker;
+        Label(card, "Kicker", kicker, 24, new Vector2(words, 150f), new Color(1f, 0.8f, 0.2f), width);
+        Label(card, "Title", creative.Title, 60, new Vector2(words, 50f), Color.White, width);
+        Label(card, "Line", creative.Line, 26, new Vector2(words, -50f), new Color(0.85f, 0.85f, 0.9f), width);
+        overlay._countdown = Label(root, "Countdown", "", 30, new Vector2(0f, -300f), Color.White, 720f);
         var close = Widget(root, "Close", new Vector2(1f, 1f), new Vector2(-100f, -60f), new Vector2(150f, 72f));
         close.AddComponent<Image>().Color = new Color(0.32f, 0.32f, 0.4f);
-        Label(close, "Label", "Close", 30, Vector2.Zero, Color.White);
+        Label(close, "Label", "Close", 30, Vector2.Zero, Color.White, 140f);
         overlay._closeButton = close;
         overlay._closeArea = close.GetComponent<RectTransform>();
         overlay.Refresh();
@@ -160,9 +158,9 @@ public sealed class AdOverlay : Behaviour
         return widget;
     }
 
-    private static Text Label(GameObject parent, string name, string content, int size, Vector2 position, Color color)
+    private static Text Label(GameObject parent, string name, string content, int size, Vector2 position, Color color, float width)
     {
-        var label = Widget(parent, name, new Vector2(0.5f, 0.5f), position, new Vector2(720f, size * 1.6f)).AddComponent<Text>();
+        var label = Widget(parent, name, new Vector2(0.5f, 0.5f), position, new Vector2(width, size * 1.6f)).AddComponent<Text>();
         label.Content = content;
         label.FontSize = size;
         label.Color = color;

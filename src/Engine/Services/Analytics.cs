@@ -22,6 +22,16 @@ public static class Analytics
 
     public static void SetAnalyticsCollectionEnabled(bool enabled) => Services.AnalyticsCollectionEnabled = enabled;
 
+    /// <summary>
+    /// While set, every event is dropped whatever the collection switch says: for play that is not the player's,
+    /// such as a demo. Separate from the switch so that the game's own enabling cannot lift it.
+    /// </summary>
+    public static bool Suspended
+    {
+        get => Services.AnalyticsSuspended;
+        set => Services.AnalyticsSuspended = value;
+    }
+
     public static void LogEvent(string name) => Send(name, []);
 
     public static void LogEvent(string name, string parameterName, string value) => Send(name, [new AnalyticsParameter(parameterName, value)]);
@@ -33,7 +43,7 @@ public static class Analytics
     private static void Send(string name, AnalyticsParameter[] parameters)
     {
         var services = Services;
-        if (services.AnalyticsCollectionEnabled && services.Analytics is { } sink)
+        if (services.AnalyticsCollectionEnabled && !services.AnalyticsSuspended && services.Analytics is { } sink)
         {
             sink.Send(new AnalyticsEvent(name, parameters, Time.Now));
         }

@@ -14,4 +14,6 @@ internal sealed class RuntimeServices(RuntimeOptions options)
     public bool DevelopmentRun { get; } = options.DevelopmentRun;
 
     public bool AnalyticsCollectionEnabled { get; set; } = true;
+
+    public bool AnalyticsSuspended { get; set; }
 }

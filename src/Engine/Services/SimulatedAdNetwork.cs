@@ -31,6 +31,21 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IEngineSystem
 
     public int ShowCount { get; private set; }
 
+    /// <summary>What the adverts show, one after another in turn; a game sets its own.</summary>
+    public IReadOnlyList<AdCreative> Creatives
+    {
+        get => _creatives;
+        set => _creatives = value.Count > 0 ? value : DefaultCreatives;
+    }
+
+    private static readonly AdCreative[] DefaultCreatives =
+    [
+        new("SPONSORED", "Iron Knuckle Gym", "Train like a street legend. First month free!"),
+        new("SPONSORED", "Turbo Noodle Bar", "Hot noodles in five minutes, any corner of the city."),
+    ];
+
+    private IReadOnlyList<AdCreative> _creatives = DefaultCreatives;
+
     public void Initialize(Action onComplete) => After(InitializeSeconds, onComplete);
 
     public void SetRequestConfiguration(RequestConfiguration configuration) => Configuration = configuration;
@@ -62,6 +77,6 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IEngineSystem
     internal void Open(SimulatedAdvert advert)
     {
         ShowCount++;
-        Showing = AdOverlay.Open(advert, ShowCount);
+        Showing = AdOverlay.Open(advert, Creatives[(ShowCount - 1) % Creatives.Count]);
     }
 }

@@ -29,8 +29,6 @@ internal abstract class SimulatedAdvert(SimulatedAdNetwork network, string unitI
 
     public SimulatedAdNetwork Network { get; } = network;
 
-    public bool IsTest => Network.Configuration.TestDeviceIds.Count > 0;
-
     /// <summary>Seconds the advert must stay up: before it can be closed, or before a video pays.</summary>
     public abstract float RunSeconds { get; }
 

@@ -30,6 +30,9 @@ public sealed class PrefsStore
     /// <summary>True when something changed since the last write.</summary>
     public bool Dirty { get; private set; }
 
+    /// <summary>Grows with every change, so readers can tell cheaply that a value may have changed.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Why the last save failed, or null while everything is saved or saving works.</summary>
     public string? SaveProblem { get; private set; }
 
@@ -53,6 +56,9 @@ public sealed class PrefsStore
         // Values taken from the backup are written back at once so prefs.json is whole again.
         return new PrefsStore(values, file) { Dirty = restored };
     }
+
+    /// <summary>A store in memory holding the same values: changes to it never reach this store or its file.</summary>
+    public PrefsStore CopyInMemory() => new(new SortedDictionary<string, int>(_values, StringComparer.Ordinal), null);
 
     public int GetInt(string key) => GetInt(key, 0);
 
@@ -145,6 +151,7 @@ public sealed class PrefsStore
     private void MarkChanged()
     {
         Dirty = true;
+        Version++;
         _changedSinceFailure = true;
     }
 }

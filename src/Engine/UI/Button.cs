@@ -5,7 +5,10 @@ public sealed class Button : Selectable, IPointerClickHandler
 {
     public UiEvent OnClick = new();
 
-    public void OnPointerClick(PointerEventData eventData)
+    public void OnPointerClick(PointerEventData eventData) => Press();
+
+    /// <summary>What a click does, for the keyboard and the pad: invokes <see cref="OnClick"/> while the button responds.</summary>
+    public void Press()
     {
         if (IsActiveAndEnabled && IsInteractable())
         {

@@ -5,20 +5,33 @@ namespace CityBrawl.Engine;
 /// <summary>
 /// A picture for images: straight-alpha RGBA bytes, rows from the top. The optional border (left, bottom,
 /// right, top, in pixels) marks the corners a sliced image keeps unstretched. <see cref="PixelsPerUnit"/>
-/// pixels make one canvas unit, so a sprite drawn at twice the size it is shown at stays crisp.
+/// pixels make one canvas unit, so a sprite drawn at twice the size it is shown at stays crisp. A sprite made from
+/// a painter paints its pixels when they are first read, so only what is shown is ever painted.
 /// </summary>
 public sealed class Sprite : EngineObject
 {
+    private Func<byte[]>? _paint;
+    private byte[]? _pixels;
+
     public Sprite(string name, int width, int height, byte[] pixels, Vector4 border = default, float pixelsPerUnit = 1f)
+        : this(name, width, height, border, pixelsPerUnit)
+    {
+        ArgumentNullException.ThrowIfNull(pixels);
+        _pixels = Checked(pixels);
+    }
+
+    public Sprite(string name, int width, int height, Func<byte[]> paint, Vector4 border = default, float pixelsPerUnit = 1f)
+        : this(name, width, height, border, pixelsPerUnit)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        _paint = paint;
+    }
+
+    private Sprite(string name, int width, int height, Vector4 border, float pixelsPerUnit)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(pixelsPerUnit);
-        ArgumentNullException.ThrowIfNull(pixels);
-        if (pixels.Length != width * height * 4)
-        {
-            throw new ArgumentException($"A {width}x{height} sprite needs {width * height * 4} bytes, not {pixels.Length}.", nameof(pixels));
-        }
         if (border.X < 0 || border.Y < 0 || border.Z < 0 || border.W < 0 || border.X + border.Z > width || border.Y + border.W > height)
         {
             throw new ArgumentOutOfRangeException(nameof(border), border, $"The border must fit inside the {width}x{height} sprite.");
@@ -26,7 +39,6 @@ public sealed class Sprite : EngineObject
         Name = name;
         Width = width;
         Height = height;
-        Pixels = pixels;
         Border = border;
         PixelsPerUnit = pixelsPerUnit;
     }
@@ -36,17 +48,35 @@ public sealed class Sprite : EngineObject
     public int Height { get; }
 
     /// <summary>RGBA, 4 bytes a pixel, straight alpha, rows from the top.</summary>
-    public byte[] Pixels { get; }
+    public byte[] Pixels
+    {
+        get
+        {
+            if (_pixels == null)
+            {
+                _pixels = Checked(_paint!());
+                _paint = null;
+            }
+            return _pixels;
+        }
+    }
 
     /// <summary>Left, bottom, right and top border in pixels.</summary>
     public Vector4 Border { get; }
 
     public float PixelsPerUnit { get; }
 
+    /// <summary>Whether the pixels exist yet.</summary>
+    public bool IsPainted => _pixels != null;
+
     public bool HasBorder => Border != Vector4.Zero;
 
     /// <summary>The sprite's natural size in canvas units.</summary>
     public Vector2 Size => new Vector2(Width, Height) / PixelsPerUnit;
+
+    private byte[] Checked(byte[] pixels) => pixels.Length == Width * Height * 4
+        ? pixels
+        : throw new ArgumentException($"A {Width}x{Height} sprite needs {Width * Height * 4} bytes, not {pixels.Length}.", nameof(pixels));
 
     /// <summary>The pixel at (x, y), x from the left, y from the top.</summary>
     public Color GetPixel(int x, int y)

@@ -14,4 +14,7 @@ public sealed class Text : Graphic
     public float OutlineWidth;
 
     public Color OutlineColor = Color.Black;
+
+    /// <summary>Breaks the content into lines at spaces so each fits the rectangle's width.</summary>
+    public bool WrapWords;
 }

@@ -4,7 +4,8 @@ namespace CityBrawl.Game;
 
 /// <summary>
 /// Plays the scene's named sounds: flat ones on the shared source, positional ones as short-lived objects in the
-/// world (throttled per entry), and music on a new looping source.
+/// world (throttled per entry), and music on a new looping source. A positional sound's object is switched off when
+/// its clip ends in game time and kept for the next one, so a fight does not make and drop objects by the hundred.
 /// </summary>
 public sealed class AudioPlayer : Behaviour
 {
@@ -17,6 +18,11 @@ public sealed class AudioPlayer : Behaviour
     public float musicVolume = 1f;
     public float sfxVolume = 1f;
 
+    [NonSerialized]
+    private readonly List<(AudioSource Source, float EndTime)> _sounding = [];
+    [NonSerialized]
+    private readonly Stack<AudioSource> _quiet = new();
+
     protected override void Awake()
     {
         GlobalAudioPlayer.audioPlayer = this;
@@ -25,6 +31,48 @@ public sealed class AudioPlayer : Behaviour
         {
             musicVolume = settings.MusicVolume;
             sfxVolume = settings.SFXVolume;
+        }
+        // Effects are short and any may sound at once; music is long and only the scene's track is wanted.
+        foreach (var item in AudioList)
+        {
+            if (!item.loop)
+            {
+                foreach (var clip in item.clip)
+                {
+                    AudioSource.Prepare(clip);
+                }
+            }
+        }
+    }
+
+    /// <summary>Gets the named music ready so that starting it later does not wait for it to render.</summary>
+    public void PrepareMusic(string name)
+    {
+        foreach (var item in AudioList)
+        {
+            if (item.name == name && item.clip.Length > 0)
+            {
+                AudioSource.Prepare(item.clip[0]);
+            }
+        }
+    }
+
+    protected override void Update()
+    {
+        for (var i = _sounding.Count - 1; i >= 0; i--)
+        {
+            var (sound, end) = _sounding[i];
+            // Game time, so slow motion keeps a sound longer and a pause keeps it.
+            if (Time.GameTime < end)
+            {
+                continue;
+            }
+            _sounding.RemoveAt(i);
+            if (sound.IsAlive())
+            {
+                sound.GameObject.SetActive(false);
+                _quiet.Push(sound);
+            }
         }
     }
 
@@ -87,13 +135,17 @@ public sealed class AudioPlayer : Behaviour
             }
             item.lastTimePlayed = Time.GameTime;
             var chosen = item.clip[Random.Range(0, item.clip.Length)];
-            var sound = new GameObject(name);
+            var reusable = !item.loop && chosen != null;
+            var positional = reusable ? QuietSource() : null;
+            var sound = positional?.GameObject ?? new GameObject(name);
+            sound.Name = name;
             if (parent.IsAlive())
             {
                 sound.Transform.SetParent(parent, worldPositionStays: false);
             }
             sound.Transform.Position = worldPosition;
-            var positional = sound.AddComponent<AudioSource>();
+            sound.SetActive(true);
+            positional ??= sound.AddComponent<AudioSource>();
             positional.Clip = chosen;
             positional.SpatialBlend = 1f;
             positional.MinDistance = PositionalMinDistance;
@@ -101,16 +153,28 @@ public sealed class AudioPlayer : Behaviour
             positional.OutputGroup = source.OrNull()?.OutputGroup ?? "";
             positional.Loop = item.loop;
             positional.Play();
-            if (!item.loop && chosen != null)
+            if (reusable)
             {
-                // Removed in game time, so slow motion keeps it longer and a pause keeps it.
-                Destroy(sound, chosen.Length);
+                _sounding.Add((positional, Time.GameTime + chosen!.Length));
             }
         }
         if (!found)
         {
             Debug.Log("no sfx found with name: " + name);
         }
+    }
+
+    /// <summary>A kept positional source whose object still exists (a parent's removal takes its sounds along), or null.</summary>
+    private AudioSource? QuietSource()
+    {
+        while (_quiet.TryPop(out var sound))
+        {
+            if (sound.IsAlive())
+            {
+                return sound;
+            }
+        }
+        return null;
     }
 
     public void playMusic(string name)

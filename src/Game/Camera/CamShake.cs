@@ -25,7 +25,15 @@ public sealed class CamShake : Behaviour
     /// <summary>Sets both the clock rate and its end: a shake lasts time² seconds and reads the curves on [0, time).</summary>
     public float time = 0.5f;
 
-    public void Shake(float intensity) => StartCoroutine(ShakeRoutine(intensity));
+    /// <summary>Scaled by the player's shake strength; at 0 no routine starts, so the camera is never moved.</summary>
+    public void Shake(float intensity)
+    {
+        var strength = PlayerSettings.ShakeScale;
+        if (strength > 0f)
+        {
+            StartCoroutine(ShakeRoutine(intensity * strength));
+        }
+    }
 
     private IEnumerator ShakeRoutine(float intensity)
     {

@@ -12,8 +12,13 @@ public class CamSlowMotionDelay : Behaviour
 
     private Coroutine? _running;
 
+    /// <summary>Does nothing while the player has slow motion switched off.</summary>
     public void StartSlowMotionDelay(float duration)
     {
+        if (!PlayerSettings.SlowMotion)
+        {
+            return;
+        }
         StopCoroutine(_running);
         _running = StartCoroutine(SlowMotion(duration));
     }

@@ -3,15 +3,16 @@ namespace CityBrawl.Game;
 /// <summary>Registers the game's scenes and named resources with a runtime and opens the first scene.</summary>
 public static class GameContent
 {
-    public const int FirstScene = TitleScene.BuildIndex;
+    public const int FirstScene = MenuScene.BuildIndex;
 
     private static readonly SceneDefinition[] Scenes =
     [
-        new(TitleScene.BuildIndex, TitleScene.Name, TitleScene.Build),
+        new(MenuScene.BuildIndex, MenuScene.Name, MenuScene.Build),
         new(LevelScene.BuildIndex, LevelScene.Name, LevelScene.Build),
         new(StreetScene.BuildIndex, StreetScene.Name, StreetScene.Build),
         new(SandboxScene.BuildIndex, SandboxScene.Name, SandboxScene.Build),
         new(UiSandbox.BuildIndex, UiSandbox.Name, UiSandbox.Build),
+        new(SelectScene.BuildIndex, SelectScene.Name, SelectScene.Build),
     ];
 
     public static IEnumerable<string> SceneNames => Scenes.Select(s => s.Name.ToLowerInvariant());
@@ -20,28 +21,34 @@ public static class GameContent
     public static int? SceneIndex(string name) =>
         Array.Find(Scenes, s => string.Equals(s.Name, name, StringComparison.OrdinalIgnoreCase))?.BuildIndex;
 
-    public static void Install(EngineRuntime runtime)
+    /// <param name="bindings">The player's saved keys; the defaults in memory when null.</param>
+    public static void Install(EngineRuntime runtime, KeyBindings? bindings = null)
     {
+        Resources.Register(KeyBindings.ResourceName, bindings ?? new KeyBindings());
         UiSprites.Register();
+        CityPostcard.Register();
         SettingsContent.Install();
         foreach (var scene in Scenes)
         {
             runtime.RegisterScene(scene);
         }
         AudioContent.Install();
+        PlayerSettings.ApplyVolumes();
         FighterContent.Install();
         FighterRoster.Install();
         InputTemplate.Install();
         UiTemplate.Install();
         GameStateDump.Register();
         EnemyContent.Install();
+        ItemContent.Install();
         LevelCatalog.CheckAll();
         AdContent.Install();
+        HouseAdverts.Install();
     }
 
-    public static void Start(EngineRuntime runtime, int scene = FirstScene)
+    public static void Start(EngineRuntime runtime, int scene = FirstScene, KeyBindings? bindings = null)
     {
-        Install(runtime);
+        Install(runtime, bindings);
         runtime.LoadSceneNow(scene);
     }
 }

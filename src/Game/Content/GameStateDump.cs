@@ -16,6 +16,8 @@ public static class GameStateDump
     private static readonly Action<GameObject, Utf8JsonWriter> ViewportField = WriteViewport;
     private static readonly Action<Utf8JsonWriter> TextsField = WriteTexts;
     private static readonly Action<Utf8JsonWriter> LevelField = WriteLevel;
+    private static readonly Action<Utf8JsonWriter> DemoField = WriteDemo;
+    private static readonly Action<Utf8JsonWriter> UiField = WriteUi;
 
     /// <summary>Adds the fields once, however often the content is installed.</summary>
     public static void Register()
@@ -36,6 +38,93 @@ public static class GameStateDump
         {
             StateDump.TopLevelFields.Add(LevelField);
         }
+        if (!StateDump.TopLevelFields.Contains(DemoField))
+        {
+            StateDump.TopLevelFields.Add(DemoField);
+        }
+        if (!StateDump.TopLevelFields.Contains(UiField))
+        {
+            StateDump.TopLevelFields.Add(UiField);
+        }
+    }
+
+    /// <summary>
+    /// What the player sees of the interface: the shown screens and panels by name, every shown button (its text
+    /// or icon, whether it responds, whether its lock shows, whether the keyboard focus is on it), and the menu's
+    /// fighter and balance while the menu runs.
+    /// </summary>
+    private static void WriteUi(Utf8JsonWriter json)
+    {
+        json.WriteStartObject("ui");
+        json.WriteStartArray("screens");
+        foreach (var manager in EngineObject.FindObjectsOfType<UIManager>())
+        {
+            foreach (var screen in manager.UIMenus)
+            {
+                if (screen.UI_Gameobject.IsAlive() && screen.UI_Gameobject.ActiveInHierarchy)
+                {
+                    json.WriteStringValue(screen.UI_Name);
+                }
+            }
+        }
+        json.WriteEndArray();
+        json.WriteStartArray("panels");
+        foreach (var panel in EngineObject.FindObjectsOfType<UiPanel>())
+        {
+            if (panel.GameObject.ActiveInHierarchy)
+            {
+                json.WriteStringValue(panel.GameObject.Name);
+            }
+        }
+        json.WriteEndArray();
+        var focused = FocusNavigator.Current.OrNull()?.Focused.OrNull();
+        json.WriteStartArray("buttons");
+        foreach (var button in EngineObject.FindObjectsOfType<Button>())
+        {
+            if (!button.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+            json.WriteStartObject();
+            json.WriteString("name", button.GameObject.Name);
+            json.WriteString("label", Label(button));
+            json.WriteBoolean("interactable", button.Enabled && button.IsInteractable());
+            json.WriteBoolean("locked", button.Transform.Find(MenuSelectionPanels.LockName) is { GameObject.ActiveSelf: true });
+            json.WriteBoolean("focused", button == focused);
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+        if (focused != null)
+        {
+            json.WriteString("focused", focused.GameObject.Name);
+        }
+        else
+        {
+            json.WriteNull("focused");
+        }
+        if (MenuManager._instance.OrNull() is { } menu)
+        {
+            json.WriteStartObject("menu");
+            json.WriteNumber("currentPlayer", menu.currentPlayer);
+            json.WriteNumber("PlayerIdentifier", menu.PlayerIdentifier);
+            json.WriteString("coins", menu.Coinstext.OrNull()?.Content ?? "");
+            json.WriteEndObject();
+        }
+        json.WriteEndObject();
+    }
+
+    /// <summary>A button's first shown text, else the name of its icon's (or its own) picture.</summary>
+    private static string Label(Button button)
+    {
+        foreach (var text in button.GetComponentsInChildren<Text>())
+        {
+            if (text.IsActiveAndEnabled && text.Content.Length > 0)
+            {
+                return text.Content;
+            }
+        }
+        var icon = button.Transform.Find("Icon")?.GameObject.GetComponent<Image>() ?? button.GameObject.GetComponent<Image>();
+        return icon.OrNull()?.Sprite.OrNull()?.Name ?? "";
     }
 
     /// <summary>The level controller's flow and meter, while a level runs.</summary>
@@ -56,6 +145,19 @@ public static class GameStateDump
         json.WriteNumber("coins", level.coins);
         json.WriteNumber("registeredEnemies", EnemyManager.enemyList.Count);
         json.WriteBoolean("advertShowing", AdNetwork.Current is SimulatedAdNetwork { Showing: var advert } && advert.IsAlive());
+        json.WriteEndObject();
+    }
+
+    /// <summary>Whether a demo is playing, and which level.</summary>
+    private static void WriteDemo(Utf8JsonWriter json)
+    {
+        var demo = DemoSession.Current;
+        json.WriteStartObject("demo");
+        json.WriteBoolean("active", demo.Active);
+        if (demo.Active)
+        {
+            json.WriteNumber("level", demo.Level);
+        }
         json.WriteEndObject();
     }
 

@@ -65,6 +65,11 @@ public static class LevelScene
         var hud = LevelPanels.Build(controller);
         hud.SetActive(false);
         TutorialOverlay.Build(data, levels[selected]!, controller);
+        TrainingOverlayContent.Build();
+        if (DemoSession.Current.Active)
+        {
+            DemoBanner.Build();
+        }
         controller.AnimCams =
         [
             IntroCamera(data.PlayerSpawn),

@@ -1,6 +1,9 @@
 namespace CityBrawl.Game;
 
-/// <summary>Loads content/settings/GameSettings.json into the settings record and registers it as "GameSettings".</summary>
+/// <summary>
+/// Loads content/settings/GameSettings.json into the settings record and registers it as "GameSettings", and the
+/// store pages of StorePages.json as "StorePages".
+/// </summary>
 public static class SettingsContent
 {
     public static string FilePath => ContentFolder.PathOf("settings", "GameSettings.json");
@@ -10,7 +13,26 @@ public static class SettingsContent
 
     public const float MaxTimeScale = 10f;
 
-    public static void Install() => Resources.Register(GameSettings.ResourceName, Load(ContentFile.Read(FilePath)));
+    public static string StorePagesPath => ContentFolder.PathOf("settings", "StorePages.json");
+
+    public static void Install()
+    {
+        Resources.Register(GameSettings.ResourceName, Load(ContentFile.Read(FilePath)));
+        Resources.Register(StorePages.ResourceName, LoadStorePages(ContentFile.Read(StorePagesPath)));
+    }
+
+    /// <summary>Both pages must be http or https addresses, so a bad file is caught at start rather than at a click.</summary>
+    public static StorePages LoadStorePages(ContentNode root)
+    {
+        root.AllowOnly("detailsPage", "developerPage");
+        return new StorePages(WebPage(root.Required("detailsPage")), WebPage(root.Required("developerPage")));
+    }
+
+    private static string WebPage(ContentNode node)
+    {
+        var text = node.AsString();
+        return WebAddress.TryParse(text, out _) ? text : throw node.Error("must be an http or https address");
+    }
 
     public static GameSettings Load(ContentNode root)
     {

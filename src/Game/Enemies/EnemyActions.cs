@@ -380,7 +380,9 @@ public partial class EnemyActions : Behaviour
         }
         var centre = Transform.Position + new Vector3(lastAttack.collDistance * Dir, lastAttack.collHeight, 0f);
         var halfExtents = new Vector3(lastAttack.CollSize * 0.5f, lastAttack.CollSize * 0.5f, hitZRange * 0.5f);
-        foreach (var collider in Physics.OverlapBox(centre, halfExtents, Quaternion.Identity, HitLayerMask))
+        var found = Physics.OverlapBox(centre, halfExtents, Quaternion.Identity, HitLayerMask);
+        TrainingOverlay.HitBoxChecked(GameObject, lastAttack, centre, halfExtents, found);
+        foreach (var collider in found)
         {
             if (collider.GameObject.GetComponent<IDamagable<DamageObject>>() is { } victim && !ReferenceEquals(victim, this))
             {
@@ -497,7 +499,7 @@ public partial class EnemyActions : Behaviour
     {
         if (Resources.Load<GameObject>(HitEffectResource) is { } effect)
         {
-            Instantiate(effect, pos, Quaternion.Identity);
+            EffectPool.Spawn(effect, pos);
         }
     }
 

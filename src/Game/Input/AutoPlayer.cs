@@ -7,9 +7,10 @@ namespace CityBrawl.Game;
 /// keys and touching the power button. Each frame it looks at the scene: with no enemy about it walks on towards
 /// the screen's right (the next area); otherwise it lines up with the nearest enemy, turns to it and chains
 /// punches and kicks, blocks most wind-ups of enemies close in front, jump-kicks in from a little way off, and uses the
-/// power attack when the meter is full. Devices under it still work, so a person can take over.
+/// power attack when the meter is full. It also goes for items (AutoPlayer.Items.cs) and keeps out of pits.
+/// Devices under it still work, so a person can take over.
 /// </summary>
-public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
+public sealed partial class AutoPlayer(IInputSource? devices = null) : IInputSource
 {
     /// <summary>Ahead of the fighter along x where its punches and kicks land on an enemy's body.</summary>
     private const float NearestReach = 0.5f;
@@ -149,6 +150,8 @@ public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
     /// <summary>What the step's blow is aimed at: the crate, the item, or else the sparring enemy.</summary>
     private static GameObject? LessonTarget(INPUTACTION action) => action switch
     {
+        INPUTACTION.DESTROY => EngineObject.FindObjectOfType<BreakableObject>()?.GameObject,
+        INPUTACTION.PICK => EngineObject.FindObjectOfType<WeaponPickup>()?.GameObject,
         _ => TutorialController.instance.OrNull()?.enemy.OrNull(),
     };
 
@@ -167,15 +170,23 @@ public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
         }
 
         var position = combat.Transform.Position;
-        if (NearestEnemy(position) is not { } enemy)
+        var nearest = NearestEnemy(position);
+        RefreshItems(frame);
+        if (GoForItem(snapshot, keys, combat, position, nearest, frame))
+        {
+            KeepOutOfPits(snapshot, keys, position, _goal.OrNull()?.Transform.Position);
+            return;
+        }
+        if (nearest is not { } enemy)
         {
             // The wave is beaten: on to the next area, with a jump now and then.
             snapshot.SetKey(keys.Right, true);
-            if (frame - _lastJumpFrame > FramesBetweenIdleJumps)
+            if (frame - _lastJumpFrame > FramesBetweenIdleJumps && !NearPit(position))
             {
                 _lastJumpFrame = frame;
                 Tap(snapshot, keys.JumpKey, frame);
             }
+            KeepOutOfPits(snapshot, keys, position);
             return;
         }
 
@@ -187,18 +198,29 @@ public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
 
         var offset = enemy.Transform.Position - position;
         // Coming in from a little way off, a jump kick: it knocks down and cannot be hit.
-        if (MathF.Abs(offset.X) is >= JumpKickMinDistance and <= JumpKickMaxDistance && MathF.Abs(offset.Z) <= DepthAim && combat.isGrounded)
+        if (MathF.Abs(offset.X) is >= JumpKickMinDistance and <= JumpKickMaxDistance && MathF.Abs(offset.Z) <= DepthAim && combat.isGrounded
+            && combat.currentWeapon == null)
         {
             Tap(snapshot, keys.JumpKey, frame);
             _jumpKickFrame = frame + JumpKickDelayFrames;
         }
         if (!LineUp(snapshot, keys, combat, enemy.Transform.Position))
         {
+            KeepOutOfPits(snapshot, keys, position, enemy.Transform.Position);
             return;
         }
         if (level != null && frame >= _powerRestUntil && PowerReady(level) && combat.isGrounded && combat.playerState is { currentState: UNITSTATE.IDLE })
         {
             StartPowerAttack(snapshot, level, frame);
+            return;
+        }
+        if (combat.currentWeapon != null)
+        {
+            // A held weapon swings, or is thrown, on the punch key.
+            if (frame - _lastPressFrame >= FramesBetweenPresses)
+            {
+                Tap(snapshot, keys.PunchKey, frame);
+            }
             return;
         }
         if (frame - _lastPressFrame >= FramesBetweenPresses)
@@ -209,7 +231,7 @@ public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
         }
     }
 
-    /// <summary>Walks and turns until <paramref name="target"/> is where a punch or a kick lands; true once it is.</summary>
+    /// <summary>Walks and turns until <paramref name="target"/> is where a blow (or a throw) lands; true once it is.</summary>
     private static bool LineUp(InputSnapshot snapshot, InputManager keys, PlayerCombat combat, Vector3 target)
     {
         var offset = target - combat.Transform.Position;
@@ -217,13 +239,14 @@ public sealed class AutoPlayer(IInputSource? devices = null) : IInputSource
         var depth = MathF.Abs(offset.Z);
         var towards = offset.X > 0f ? keys.Left : keys.Right;
         var away = offset.X > 0f ? keys.Right : keys.Left;
-        if (distance is < NearestReach or > FarthestReach || depth > DepthReach)
+        var (nearestReach, farthestReach) = Reach(combat);
+        if (distance < nearestReach || distance > farthestReach || depth > DepthReach)
         {
-            if (distance > FarthestReach)
+            if (distance > farthestReach)
             {
                 snapshot.SetKey(towards, true);
             }
-            else if (distance < NearestReach)
+            else if (distance < nearestReach)
             {
                 snapshot.SetKey(away, true);
             }

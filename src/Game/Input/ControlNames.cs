@@ -9,9 +9,6 @@ namespace CityBrawl.Game;
 /// </summary>
 public static class ControlNames
 {
-    private static readonly string[] PadButtons =
-        ["A", "B", "X", "Y", "LB", "RB", "Back", "Start", "L3", "R3", "LT", "RT", "D-pad up", "D-pad down", "D-pad left", "D-pad right"];
-
     /// <summary>Replaces every "{ACTION}" in <paramref name="prompt"/> with that action's name; other text stays as it is.</summary>
     public static string Fill(string prompt, INPUTTYPE device, InputManager? keys)
     {
@@ -84,24 +81,6 @@ public static class ControlNames
         _ => action.ToString().ToLowerInvariant(),
     };
 
-    /// <summary>A key as printed on it, a pad button by its usual letter.</summary>
-    public static string Key(KeyCode key) => key switch
-    {
-        >= KeyCode.JoystickButton0 and <= KeyCode.JoystickButton15 => PadButtons[key - KeyCode.JoystickButton0],
-        >= KeyCode.Joystick1Button0 and <= KeyCode.Joystick1Button15 => PadButtons[key - KeyCode.Joystick1Button0],
-        >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => ((char)('0' + (key - KeyCode.Alpha0))).ToString(),
-        KeyCode.Up or KeyCode.Down or KeyCode.Left or KeyCode.Right => key + " arrow",
-        KeyCode.Return => "Enter",
-        KeyCode.Escape => "Esc",
-        KeyCode.LeftShift => "Left Shift",
-        KeyCode.RightShift => "Right Shift",
-        KeyCode.LeftControl => "Left Ctrl",
-        KeyCode.RightControl => "Right Ctrl",
-        KeyCode.LeftAlt => "Left Alt",
-        KeyCode.RightAlt => "Right Alt",
-        KeyCode.Mouse0 => "left mouse button",
-        KeyCode.Mouse1 => "right mouse button",
-        KeyCode.Mouse2 => "middle mouse button",
-        _ => key.ToString(),
-    };
+    /// <summary>A key or pad button as key help and the settings name it.</summary>
+    public static string Key(KeyCode key) => KeyNames.Display(key);
 }

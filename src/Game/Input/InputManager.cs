@@ -52,6 +52,9 @@ public class InputManager : Behaviour
 
     public bool TouchScreenActive;
 
+    // The bindings' version last written into the key fields; -1 until the first read.
+    private int _bindingsVersion = -1;
+
     /// <summary>The device the player used last, so prompts can name its keys or buttons.</summary>
     public INPUTTYPE deviceInUse = INPUTTYPE.TOUCHSCREEN;
 
@@ -84,6 +87,7 @@ public class InputManager : Behaviour
 
     protected override void Update()
     {
+        FollowBindings();
         if (UseKeyboardInput)
         {
             KeyboardControls();
@@ -92,7 +96,19 @@ public class InputManager : Behaviour
         {
             JoypadControls();
         }
-        EnableDisableTouchScrn(UseTouchScreenInput);
+        // Switched off in the settings, the on-screen controls are closed, so an invisible button takes no touch either.
+        EnableDisableTouchScrn(UseTouchScreenInput && PlayerSettings.TouchControls != TouchControlsMode.Never);
+    }
+
+    /// <summary>The player's keys, read again whenever the settings panel changed them.</summary>
+    private void FollowBindings()
+    {
+        var bindings = KeyBindings.Current;
+        if (bindings.Version != _bindingsVersion)
+        {
+            bindings.ApplyTo(this);
+            _bindingsVersion = bindings.Version;
+        }
     }
 
     public static void InputEvent(Vector2 dir) => onInputEvent?.Invoke(dir);

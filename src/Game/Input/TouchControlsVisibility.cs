@@ -3,6 +3,7 @@ namespace CityBrawl.Game;
 /// <summary>
 /// Shows the on-screen controls only where they help: once a finger or the mouse has been used on them, and never
 /// while the keyboard or a pad plays or before play starts. Hidden, they still catch a touch, which brings them back.
+/// The player's setting may ask for them always instead (they are closed altogether when it says never).
 /// </summary>
 public class TouchControlsVisibility : Behaviour
 {
@@ -38,7 +39,8 @@ public class TouchControlsVisibility : Behaviour
         }
         var playing = GameController._instance.OrNull() is not { } level || level.isPlaying;
         var touched = inputManager.OrNull()?.deviceInUse is null or INPUTTYPE.TOUCHSCREEN;
-        var target = playing && touched ? 1f : 0f;
+        var wanted = PlayerSettings.TouchControls == TouchControlsMode.Always || touched;
+        var target = playing && wanted ? 1f : 0f;
         group.Alpha = Mathf.MoveTowards(group.Alpha, target, fadeSpeed * Time.UnscaledDeltaTime);
     }
 }

@@ -29,6 +29,7 @@ public class GameController : Behaviour
     public const float PowerFull = 1.0f;
     public const int TutorialCoins = 10;
     public const int CoinsPerLevel = 50;
+    public const float SkipFailSeconds = 2.0f;
 
     /// <summary>Advert outcome codes held in <see cref="RWD"/>.</summary>
     public const int RestartRequested = 0, RewardEarned = 1, VideoUnavailable = 2;
@@ -68,6 +69,9 @@ public class GameController : Behaviour
     public bool ActiveCoundownTimer;
     public GameObject? nextButton;
 
+    /// <summary>The level-complete panel's double-coins button, hidden once its reward is paid.</summary>
+    public GameObject? doubleCoinsButton;
+
     public static GameController? _instance;
 
     public DateTime startTime;
@@ -83,6 +87,8 @@ public class GameController : Behaviour
 
     /// <summary>Between the countdown's end and the level's end; Escape pauses only then.</summary>
     public bool isPlaying;
+
+    private bool _padConnected;
 
     /// <summary>The coins a completed level pays: 50 per level number from 1, 10 for the tutorial.</summary>
     public static int CoinsFor(int selectedLevel) =>
@@ -187,12 +193,87 @@ public class GameController : Behaviour
         {
             RunCountdown();
         }
+        if (videobool)
+        {
+            ApplyAdvertOutcome();
+        }
         UpdateSoundObjects();
-        if (Input.GetKeyDown(KeyCode.Escape))
+        // Start rather than B on the pad (B blocks during play); Escape in the rebinding prompt only closes the prompt.
+        if ((Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyBindings.PadPause)) && !RebindPrompt.IsOpen)
         {
             TogglePause();
         }
+        // A pad pulled out mid-fight pauses, as on a console, so the fighter is not left standing defenceless.
+        if (_padConnected && !Input.GamepadConnected && Input.DeviceInUse == InputDevice.Gamepad && isPlaying
+            && !(Panels[PausePanel].IsAlive() && Panels[PausePanel]!.ActiveSelf))
+        {
+            Pause();
+        }
+        _padConnected = Input.GamepadConnected;
     }
+
+    /// <summary>Applies the advert outcome the advert manager's callbacks left in <see cref="RWD"/>; runs while frozen too.</summary>
+    private void ApplyAdvertOutcome()
+    {
+        Debug.Log("videobool");
+        switch (RWD)
+        {
+            case RestartRequested:
+                Debug.Log("rwd 0");
+                SceneManager.LoadScene(SceneManager.GetActiveScene().BuildIndex);
+                break;
+            case VideoUnavailable:
+                Debug.Log("player prefs reward 2");
+                SetActive(videoerror, true);
+                break;
+            case RewardEarned:
+                Debug.Log("rwd 1");
+                CoinBalance.Add(coins);
+                coins *= 2;
+                ShowCoinSummary();
+                SetActive(doubleCoinsButton, false);
+                break;
+        }
+        videobool = false;
+    }
+
+    /// <summary>The double-coins button: asks for the rewarded video, whose outcome arrives later through the advert manager.</summary>
+    public void DoubleCoins()
+    {
+        LogEvent(PrefStrings.watch_ad);
+        if (AdManager._Instance.IsAlive())
+        {
+            AdManager._Instance.ShowRewardedvideo();
+        }
+    }
+
+    /// <summary>The level-failed panel's restart: through the outcome code, with no advert.</summary>
+    public void WatchVideo()
+    {
+        Time.TimeScale = 1f;
+        RWD = RestartRequested;
+        videobool = true;
+    }
+
+    /// <summary>The level-failed panel's skip: an interstitial, then the failure is reported again after 2 s.</summary>
+    public void SkipVideo()
+    {
+        Time.TimeScale = 1f;
+        if (Prefs.GetInt(SavedKeys.RemoveAds, 0) == 0)
+        {
+            ShowInterstitial();
+        }
+        Invoke(nameof(Fail), SkipFailSeconds);
+    }
+
+    public void SaveLife()
+    {
+        Time.TimeScale = 0f;
+        SetActive(Ammoobj, false);
+    }
+
+    /// <summary>The video-error message's close button.</summary>
+    public void CloseVideoError() => SetActive(videoerror, false);
 
     private void RunCountdown()
     {
@@ -276,11 +357,16 @@ public class GameController : Behaviour
             Prefs.SetInt(SavedKeys.Level, Prefs.GetInt(SavedKeys.Level, 0) + 1);
         }
         coins = CoinsFor(selected);
-        var balance = CoinBalance.Add(coins);
+        CoinBalance.Add(coins);
+        ShowCoinSummary();
+    }
+
+    private void ShowCoinSummary()
+    {
         if (GameOverText.IsAlive())
         {
             GameOverText.Content = "Coins : " + coins.ToString(CultureInfo.InvariantCulture)
-                + "\nTotal Coins : " + balance.ToString(CultureInfo.InvariantCulture);
+                + "\nTotal Coins : " + CoinBalance.Current.ToString(CultureInfo.InvariantCulture);
         }
     }
 

@@ -51,6 +51,7 @@ public class LevelInit : Behaviour
         }
         if (playMusic && createAudioPlayer)
         {
+            audioplayer.OrNull()?.GetComponent<AudioPlayer>()?.PrepareMusic(LevelMusic);
             Invoke(nameof(PlayMusic), MusicDelay);
         }
         if (showMenuAtStart.Length > 0)

@@ -41,6 +41,42 @@ public static class SavedKeys
     /// <summary>Result of a pending menu reward: 1 granted, 2 failed, 0 none.</summary>
     public const string Reward = "reward";
 
+    /// <summary>Music volume in percent, 0..100 (default 100), on top of the music switch.</summary>
+    public const string MusicVolume = "MusicVolume";
+
+    /// <summary>Sound effects volume in percent, 0..100 (default 100), on top of the sound switch.</summary>
+    public const string EffectsVolume = "EffectsVolume";
+
+    /// <summary>Camera shake strength in percent, 0..100 (default 100).</summary>
+    public const string ScreenShake = "ScreenShake";
+
+    /// <summary>Hit-stop: 1 on, 0 off (default 1).</summary>
+    public const string HitStop = "HitStop";
+
+    /// <summary>Hit flash: 1 on, 0 off (default 1).</summary>
+    public const string HitFlash = "HitFlash";
+
+    /// <summary>Slow motion on the last hit of a level and on heavy hits: 1 on, 0 off (default 1).</summary>
+    public const string SlowMotion = "SlowMotion";
+
+    /// <summary>On-screen controls: 0 automatic (default), 1 always, 2 never.</summary>
+    public const string TouchControls = "TouchControls";
+
+    /// <summary>1 when the window was last full screen, 0 when windowed.</summary>
+    public const string FullScreen = "FullScreen";
+
+    /// <summary>The window's last size and position in pixels; absent until a windowed run has ended.</summary>
+    public const string WindowWidth = "WindowWidth";
+
+    /// <inheritdoc cref="WindowWidth"/>
+    public const string WindowHeight = "WindowHeight";
+
+    /// <inheritdoc cref="WindowWidth"/>
+    public const string WindowX = "WindowX";
+
+    /// <inheritdoc cref="WindowWidth"/>
+    public const string WindowY = "WindowY";
+
     public const int TutorialLevel = 25;
 
     public const int LastRegularLevel = 24;

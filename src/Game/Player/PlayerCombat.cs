@@ -6,7 +6,8 @@ namespace CityBrawl.Game;
 /// <summary>
 /// The fighter's combat: turns combat events into punches and kicks, walks the combo chains, the jump, ground and
 /// power attacks, and delivers an attack through its hit box. The defensive half (hits, blocking, ducking,
-/// knock-down, death) is in PlayerCombat.Defence.cs. The unit animator forwards animation events here.
+/// knock-down, death) is in PlayerCombat.Defence.cs, items and weapons in PlayerCombat.Items.cs. The unit animator
+/// forwards animation events here.
 /// </summary>
 public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
 {
@@ -380,9 +381,6 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
         return false;
     }
 
-    /// <summary>Swinging a held weapon; weapons are not carried yet, so the press always falls through.</summary>
-    public bool CheckAndUseWeapon(INPUTACTION action) => false;
-
     public void doAttack(DamageObject d, UNITSTATE state, INPUTACTION inputAction)
     {
         animator.OrNull()?.SetAnimatorTrigger(d.animTrigger);
@@ -477,6 +475,10 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
                 targetHit = true;
             }
         }
+        if (lastAttackInput == INPUTACTION.WEAPONATTACK && targetHit)
+        {
+            currentWeapon?.onHitSomething();
+        }
     }
 
     private Collider[] HitBox(DamageObject a, DIRECTION facing)
@@ -484,7 +486,9 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
         var n = (int)facing;
         var centre = Transform.Position + new Vector3(a.collDistance * n, a.collHeight, 0f);
         var halfExtents = new Vector3(a.CollSize * 0.5f, a.CollSize * 0.5f, hitZRange * 0.5f);
-        return Physics.OverlapBox(centre, halfExtents, Quaternion.Identity, HitLayerMask);
+        var found = Physics.OverlapBox(centre, halfExtents, Quaternion.Identity, HitLayerMask);
+        TrainingOverlay.HitBoxChecked(GameObject, a, centre, halfExtents, found);
+        return found;
     }
 
     /// <summary>Hits everything the kick passes through, each target once, until the jump kick ends.</summary>

@@ -20,13 +20,16 @@ public static class AttackTriggers
     public const string SpecialKick = "SpecialKick";
     public const string WeaponAttack = "WeaponAttack";
 
+    /// <summary>An overhand throw whose release spawns the held weapon's projectile.</summary>
+    public const string WeaponThrow = "WeaponThrow";
+
     /// <summary>A slow, telegraphed swing for heavy enemies' knock-down attacks.</summary>
     public const string Haymaker = "Haymaker";
 
     public static IReadOnlyList<string> Fighter { get; } =
     [
         Punch1, Punch2, Punch3, Kick1, Kick2, Kick3, JumpKick, JumpPunch, GroundPunch, GroundKick,
-        AnimatorParameters.PowerAttack, SpecialPunch, SpecialKick, WeaponAttack,
+        AnimatorParameters.PowerAttack, SpecialPunch, SpecialKick, WeaponAttack, WeaponThrow,
     ];
 
     public static IReadOnlyList<string> Enemy { get; } = [Punch1, Punch2, Punch3, Kick1, Kick2, Kick3, Haymaker];

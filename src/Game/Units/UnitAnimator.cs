@@ -220,7 +220,7 @@ public class UnitAnimator : Behaviour
     {
         if (template != null)
         {
-            Instantiate(template, Transform.Position + height, Quaternion.Identity);
+            EffectPool.Spawn(template, Transform.Position + height);
         }
     }
 }

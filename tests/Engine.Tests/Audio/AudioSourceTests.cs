@@ -176,6 +176,22 @@ public sealed class AudioSourceTests
         Assert.Equal(0f, Backend.Voices.Single().Settings.Volume);
     }
 
+    [Fact]
+    public void A_group_volume_scales_the_groups_sounds_already_playing_and_no_other()
+    {
+        var music = Source(Clip(1f), "music");
+        music.OutputGroup = "Music";
+        var effect = Source(Clip(1f), "effect");
+        effect.OutputGroup = "SFX";
+        music.Play();
+        effect.Play();
+
+        AudioMixer.SetVolume("Music", 0.3f);
+        _world.Step();
+        Assert.Equal(0.3f, Backend.Voices.Single(v => v.Clip == music.Clip).Settings.Volume, 4);
+        Assert.Equal(1f, Backend.Voices.Single(v => v.Clip == effect.Clip).Settings.Volume, 4);
+    }
+
     // The camera's usual pose: on +z looking toward -z, so its right is world -x.
     [Theory]
     [InlineData(0f, 0f, 0f, 1f, 1f, 0f)]

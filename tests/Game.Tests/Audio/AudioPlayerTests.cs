@@ -135,6 +135,28 @@ public sealed class AudioPlayerTests : IDisposable
     }
 
     [Fact]
+    public void A_finished_positional_sound_lends_its_object_to_the_next_one_unless_its_parent_took_it_along()
+    {
+        Player(Item("Glass", seconds: 0.2f), Item("Crash", seconds: 0.2f));
+        var crate = new GameObject("Crate");
+        GlobalAudioPlayer.PlaySFXAtPosition("Glass", Vector3.Zero);
+        var glass = GameObject.Find("Glass")!;
+        _world.Step(20);
+
+        GlobalAudioPlayer.PlaySFXAtPosition("Crash", new Vector3(2f, 0f, 0f), crate.Transform);
+        var crash = GameObject.Find("Crash")!;
+        Assert.Same(glass, crash);
+        Assert.True(crash.GetComponent<AudioSource>()!.IsPlaying);
+        Assert.Equal(new Vector3(2f, 0f, 0f), crash.Transform.Position);
+
+        _world.Step(20);
+        EngineObject.Destroy(crate);
+        _world.Step();
+        GlobalAudioPlayer.PlaySFXAtPosition("Glass", Vector3.Zero);
+        Assert.True(GameObject.Find("Glass").IsAlive());
+    }
+
+    [Fact]
     public void Unknown_names_are_logged_for_effects_empty_names_do_nothing_and_unknown_music_leaves_a_silent_music_object()
     {
         var player = Player(Item("Hit"), new AudioItem { name = "Silent" });

@@ -10,7 +10,8 @@ public sealed class AnimationPlaybackTests
         var data = new TheoryData<string, string, int>();
         foreach (var trigger in AttackTriggers.Fighter.Except([AttackTriggers.JumpKick, AttackTriggers.JumpPunch]))
         {
-            data.Add("fighter", trigger, trigger == AttackTriggers.SpecialPunch ? 3 : 1);
+            // A throw lands through its projectile, not a hit check.
+            data.Add("fighter", trigger, trigger switch { AttackTriggers.SpecialPunch => 3, AttackTriggers.WeaponThrow => 0, _ => 1 });
         }
         foreach (var trigger in AttackTriggers.Enemy)
         {
@@ -30,6 +31,7 @@ public sealed class AnimationPlaybackTests
         Assert.Equal(trigger, figure.Animator.CurrentStateName);
         Assert.True(figure.StepUntil(() => figure.Animator.CurrentStateName == "Idle", 150), $"{trigger} never returned to Idle");
         Assert.Equal(hitChecks, figure.Events.Count(e => e == AnimationEventNames.Check4Hit));
+        Assert.Equal(trigger == AttackTriggers.WeaponThrow ? 1 : 0, figure.Events.Count(e => e == AnimationEventNames.SpawnProjectile));
     }
 
     [Fact]
@@ -205,5 +207,7 @@ public sealed class AnimationPlaybackTests
         public void FlickerCoroutine(float delay) => Events.Add(nameof(FlickerCoroutine));
 
         public void Ready() => Events.Add(nameof(Ready));
+
+        public void SpawnProjectile(string name) => Events.Add(nameof(SpawnProjectile));
     }
 }

@@ -306,6 +306,27 @@ public sealed class EnemyHitTests : IDisposable
     }
 
     [Fact]
+    public void A_later_hit_switches_the_finished_spark_back_on_where_it_lands_with_its_pieces_whole()
+    {
+        var template = EffectTemplates.HitSpark();
+        Resources.Register(EnemyActions.HitEffectResource, template);
+        var enemy = StartedEnemy();
+        enemy.Hit(Blow());
+        var first = Assert.Single(EngineObject.FindObjectsOfType<SparkBurst>());
+        _arena.RunSeconds(0.5f);
+
+        enemy.Transform.Position = new Vector3(2f, 0f, 0f);
+        enemy.Hit(Blow());
+        _arena.RunSeconds(0.02f);
+
+        var second = Assert.Single(EngineObject.FindObjectsOfType<SparkBurst>());
+        Assert.Same(first, second);
+        Assert.Equal(2f, second.Transform.Position.X);
+        var pieces = second.Transform.Children;
+        Assert.All(pieces.Zip(template.Transform.Children), pair => Assert.True(pair.First.LocalScale.X > 0.8f * pair.Second.LocalScale.X));
+    }
+
+    [Fact]
     public void Hit_checks_find_the_fighter_in_front_but_not_behind_and_never_the_attacker_itself()
     {
         var fighter = _arena.Fighter(new Vector3(1.2f, 0f, 0f));

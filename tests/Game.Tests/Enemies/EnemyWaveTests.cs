@@ -194,6 +194,27 @@ public sealed class EnemyWaveTests : IDisposable
         Assert.Equal(1f, Time.TimeScale);
     }
 
+    [Fact]
+    public void With_slow_motion_switched_off_the_last_hit_keeps_the_time_scale_at_one()
+    {
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>();
+        camera.AddComponent<CamSlowMotionDelay>();
+        Screens();
+        PlayerSettings.SlowMotion = false;
+        var enemy = Enemies(0f, 1)[0];
+        var waves = Waves((null, Objects([enemy])));
+        waves.activateSlowMotionOnLastHit = true;
+        _arena.Run(2);
+
+        Kill(enemy);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            _arena.Run(1);
+            Assert.Equal(1f, Time.TimeScale);
+        }
+    }
+
     [Theory]
     [InlineData("Menu", true)]
     [InlineData("", false)]

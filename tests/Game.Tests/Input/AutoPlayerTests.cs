@@ -99,10 +99,35 @@ public sealed class AutoPlayerTests
     }
 
     [Fact]
+    public void The_bot_takes_the_weapon_lying_ahead_and_fights_with_it_and_eats_when_hurt()
+    {
+        var world = new LevelWorld(level: 0, options: new RuntimeOptions { Input = new AutoPlayer(), Seed = 11 });
+        using var log = Debug.Capture();
+        world.RunToPlay();
+        var combat = EngineObject.FindObjectOfType<PlayerCombat>()!;
+        Assert.True(world.World.Host.RunUntil(() => ItemRig.Events(log).Contains("action_weapon_use"), 30 * LevelWorld.FramesPerSecond), "no weapon swung");
+        Assert.Equal("action_weapon_pick", ItemRig.Events(log).First(e => e.StartsWith("action_weapon", StringComparison.Ordinal)));
+
+        var health = combat.GetComponent<HealthSystem>()!;
+        health.CurrentHp = 40f;
+        combat.currentWeapon = null;
+        EngineObject.Instantiate(Resources.Load<GameObject>("Burger")!, combat.Transform.Position + new Vector3(-3f, 0f, 0.5f), Quaternion.Identity);
+        Assert.True(world.World.Host.RunUntil(() => ItemRig.Events(log).Contains("action_food_pick"), 20 * LevelWorld.FramesPerSecond), "the food was left");
+        Assert.True(health.CurrentHp >= 70f);
+    }
+
+    [Fact]
     public void With_almost_no_health_the_bot_loses_and_the_level_fails()
     {
         var world = new LevelWorld(level: 0, options: new RuntimeOptions { Input = new AutoPlayer(), Seed = 11 });
         world.RunToPlay();
+        // A bare street: no food to heal with and no weapon to hide behind.
+        foreach (var item in EngineObject.FindObjectsOfType<WeaponPickup>().Select(p => p.GameObject)
+            .Concat(EngineObject.FindObjectsOfType<HealthPickup>().Select(p => p.GameObject))
+            .Concat(EngineObject.FindObjectsOfType<BreakableObject>().Select(b => b.GameObject)))
+        {
+            EngineObject.Destroy(item);
+        }
         var health = EngineObject.FindObjectOfType<PlayerCombat>()!.GetComponent<HealthSystem>()!;
         health.CurrentHp = 1f;
         var failed = world.Panel(GameController.LevelFailedPanel);

@@ -283,4 +283,27 @@ public sealed class TouchControlsTests : IDisposable
         _world.Step(30);
         Assert.Equal(1f, group.Alpha);
     }
+
+    [Fact]
+    public void The_players_setting_shows_the_controls_always_or_closes_them_for_good()
+    {
+        UiSprites.Register();
+        var hub = new GameObject("InputManager").AddComponent<InputManager>();
+        var screen = TouchControlsScreen.Build(_canvas);
+        var group = screen.GetComponent<CanvasGroup>()!;
+        _controller.isPlaying = true;
+        hub.deviceInUse = INPUTTYPE.KEYBOARD;
+        PlayerSettings.TouchControls = TouchControlsMode.Always;
+        _world.Step(30);
+        Assert.Equal(1f, group.Alpha);
+
+        var screens = new GameObject("UI").AddComponent<UIManager>();
+        screens.UIMenus = [new UI_Screen { UI_Name = TouchControlsScreen.Name, UI_Gameobject = screen }];
+        hub._UIManager = screens;
+        _world.Step();
+        Assert.True(screen.ActiveSelf);
+        PlayerSettings.TouchControls = TouchControlsMode.Never;
+        _world.Step();
+        Assert.False(screen.ActiveSelf);
+    }
 }

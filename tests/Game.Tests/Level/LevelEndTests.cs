@@ -164,6 +164,45 @@ public sealed class LevelEndTests
         Assert.False(world.Panel(GameController.PausePanel).ActiveSelf);
     }
 
+    [Fact]
+    public void The_pause_and_result_panels_work_from_the_keyboard_and_play_leaves_the_keys_to_the_fighter()
+    {
+        var input = new ScriptedInput();
+        // No interstitial: an advert over the panels would rightly leave nothing to focus.
+        var world = new LevelWorld(options: new RuntimeOptions { Input = input }, beforeLoad: () => Prefs.SetInt(SavedKeys.RemoveAds, 1));
+        world.RunToPlay();
+        Key(world, input, KeyCode.Return);
+        Assert.Null(FocusNavigator.Current!.Focused);
+        Assert.True(world.Controller.isPlaying);
+
+        input.Press(GamepadButton.Start);
+        world.World.Step();
+        input.Release(GamepadButton.Start);
+        world.World.Step();
+        Assert.Equal(nameof(GameController.Resume), FocusNavigator.Current.Focused!.GameObject.Name);
+        Key(world, input, KeyCode.Down);
+        Assert.Equal(nameof(GameController.Restart), FocusNavigator.Current.Focused!.GameObject.Name);
+        Key(world, input, KeyCode.Up);
+        Key(world, input, KeyCode.Return);
+        Assert.False(world.Panel(GameController.PausePanel).ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+
+        world.Controller.RequestAd(0);
+        world.World.Step();
+        Assert.Equal(nameof(GameController.DoubleCoins), FocusNavigator.Current.Focused!.GameObject.Name);
+        Key(world, input, KeyCode.Down);
+        Key(world, input, KeyCode.Right);
+        Assert.Equal(nameof(GameController.Next), FocusNavigator.Current.Focused!.GameObject.Name);
+    }
+
+    private static void Key(LevelWorld world, ScriptedInput input, KeyCode key)
+    {
+        input.Press(key);
+        world.World.Step();
+        input.Release(key);
+        world.World.Step();
+    }
+
     private static void Tap(LevelWorld world, ScriptedInput input)
     {
         input.Press(KeyCode.Escape);
@@ -176,14 +215,14 @@ public sealed class LevelEndTests
     public void The_panel_buttons_are_bound_to_the_controller()
     {
         var world = Playing(0);
-        Click(world.Panel(GameController.InPlayPanel), "PauseButton");
+        Click(world.Panel(GameController.InPlayPanel), "Pause");
         Assert.True(world.Panel(GameController.PausePanel).ActiveSelf);
-        Click(world.Panel(GameController.PausePanel), "ResumeButton");
+        Click(world.Panel(GameController.PausePanel), "Resume");
         Assert.False(world.Panel(GameController.PausePanel).ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
 
         world.Controller.RequestAd(0);
-        Click(world.Panel(GameController.LevelCompletePanel), "NextButton");
+        Click(world.Panel(GameController.LevelCompletePanel), "Next");
         world.World.Step(2);
         Assert.Equal(1, Prefs.GetInt(SavedKeys.SelectedLevel));
         Assert.Equal(1, world.Controller.levelselected);

@@ -61,18 +61,24 @@ public sealed class SceneReloadTests
     }
 
     [Fact]
-    public void The_title_screens_play_button_opens_the_saved_level()
+    public void The_levels_home_button_starts_the_menu_again_with_the_balance_and_locks_the_level_left()
     {
-        var world = new TestWorld();
-        Prefs.SetInt(SavedKeys.SelectedLevel, 12);
-        GameContent.Start(world.Runtime);
-        world.Step();
-        Assert.Equal(TitleScene.BuildIndex, SceneManager.GetActiveScene().BuildIndex);
-        var play = EngineObject.FindObjectsOfType<Button>().Single(b => b.GameObject.Name == "PlayButton");
-        play.OnClick.Invoke();
-        world.Step(2);
-        Assert.Equal(LevelScene.BuildIndex, SceneManager.GetActiveScene().BuildIndex);
-        Assert.Equal(12, GameController._instance!.levelselected);
-        Assert.True(GameController._instance.Environments[2]!.ActiveSelf);
+        var level = new LevelWorld(level: 2, beforeLoad: () =>
+        {
+            Prefs.SetInt(SavedKeys.Level, 2);
+            Prefs.SetInt(SavedKeys.StartingGift, 1);
+        });
+        level.RunToPlay();
+        level.Controller.RequestAd(0);
+        var balance = Prefs.GetInt(SavedKeys.Coins);
+        level.Panel(GameController.LevelCompletePanel).GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == nameof(GameController.MainMenu)).Press();
+        level.World.Step(2);
+
+        Assert.Equal(MenuScene.BuildIndex, SceneManager.GetActiveScene().BuildIndex);
+        var menu = MenuManager._instance!;
+        Assert.Equal(balance.ToString(System.Globalization.CultureInfo.InvariantCulture), menu.Coinstext!.Content);
+        Assert.True(menu.Levels[3]!.GetComponent<Button>()!.Enabled);
+        Assert.False(menu.Levels[4]!.GetComponent<Button>()!.Enabled);
+        Assert.Equal(1f, Time.TimeScale);
     }
 }

@@ -6,12 +6,55 @@ public sealed class LevelContentTests
 {
     private static readonly int EnvironmentMask = LayerMask.GetMask(LevelContentBuilder.EnvironmentLayer);
 
-    /// <summary>A headless world with the enemy templates the level's waves are copied from.</summary>
+    /// <summary>A headless world with the enemy and item templates the level's waves and items are copied from.</summary>
     private static TestWorld World()
     {
         var world = new TestWorld();
         EnemyContent.Install();
+        ItemContent.Install();
         return world;
+    }
+
+    [Fact]
+    public void A_pit_opens_the_ground_above_its_kill_box_and_the_breakables_share_one_spawner()
+    {
+        var world = World();
+        var level = LevelCatalog.Load(2);
+        var pit = level.KillBoxes.Single(LevelContentBuilder.IsPit);
+        var root = LevelContentBuilder.Build(level, new GameObject("Levels").Transform);
+        root.SetActive(true);
+        world.Step();
+
+        Assert.False(Physics.Raycast(new Vector3(pit.Center.X, 1f, pit.Center.Z), -Vector3.UnitY, 3f, EnvironmentMask));
+        foreach (var beside in new[] { new Vector3(pit.Min.X - 0.2f, 1f, pit.Center.Z), new Vector3(pit.Center.X, 1f, pit.Max.Z + 0.2f) })
+        {
+            Assert.True(Physics.Raycast(beside, -Vector3.UnitY, out var ground, 3f, EnvironmentMask));
+            Assert.Equal(0f, ground.Point.Y, 3);
+        }
+        Assert.Equal(level.KillBoxes.Count, root.GetComponentsInChildren<KillBox>().Length);
+        Assert.All(root.GetComponentsInChildren<KillBox>(), box => Assert.True(box.GetComponent<BoxCollider>()!.IsTrigger));
+
+        var breakables = root.GetComponentsInChildren<BreakableObject>();
+        Assert.Equal(level.Breakables.Count, breakables.Length);
+        Assert.Single(breakables, b => b.spawnChance == 100f);
+        Assert.Equal(level.Pickups.Count, root.GetComponentsInChildren<WeaponPickup>().Length + root.GetComponentsInChildren<HealthPickup>().Length);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1)]
+    [InlineData(-1f, 0f, 4)]
+    [InlineData(-4f, -2f, 2)]
+    [InlineData(4.5f, 0f, 3)]
+    public void The_ground_around_a_hole_covers_everything_but_the_hole(float holeX, float holeZ, int pieces)
+    {
+        var ground = new LevelBox("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 6f));
+        LevelBox[] holes = holeX == 0f ? [] : [new LevelBox("Pit", new Vector3(holeX, -1f, holeZ), new Vector3(2f, 2f, 2f))];
+        var cut = GroundPieces.Around(ground, holes).ToArray();
+
+        Assert.Equal(pieces, cut.Length);
+        var holeArea = holes.Sum(h => MathF.Min(h.Max.X, 5f) - MathF.Max(h.Min.X, -5f)) * 2f;
+        Assert.Equal(60f - holeArea, cut.Sum(p => p.Size.X * p.Size.Z), 3);
+        Assert.All(cut, p => Assert.DoesNotContain(holes, h => p.Min.X < h.Max.X && p.Max.X > h.Min.X && p.Min.Z < h.Max.Z && p.Max.Z > h.Min.Z));
     }
 
     [Theory]

@@ -10,6 +10,7 @@ public sealed class LevelFileTests
     private const string AreaAt20 = "\"area\": {\"center\": [-20, 2, -0.4], \"size\": [1, 4, 6.4]}";
 
     private static readonly IReadOnlySet<string> EnemyTypes = EnemyContent.TypeNames();
+    private static readonly IReadOnlySet<string> ItemNames = ItemContent.ItemNames();
 
     public static TheoryData<int> AllLevels => [.. Enumerable.Range(0, LevelCatalog.Count)];
 
@@ -87,6 +88,10 @@ public sealed class LevelFileTests
     [InlineData("killBoxes", "[{\"name\": \"\", \"center\": [-10, -3, 0], \"size\": [10, 1, 6]}]", "$.killBoxes[0].name: must not be empty")]
     [InlineData("breakables", "{}", "$.breakables: must be an array")]
     [InlineData("pickups", null, "$: 'pickups' is missing")]
+    [InlineData("pickups", "[{\"kind\": \"Apple\", \"position\": [-14, 0, 1]}]",
+        "$.pickups[0].kind: \"Apple\" is not a known item (expected one of BaseballBat, LeadPipe, Bottles, Burger, RoastChicken, FirstAidKit)")]
+    [InlineData("breakables", "[{\"kind\": \"Crate\", \"position\": [-12, 0, -2]}]", "$.drops: name at least one item for the breakables to drop")]
+    [InlineData("drops", "[\"Apple\"]", "$.drops[0]: \"Apple\" is not a known item (expected one of BaseballBat, LeadPipe, Bottles, Burger, RoastChicken, FirstAidKit)")]
     public void A_broken_level_file_names_the_file_the_place_and_the_problem(string field, string? value, string expected)
     {
         var json = JsonNode.Parse(ValidLevel())!.AsObject();
@@ -99,7 +104,7 @@ public sealed class LevelFileTests
             json[field] = JsonNode.Parse(value);
         }
 
-        var error = Assert.Throws<ContentException>(() => LevelFileReader.Read(ContentFile.Parse(json.ToJsonString(), FileName), 99, EnemyTypes));
+        var error = Assert.Throws<ContentException>(() => LevelFileReader.Read(ContentFile.Parse(json.ToJsonString(), FileName), 99, EnemyTypes, ItemNames));
 
         Assert.Equal($"{FileName}: {expected}", error.Message);
     }
@@ -120,7 +125,7 @@ public sealed class LevelFileTests
 
         foreach (var broken in new[] { missing, shortened })
         {
-            var error = Assert.Throws<ContentException>(() => LevelFileReader.Read(ContentFile.Parse(broken.ToJsonString(), FileName), 99, EnemyTypes));
+            var error = Assert.Throws<ContentException>(() => LevelFileReader.Read(ContentFile.Parse(broken.ToJsonString(), FileName), 99, EnemyTypes, ItemNames));
             Assert.Equal($"{FileName}: $.walls: leave the play space open at its {side}", error.Message);
         }
     }
@@ -128,7 +133,7 @@ public sealed class LevelFileTests
     [Fact]
     public void A_missing_level_file_is_reported_with_its_name()
     {
-        var error = Assert.Throws<ContentException>(() => LevelFileReader.Read(ContentFile.Read(Path.Combine(ContentFolder.Root, "levels", "level99.json")), 99, EnemyTypes));
+        var error = Assert.Throws<ContentException>(() => LevelFileReader.Read(ContentFile.Read(Path.Combine(ContentFolder.Root, "levels", "level99.json")), 99, EnemyTypes, ItemNames));
 
         Assert.StartsWith($"{FileName}: $: cannot be read", error.Message);
         Assert.Throws<ArgumentOutOfRangeException>(() => LevelCatalog.Load(LevelCatalog.Count));
@@ -137,7 +142,7 @@ public sealed class LevelFileTests
     [Fact]
     public void Waves_are_read_in_order_with_their_areas_enemies_and_completion_settings()
     {
-        var level = LevelFileReader.Read(ContentFile.Parse(ValidLevel(), FileName), 99, EnemyTypes);
+        var level = LevelFileReader.Read(ContentFile.Parse(ValidLevel(), FileName), 99, EnemyTypes, ItemNames);
 
         Assert.Equal(new EnemyWavePlan(level.Waves.Waves, 2, true, 1.5f), level.Waves);
         var (first, last) = (level.Waves.Waves[0], level.Waves.Waves[1]);
@@ -151,21 +156,23 @@ public sealed class LevelFileTests
         json.Remove("maxAttackers");
         json.Remove("activateSlowMotionOnLastHit");
         json.Remove("effectDuration");
-        var defaults = LevelFileReader.Read(ContentFile.Parse(json.ToJsonString(), FileName), 99, EnemyTypes).Waves;
+        var defaults = LevelFileReader.Read(ContentFile.Parse(json.ToJsonString(), FileName), 99, EnemyTypes, ItemNames).Waves;
         Assert.Equal((3, false, 2f), (defaults.MaxAttackers, defaults.ActivateSlowMotionOnLastHit, defaults.EffectDuration));
     }
 
     [Fact]
-    public void The_reserved_lists_are_read_when_filled()
+    public void Breakables_drops_pick_ups_and_kill_boxes_are_read()
     {
         var json = JsonNode.Parse(ValidLevel())!.AsObject();
-        json["breakables"] = JsonNode.Parse("[{\"kind\": \"barrel\", \"position\": [-12, 0, -2]}]");
-        json["pickups"] = JsonNode.Parse("[{\"kind\": \"apple\", \"position\": [-14, 0, 1], \"yaw\": 45}]");
+        json["breakables"] = JsonNode.Parse("[{\"kind\": \"Barrel\", \"position\": [-12, 0, -2]}]");
+        json["drops"] = JsonNode.Parse("[\"Burger\", \"LeadPipe\"]");
+        json["pickups"] = JsonNode.Parse("[{\"kind\": \"BaseballBat\", \"position\": [-14, 0, 1], \"yaw\": 45}]");
         json["killBoxes"] = JsonNode.Parse("[{\"name\": \"Drain\", \"center\": [-30, -3, 0], \"size\": [4, 1, 4]}]");
 
-        var level = LevelFileReader.Read(ContentFile.Parse(json.ToJsonString(), FileName), 99, EnemyTypes);
+        var level = LevelFileReader.Read(ContentFile.Parse(json.ToJsonString(), FileName), 99, EnemyTypes, ItemNames);
 
-        Assert.Equal(new LevelProp("barrel", new Vector3(-12f, 0f, -2f), 0f), Assert.Single(level.Breakables));
+        Assert.Equal(new LevelProp("Barrel", new Vector3(-12f, 0f, -2f), 0f), Assert.Single(level.Breakables));
+        Assert.Equal(["Burger", "LeadPipe"], level.Drops);
         Assert.Equal(45f, Assert.Single(level.Pickups).Yaw);
         Assert.Equal("Drain", Assert.Single(level.KillBoxes).Name);
     }
@@ -199,6 +206,7 @@ public sealed class LevelFileTests
           "activateSlowMotionOnLastHit": true,
           "effectDuration": 1.5,
           "breakables": [],
+          "drops": [],
           "pickups": [],
           "killBoxes": []
         }

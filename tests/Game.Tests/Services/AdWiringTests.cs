@@ -20,7 +20,7 @@ public sealed class AdWiringTests : IDisposable
 
         SceneManager.LoadScene(LevelScene.BuildIndex);
         world.Step(3);
-        SceneManager.LoadScene(TitleScene.BuildIndex);
+        SceneManager.LoadScene(MenuScene.BuildIndex);
         world.Step(3);
 
         Assert.Same(manager, AdManager._Instance);

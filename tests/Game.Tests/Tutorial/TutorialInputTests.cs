@@ -97,7 +97,7 @@ public sealed class TutorialInputTests : IDisposable
         _input.Press(GamepadButton.LeftShoulder);
         world.Step();
         Assert.Equal(INPUTTYPE.JOYPAD, hub.deviceInUse);
-        Assert.Equal("Hold RB and press X ({kick} stays)", text.Content);
+        Assert.Equal("Hold Pad RB and press Pad X ({kick} stays)", text.Content);
 
         var canvas = UiWidgets.Canvas("Controls", 0);
         var face = UiWidgets.Image("KickButton", canvas.Transform, UiWidgets.Centre, System.Numerics.Vector2.Zero, new(100f, 100f), null);

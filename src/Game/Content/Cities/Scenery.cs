@@ -90,7 +90,8 @@ public sealed class Scenery
         renderer.Lit = lit;
     }
 
-    private static Mesh UnitMesh(string shape, int segments, float topRatio)
+    /// <summary>The shared white mesh of a unit-sized shape, tinted and scaled by whoever shows it.</summary>
+    public static Mesh UnitMesh(string shape, int segments, float topRatio = 1f)
     {
         lock (UnitMeshes)
         {

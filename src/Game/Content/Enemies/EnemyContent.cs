@@ -23,11 +23,11 @@ public static class EnemyContent
         Resources.Register(EnemyActions.NamesFileName, names);
 
         var effects = new EnemyTemplateBuilder.Effects(hit, EffectTemplates.DefendFlash(), EffectTemplates.LandingDust());
-        var controller = AnimationLibrary.LoadDefault().Controllers.GetValueOrDefault(ControllerName);
         var sounds = SoundLibrary.Shared.Entries.Select(entry => entry.Name).ToHashSet();
+        // The files are read and checked now; a template is built when a scene first loads it.
         foreach (var type in LoadTypes(sounds))
         {
-            Resources.Register(type.Name, EnemyTemplateBuilder.Build(type, controller, names, effects));
+            Resources.RegisterLazy(type.Name, () => EnemyTemplateBuilder.Build(type, ContentAnimations.Controller(ControllerName), names, effects));
         }
     }
 

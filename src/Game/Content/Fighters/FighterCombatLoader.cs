@@ -99,7 +99,8 @@ public static class FighterCombatLoader
         return [.. node.Items().Select(item => ReadAttack(item, knownSounds))];
     }
 
-    private static DamageObject ReadAttack(ContentNode item, IReadOnlySet<string> knownSounds)
+    /// <summary>One fighter attack record; weapons carry the same kind.</summary>
+    public static DamageObject ReadAttack(ContentNode item, IReadOnlySet<string> knownSounds)
     {
         if (!item.IsObject)
         {
@@ -130,7 +131,7 @@ public static class FighterCombatLoader
     }
 
     /// <summary>A sound name of the catalogue, or "" for none.</summary>
-    private static string Sound(ContentNode parent, string name, IReadOnlySet<string> knownSounds)
+    public static string Sound(ContentNode parent, string name, IReadOnlySet<string> knownSounds)
     {
         var node = parent.Required(name);
         var sound = node.AsString();

@@ -26,13 +26,9 @@ public static class FighterContent
 
     public static string DisplayTemplateName(int id) => $"Fighter{id}Display";
 
+    /// <summary>Reads and checks every fighter's files now; the templates are built when a scene first loads them.</summary>
     public static void Install()
     {
-        var controller = AnimationLibrary.LoadDefault().Controllers.GetValueOrDefault(FighterTemplate.ControllerName);
-        if (controller == null)
-        {
-            Debug.LogError("No animator controller named " + FighterTemplate.ControllerName + "; fighters stand still");
-        }
         var effects = FighterEffects.Shared();
         var sounds = SoundLibrary.Shared.Entries.Select(entry => entry.Name).ToHashSet();
         foreach (var id in FighterIds())
@@ -40,10 +36,14 @@ public static class FighterContent
             var data = FighterDataLoader.Load(FighterDataLoader.PathOf(id));
             CheckVoice(id, "jumpUpVoice", data.Movement.jumpUpVoice, sounds);
             CheckVoice(id, "jumpLandVoice", data.Movement.jumpLandVoice, sounds);
-            var fighter = FighterTemplate.Build(TemplateName(id), data, controller, effects);
-            FighterCombatLoader.Load(FighterCombatLoader.PathOf(id), sounds).ApplyTo(fighter.GetComponent<PlayerCombat>()!);
-            Resources.Register(TemplateName(id), fighter);
-            Resources.Register(DisplayTemplateName(id), FighterTemplate.BuildDisplay(DisplayTemplateName(id), data, controller));
+            var combat = FighterCombatLoader.Load(FighterCombatLoader.PathOf(id), sounds);
+            Resources.RegisterLazy(TemplateName(id), () =>
+            {
+                var fighter = FighterTemplate.Build(TemplateName(id), data, Controller(), effects);
+                combat.ApplyTo(fighter.GetComponent<PlayerCombat>()!);
+                return fighter;
+            });
+            Resources.RegisterLazy(DisplayTemplateName(id), () => FighterTemplate.BuildDisplay(DisplayTemplateName(id), data, Controller()));
         }
         Resources.Register(GameCameraTemplate.Name, GameCameraTemplate.Build());
     }
@@ -54,5 +54,15 @@ public static class FighterContent
         {
             throw new ContentException(ContentFile.DisplayName(FighterDataLoader.PathOf(id)), "$.movement." + field, $"\"{voice}\" is not a sound of the catalogue");
         }
+    }
+
+    private static AnimatorController? Controller()
+    {
+        var controller = ContentAnimations.Controller(FighterTemplate.ControllerName);
+        if (controller == null)
+        {
+            Debug.LogError("No animator controller named " + FighterTemplate.ControllerName + "; fighters stand still");
+        }
+        return controller;
     }
 }

@@ -34,7 +34,7 @@ public static class LevelCatalog
         {
             if (!Loaded.TryGetValue(index, out var data))
             {
-                data = LevelFileReader.Read(ContentFile.Read(PathOf(index)), index, EnemyContent.TypeNames());
+                data = LevelFileReader.Read(ContentFile.Read(PathOf(index)), index, EnemyContent.TypeNames(), ItemContent.ItemNames());
                 Loaded[index] = data;
             }
             return data;

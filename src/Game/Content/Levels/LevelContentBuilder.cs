@@ -3,9 +3,10 @@ using System.Numerics;
 namespace CityBrawl.Game;
 
 /// <summary>
-/// Builds one level's content root: the ground the fighters stand on, the invisible walls round the play space,
-/// the level's props (and, for the tutorial, its practice yard) and its enemy waves, inactive until the level
-/// controller shows it. Showing it wakes the first wave.
+/// Builds one level's content root: the ground the fighters stand on (open over its pits), the invisible walls
+/// round the play space, the level's props (and, for the tutorial, its practice yard), its breakables, pick-ups
+/// and kill boxes, and its enemy waves, inactive until the level controller shows it. Showing it wakes the first
+/// wave.
 /// </summary>
 public static class LevelContentBuilder
 {
@@ -21,9 +22,14 @@ public static class LevelContentBuilder
 
         // The ground reaches a little past the walls so nothing standing at a wall hangs over an edge.
         var depthCentre = (data.DepthBack + data.DepthFront) * 0.5f;
-        Blocker(root, "Ground", new LevelBox("Ground",
+        var ground = new LevelBox("Ground",
             new Vector3(data.RightEnd * 0.5f, -GroundThickness * 0.5f, depthCentre),
-            new Vector3(data.StreetLength + 4f, GroundThickness, data.DepthFront - data.DepthBack + 4f)), layer);
+            new Vector3(data.StreetLength + 4f, GroundThickness, data.DepthFront - data.DepthBack + 4f));
+        var pits = data.KillBoxes.Where(IsPit).ToArray();
+        foreach (var piece in GroundPieces.Around(ground, pits))
+        {
+            Blocker(root, "Ground", piece, layer);
+        }
         var walls = new GameObject("Walls", root.Transform);
         foreach (var wall in data.Walls)
         {
@@ -53,12 +59,16 @@ public static class LevelContentBuilder
                 collider.Center = new Vector3(0f, size.Y * 0.5f, 0f);
             }
         }
+        LevelItemsBuilder.Build(data, root.Transform, pits);
         if (data.Waves.Waves.Count > 0)
         {
             EnemyWaveBuilder.Build(root.Transform, data.Waves);
         }
         return root;
     }
+
+    /// <summary>A kill box reaching up into the ground slab opens the ground above it.</summary>
+    public static bool IsPit(LevelBox box) => box.Center.Y + (box.Size.Y * 0.5f) > -GroundThickness;
 
     private static void Blocker(GameObject parent, string name, LevelBox box, int layer)
     {

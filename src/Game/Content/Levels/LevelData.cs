@@ -42,10 +42,19 @@ public sealed record LevelData
     /// <summary>The enemy waves along the street, in fighting order.</summary>
     public EnemyWavePlan Waves { get; init; } = EnemyWavePlan.None;
 
+    /// <summary>Props that break when hit; one of them, picked at level start, drops one of <see cref="Drops"/>.</summary>
     public IReadOnlyList<LevelProp> Breakables { get; init; } = [];
 
+    /// <summary>The item names the breakables may drop.</summary>
+    public IReadOnlyList<string> Drops { get; init; } = [];
+
+    /// <summary>Items lying in the street from the start, by item name.</summary>
     public IReadOnlyList<LevelProp> Pickups { get; init; } = [];
 
+    /// <summary>
+    /// Volumes that remove whatever falls in, restarting the level for the fighter. One that reaches up into the
+    /// ground slab is a pit: the ground is open above it.
+    /// </summary>
     public IReadOnlyList<LevelBox> KillBoxes { get; init; } = [];
 
     /// <summary>The street's right end.</summary>

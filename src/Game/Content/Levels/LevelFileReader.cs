@@ -11,10 +11,11 @@ public static class LevelFileReader
     public const float MinStreetLength = 20f;
 
     /// <param name="enemyTypes">The enemy type names; every wave enemy must be one of them.</param>
-    public static LevelData Read(ContentNode root, int index, IReadOnlySet<string> enemyTypes)
+    /// <param name="itemNames">The item names; every pick-up and drop must be one of them.</param>
+    public static LevelData Read(ContentNode root, int index, IReadOnlySet<string> enemyTypes, IReadOnlySet<string> itemNames)
     {
         root.AllowOnly("streetLength", "playDepth", "camera", "playerSpawn", "walls", "props", "waves", "maxAttackers",
-            "activateSlowMotionOnLastHit", "effectDuration", "breakables", "pickups", "killBoxes");
+            "activateSlowMotionOnLastHit", "effectDuration", "breakables", "drops", "pickups", "killBoxes");
         var lengthNode = root.Required("streetLength");
         var length = lengthNode.AsFloat();
         if (length < MinStreetLength || length > StreetLayout.MaxStreetLength)
@@ -63,11 +64,16 @@ public static class LevelFileReader
             CameraMinLeft = minLeft,
             CameraMaxRight = maxRight,
             Walls = Boxes(root.Required("walls")),
-            Props = Props(root.Required("props"), StreetProps.Kinds),
-            Breakables = Props(root.Required("breakables"), null),
-            Pickups = Props(root.Required("pickups"), null),
+            Props = Props(root.Required("props"), StreetProps.Kinds, "prop"),
+            Breakables = Props(root.Required("breakables"), BreakableLooks.Names, "breakable"),
+            Drops = Drops(root.Required("drops"), itemNames),
+            Pickups = Props(root.Required("pickups"), itemNames, "item"),
             KillBoxes = Boxes(root.Required("killBoxes")),
         };
+        if (data.Breakables.Count > 0 && data.Drops.Count == 0)
+        {
+            throw root.Required("drops").Error("name at least one item for the breakables to drop");
+        }
 
         var spawnNode = root.Required("playerSpawn");
         var spawn = Vector(spawnNode);
@@ -197,17 +203,26 @@ public static class LevelFileReader
         return new LevelBox(name, Vector(node.Required("center")), size);
     }
 
-    /// <summary>Placed things; <paramref name="kinds"/> lists the kinds allowed, or null for any named kind.</summary>
-    private static List<LevelProp> Props(ContentNode list, IReadOnlyCollection<string>? kinds) =>
+    private static List<string> Drops(ContentNode list, IReadOnlySet<string> itemNames) =>
+    [
+        .. list.Items().Select(node =>
+        {
+            var name = node.AsName();
+            return itemNames.Contains(name) ? name : throw node.Error($"\"{name}\" is not a known item (expected one of {string.Join(", ", itemNames)})");
+        }),
+    ];
+
+    /// <summary>Placed things of the kinds allowed.</summary>
+    private static List<LevelProp> Props(ContentNode list, IReadOnlyCollection<string> kinds, string what) =>
     [
         .. list.Items().Select(node =>
         {
             node.AllowOnly("kind", "position", "yaw");
             var kindNode = node.Required("kind");
             var kind = kindNode.AsName();
-            if (kinds != null && !kinds.Contains(kind))
+            if (!kinds.Contains(kind))
             {
-                throw kindNode.Error($"\"{kind}\" is not a known prop (expected one of {string.Join(", ", kinds)})");
+                throw kindNode.Error($"\"{kind}\" is not a known {what} (expected one of {string.Join(", ", kinds)})");
             }
             return new LevelProp(kind, Vector(node.Required("position")), node.OptionalFloat("yaw", 0f));
         }),

@@ -63,7 +63,7 @@ public static class SandboxScene
         mat.Transform.Position = new Vector3(0f, 0.005f, 0f);
         mat.AddComponent<MeshRenderer>().Mesh = PrimitiveMeshes.Box(new Vector3(15f, 0.01f, 5.6f), Color.FromHex("#3D5A80"), "Mat");
 
-        var library = AnimationLibrary.LoadDefault();
+        var library = ContentAnimations.Library();
         for (var i = 0; i < figures; i++)
         {
             AddFigure(i, library);

@@ -15,20 +15,17 @@ internal static class MusicRenderer
     public static float[] Render(MusicStyle style)
     {
         var loop = LoopFrames(style);
-        var bus = new StereoBus(loop + (int)(TailSeconds * Layers.SampleRate));
-        var lead = new StereoBus(bus.Frames);
+        var tail = (int)(TailSeconds * Layers.SampleRate);
+        var mix = new StereoBus(loop, tail);
+        var lead = new StereoBus(loop, tail);
         for (var bar = 0; bar < style.Bars; bar++)
         {
-            Drums(style, bus, bar);
-            Bass(style, bus, bar);
-            Harmony(style, bus, bar);
+            Drums(style, mix, bar);
+            Bass(style, mix, bar);
+            Harmony(style, mix, bar);
             Lead(style, lead, bar);
         }
-        var mix = new StereoBus(loop);
-        bus.WrapInto(mix, loop);
-        var dryLead = new StereoBus(loop);
-        lead.WrapInto(dryLead, loop);
-        Echo(style, dryLead, mix, loop);
+        Echo(style, lead, mix, loop);
         return Master(mix);
     }
 
@@ -234,10 +231,12 @@ internal static class MusicRenderer
     private static void Echo(MusicStyle style, StereoBus lead, StereoBus mix, int loop)
     {
         var delay = (int)Math.Round(style.EchoSteps * StepFrames(style));
+        var m = mix.Samples;
+        var l = lead.Samples;
         for (var i = 0; i < loop; i++)
         {
-            mix.Left[i] += lead.Left[i];
-            mix.Right[i] += lead.Right[i];
+            m[2 * i] += l[2 * i];
+            m[(2 * i) + 1] += l[(2 * i) + 1];
             if (delay <= 0)
             {
                 continue;
@@ -247,9 +246,9 @@ internal static class MusicRenderer
             {
                 var j = (((i - (tap * delay)) % loop) + loop) % loop;
                 // Ping-pong: odd repeats lean left, even ones right.
-                var source = 0.5f * (lead.Left[j] + lead.Right[j]) * gain;
-                mix.Left[i] += tap % 2 == 1 ? source : source * 0.4f;
-                mix.Right[i] += tap % 2 == 1 ? source * 0.4f : source;
+                var source = 0.5f * (l[2 * j] + l[(2 * j) + 1]) * gain;
+                m[2 * i] += tap % 2 == 1 ? source : source * 0.4f;
+                m[(2 * i) + 1] += tap % 2 == 1 ? source * 0.4f : source;
                 gain *= 0.5f;
             }
         }
@@ -257,12 +256,7 @@ internal static class MusicRenderer
 
     private static float[] Master(StereoBus mix)
     {
-        var samples = new float[mix.Frames * Channels];
-        for (var i = 0; i < mix.Frames; i++)
-        {
-            samples[2 * i] = mix.Left[i];
-            samples[(2 * i) + 1] = mix.Right[i];
-        }
+        var samples = mix.Samples;
         // Only memoryless stages here: anything with state would differ across the loop point.
         Mastering.RemoveDc(samples, Channels);
         Mastering.Normalize(samples, 1.3f);

@@ -5,12 +5,16 @@ namespace CityBrawl.Game;
 /// <summary>
 /// A small drawing surface for interface art made in code: shapes given as signed distances are painted
 /// over what is there with anti-aliased edges, then the result becomes a <see cref="Sprite"/>.
-/// Coordinates are pixels from the top-left corner, y down, as in the sprite's rows.
+/// Coordinates are pixels from the top-left corner, y down, as in the sprite's rows. Strokes are kept and painted
+/// only when the pixels are first wanted: painting every sprite at start-up cost a third of a second, and a run
+/// without a window never wants them.
 /// </summary>
 public sealed class SpriteCanvas
 {
+    private readonly List<Action<Vector4[]>> _strokes = [];
+
     // Premultiplied RGBA, so painting over is a plain weighted sum.
-    private readonly Vector4[] _pixels;
+    private Vector4[]? _pixels;
 
     public SpriteCanvas(int width, int height)
     {
@@ -18,7 +22,6 @@ public sealed class SpriteCanvas
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         Width = width;
         Height = height;
-        _pixels = new Vector4[width * height];
     }
 
     public int Width { get; }
@@ -36,31 +39,34 @@ public sealed class SpriteCanvas
         Paint(Sdf.Offset(shape, offset), color, d => SmoothStep(softness, -softness, d));
 
     /// <summary>Lets only the inside of the shape keep its paint (for cut-outs through everything drawn).</summary>
-    public SpriteCanvas Mask(Func<Vector2, float> keep)
+    public SpriteCanvas Mask(Func<Vector2, float> keep) => Stroke(pixels =>
     {
         for (var y = 0; y < Height; y++)
         {
             for (var x = 0; x < Width; x++)
             {
-                _pixels[(y * Width) + x] *= Math.Clamp(0.5f - keep(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
+                pixels[(y * Width) + x] *= Math.Clamp(0.5f - keep(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
             }
         }
-        return this;
-    }
+    });
 
     public Color GetPixel(int x, int y)
     {
-        var p = _pixels[(y * Width) + x];
+        var p = Painted()[(y * Width) + x];
         return p.W <= 0f ? Color.Clear : new Color(p.X / p.W, p.Y / p.W, p.Z / p.W, p.W);
     }
 
     /// <summary>The picture as a sprite (straight alpha); a border makes it nine-sliceable.</summary>
-    public Sprite ToSprite(string name, Vector4 border = default, float pixelsPerUnit = 1f)
+    public Sprite ToSprite(string name, Vector4 border = default, float pixelsPerUnit = 1f) =>
+        new(name, Width, Height, StraightBytes, border, pixelsPerUnit);
+
+    private byte[] StraightBytes()
     {
+        var pixels = Painted();
         var bytes = new byte[Width * Height * 4];
-        for (var i = 0; i < _pixels.Length; i++)
+        for (var i = 0; i < pixels.Length; i++)
         {
-            var p = _pixels[i];
+            var p = pixels[i];
             var alpha = Math.Clamp(p.W, 0f, 1f);
             var straight = alpha > 0f ? new Vector3(p.X, p.Y, p.Z) / alpha : Vector3.Zero;
             bytes[i * 4] = ToByte(straight.X);
@@ -68,10 +74,30 @@ public sealed class SpriteCanvas
             bytes[(i * 4) + 2] = ToByte(straight.Z);
             bytes[(i * 4) + 3] = ToByte(alpha);
         }
-        return new Sprite(name, Width, Height, bytes, border, pixelsPerUnit);
+        return bytes;
     }
 
-    private SpriteCanvas Paint(Func<Vector2, float> shape, Brush brush, Func<float, float> coverage)
+    private Vector4[] Painted()
+    {
+        if (_pixels == null)
+        {
+            _pixels = new Vector4[Width * Height];
+            foreach (var stroke in _strokes)
+            {
+                stroke(_pixels);
+            }
+        }
+        return _pixels;
+    }
+
+    private SpriteCanvas Stroke(Action<Vector4[]> stroke)
+    {
+        _strokes.Add(stroke);
+        _pixels = null;
+        return this;
+    }
+
+    private SpriteCanvas Paint(Func<Vector2, float> shape, Brush brush, Func<float, float> coverage) => Stroke(pixels =>
     {
         for (var y = 0; y < Height; y++)
         {
@@ -87,11 +113,10 @@ public sealed class SpriteCanvas
                 var a = color.A * amount;
                 var source = new Vector4(color.R * a, color.G * a, color.B * a, a);
                 var index = (y * Width) + x;
-                _pixels[index] = source + (_pixels[index] * (1f - a));
+                pixels[index] = source + (pixels[index] * (1f - a));
             }
         }
-        return this;
-    }
+    });
 
     private static float SmoothStep(float edge0, float edge1, float x)
     {

@@ -44,6 +44,13 @@ public static class UiSprites
     public const string BarFillBlue = "UI/BarFill/Blue";
     public const string BarFillRed = "UI/BarFill/Red";
     public const string BarHalo = "UI/BarHalo";
+    public const string FocusFrame = "UI/FocusFrame";
+    public const string Video = "UI/Icon/Video";
+    public const string Settings = "UI/Icon/Settings";
+    public const string More = "UI/Icon/More";
+    public const string Exit = "UI/Icon/Exit";
+    public const string Back = "UI/Icon/Back";
+    public const string Forward = "UI/Icon/Forward";
 
     /// <summary>Canvas units the halo's rim reaches beyond the bar it surrounds.</summary>
     public const float BarHaloMargin = 14f;
@@ -58,7 +65,7 @@ public static class UiSprites
     [
         Panel, Button, BarBackground, BarFill, Circle, Ring, Knob, Pause, Play, Restart, Home, Next, SoundOn, SoundOff,
         MusicOn, MusicOff, Punch, Kick, Jump, Defend, Duck, Special, Power, Move, Crate, Coin, Lock, Star, Close, HandPointer,
-        HandPointerRight, BarFillGreen, BarFillBlue, BarFillRed, BarHalo,
+        HandPointerRight, BarFillGreen, BarFillBlue, BarFillRed, BarHalo, FocusFrame, Video, Settings, More, Exit, Back, Forward,
     ];
 
     /// <summary>Draws every sprite and registers it under its name.</summary>
@@ -108,6 +115,39 @@ public static class UiSprites
         yield return BarFillSprite(BarFillBlue, Color.FromHex("#8CC4FF"), Color.FromHex("#2F6FD6"));
         yield return BarFillSprite(BarFillRed, Color.FromHex("#FF8F85"), Color.FromHex("#C62828"));
         yield return BarHaloSprite();
+        yield return FocusFrameSprite();
+        yield return Icon(Video, Sdf.Subtract(Sdf.RoundedRect(new(14, 30), new(114, 98), 14), Sdf.Polygon(3, new(54, 46), new(54, 82), new(84, 64))));
+        yield return Icon(Settings, GearShape());
+        yield return Icon(More, Sdf.Union(Sdf.Circle(new(28, 64), 12), Sdf.Circle(new(64, 64), 12), Sdf.Circle(new(100, 64), 12)));
+        yield return Icon(Exit, Sdf.Union(Sdf.Subtract(Sdf.Ring(new(64, 70), 36, 12), Sdf.RoundedRect(new(44, 8), new(84, 64), 0)),
+            Sdf.Line(new(64, 18), new(64, 62), 13)));
+        yield return Icon(Back, Sdf.Polygon(5, new(16, 64), new(60, 20), new(60, 46), new(112, 46), new(112, 82), new(60, 82), new(60, 108)));
+        yield return Icon(Forward, Sdf.Polygon(5, new(112, 64), new(68, 20), new(68, 46), new(16, 46), new(16, 82), new(68, 82), new(68, 108)));
+    }
+
+    private static Func<Vector2, float> GearShape()
+    {
+        var centre = new Vector2(64, 64);
+        var teeth = new Func<Vector2, float>[9];
+        teeth[0] = Sdf.Circle(centre, 36);
+        for (var i = 1; i < teeth.Length; i++)
+        {
+            var angle = i * MathF.PI / 4f;
+            var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            teeth[i] = Sdf.Line(centre + (direction * 30f), centre + (direction * 50f), 18);
+        }
+        return Sdf.Subtract(Sdf.Union(teeth), Sdf.Circle(centre, 15));
+    }
+
+    /// <summary>The keyboard focus: a bright rounded rim with a soft glow outside it, open in the middle.</summary>
+    private static Sprite FocusFrameSprite()
+    {
+        var rim = Sdf.RoundedRect(new(12, 12), new(84, 84), 22);
+        return new SpriteCanvas(96, 96)
+            .Shadow(Sdf.Outline(rim, 5f), Vector2.Zero, 7f, new Color(1f, 0.8f, 0.2f, 0.9f))
+            .Fill(Sdf.Outline(rim, 4f), Gold)
+            .Fill(Sdf.Outline(rim, 1.5f), Color.White)
+            .ToSprite(FocusFrame, new Vector4(36f), PixelsPerUnit);
     }
 
     private static Sprite Icon(string name, Func<Vector2, float> shape) => new SpriteCanvas(IconSize, IconSize)

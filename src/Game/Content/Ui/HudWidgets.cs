@@ -5,11 +5,18 @@ namespace CityBrawl.Game;
 /// <summary>The head-up display's overlays: the keyboard help that slides away, the walk-on hand and the frame-rate readout.</summary>
 public static class HudWidgets
 {
-    /// <summary>Keys and what they do, in the two columns of the help panel.</summary>
-    public static readonly (string Key, string Action)[] Keys =
+    /// <summary>Keys of the device in use and what they do, in the two columns of the help panel.</summary>
+    public static readonly (Func<string> Key, string Action)[] Keys =
     [
-        ("Arrows", "Move"), ("D", "Punch"), ("S", "Kick"), ("W", "Jump"), ("A", "Block"), ("V", "Duck"), ("F held", "Special"),
-        ("Space", "Power"), ("Esc", "Pause"),
+        (KeyBindings.MoveDisplayName, "Move"),
+        (() => KeyBindings.DisplayName(BindableAction.Punch), "Punch"),
+        (() => KeyBindings.DisplayName(BindableAction.Kick), "Kick"),
+        (() => KeyBindings.DisplayName(BindableAction.Jump), "Jump"),
+        (() => KeyBindings.DisplayName(BindableAction.Defend), "Block"),
+        (() => KeyBindings.DisplayName(BindableAction.Duck), "Duck"),
+        (() => KeyBindings.DisplayName(BindableAction.Special), "Special"),
+        (() => KeyBindings.DisplayName(BindableAction.Power), "Power"),
+        (KeyBindings.PauseDisplayName, "Pause"),
     ];
 
     public const string KeyboardHelpName = "KeyboardHelp";
@@ -26,16 +33,17 @@ public static class HudWidgets
     /// <summary>Against the top edge, so sliding up by its own height takes it off the screen.</summary>
     private static void HelpPanel(Transform inPlay)
     {
-        var panel = UiWidgets.Card(KeyboardHelpName, inPlay, UiWidgets.TopRight, new Vector2(-112f, -10f), new Vector2(350f, 196f));
+        var panel = UiWidgets.Card(KeyboardHelpName, inPlay, UiWidgets.TopRight, new Vector2(-112f, -10f), new Vector2(370f, 197f));
         panel.RaycastTarget = false;
         UiWidgets.Label("Title", panel.Transform, UiWidgets.Top, new Vector2(0f, -8f), new Vector2(330f, 32f), "KEYS", 24, UiWidgets.Gold);
         for (var i = 0; i < Keys.Length; i++)
         {
             var (column, row) = (i / RowsPerColumn, i % RowsPerColumn);
-            var origin = new Vector2(16f + (column * 170f), -44f - (row * 29f));
-            UiWidgets.Label("Key", panel.Transform, UiWidgets.TopLeft, origin, new Vector2(80f, 28f), Keys[i].Key, 22, UiWidgets.Gold,
+            var origin = new Vector2(16f + (column * 180f), -44f - (row * 29f));
+            var key = UiWidgets.Label("Key", panel.Transform, UiWidgets.TopLeft, origin, new Vector2(90f, 28f), Keys[i].Key(), 22, UiWidgets.Gold,
                 TextAnchor.MiddleLeft);
-            UiWidgets.Label("Action", panel.Transform, UiWidgets.TopLeft, origin + new Vector2(84f, 0f), new Vector2(80f, 28f), Keys[i].Action, 22,
+            key.GameObject.AddComponent<LiveLabel>().content = Keys[i].Key;
+            UiWidgets.Label("Action", panel.Transform, UiWidgets.TopLeft, origin + new Vector2(94f, 0f), new Vector2(84f, 28f), Keys[i].Action, 22,
                 alignment: TextAnchor.MiddleLeft);
         }
         panel.GameObject.AddComponent<UIHelpText>();

@@ -31,6 +31,8 @@ public static class LevelPanels
             BuildFailed(controller, panels.Transform),
             inPlay,
         ];
+        controller.videoerror = BuildVideoError(controller, panels.Transform);
+        UiWidgets.AddFocus(panels);
         return hud;
     }
 
@@ -55,7 +57,7 @@ public static class LevelPanels
         EnemyHealthBar(inPlay.Transform);
         HudWidgets.Build(inPlay.Transform);
 
-        UiWidgets.IconButton("PauseButton", inPlay.Transform, UiWidgets.TopRight, new Vector2(-20f, -20f), 72f, UiSprites.Pause, UiWidgets.Blue)
+        UiWidgets.IconButton(nameof(GameController.Pause), inPlay.Transform, UiWidgets.TopRight, new Vector2(-20f, -20f), 72f, UiSprites.Pause, UiWidgets.Blue)
             .Calls(controller, nameof(GameController.Pause));
         BuildPowerButton(controller, inPlay.Transform);
         return inPlay;
@@ -79,21 +81,18 @@ public static class LevelPanels
     /// </summary>
     private static HealthBar HealthBarOn(GameObject owner, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
     {
-        var bar = UiWidgets.Image(name, parent, anchor, position, size, UiSprites.BarBackground, ImageType.Sliced, pivot);
-        bar.RaycastTarget = false;
+        var slider = UiWidgets.Bar(name, parent, anchor, position, size, UiSprites.BarFillGreen, pivot);
+        var bar = slider.GameObject;
+        // First child, so the glow lies behind the fill.
         var halo = UiWidgets.Image("Halo", bar.Transform, UiWidgets.Centre, Vector2.Zero, size + new Vector2(2f * UiSprites.BarHaloMargin), UiSprites.BarHalo, ImageType.Sliced);
         halo.RaycastTarget = false;
         halo.GameObject.SetActive(false);
-        var fill = UiWidgets.Image("Fill", bar.Transform, UiWidgets.Centre, Vector2.Zero, Vector2.Zero, UiSprites.BarFillGreen, ImageType.Sliced);
-        fill.RaycastTarget = false;
-        var slider = bar.GameObject.AddComponent<Slider>();
-        slider.FillRect = fill.RectTransform;
-        slider.Interactable = false;
-        slider.Value = 1f;
+        halo.Transform.SetSiblingIndex(0);
+        var fill = slider.FillRect!.GameObject.GetComponent<Image>()!;
         var healthBar = owner.AddComponent<HealthBar>();
         healthBar.HpSlider = slider;
         healthBar.FillImage = fill;
-        healthBar.BGImage = bar.GameObject;
+        healthBar.BGImage = bar;
         healthBar.halo = halo.GameObject;
         healthBar.GreenBar = Resources.Load<Sprite>(UiSprites.BarFillGreen);
         healthBar.BlueBar = Resources.Load<Sprite>(UiSprites.BarFillBlue);
@@ -139,25 +138,36 @@ public static class LevelPanels
 
     private static GameObject BuildPause(GameController controller, Transform canvas)
     {
-        var panel = Dialog(canvas, "Pause", "PAUSED", UiWidgets.Gold, new Vector2(560f, 400f), out var card);
+        var panel = UiWidgets.Dialog(canvas, "pause", "PAUSED", UiWidgets.Gold, new Vector2(560f, 400f), out var card);
         var buttonSize = new Vector2(360f, 74f);
-        UiWidgets.CaptionButton("ResumeButton", card, UiWidgets.Top, new Vector2(0f, -120f), buttonSize, UiSprites.Play, "Resume", UiWidgets.Green)
+        UiWidgets.CaptionButton(nameof(GameController.Resume), card, UiWidgets.Top, new Vector2(0f, -120f), buttonSize, UiSprites.Play, "Resume", UiWidgets.Green)
             .Calls(controller, nameof(GameController.Resume));
-        UiWidgets.CaptionButton("RestartButton", card, UiWidgets.Top, new Vector2(0f, -208f), buttonSize, UiSprites.Restart, "Restart", UiWidgets.Orange)
+        UiWidgets.CaptionButton(nameof(GameController.Restart), card, UiWidgets.Top, new Vector2(0f, -208f), buttonSize, UiSprites.Restart, "Restart", UiWidgets.Orange)
             .Calls(controller, nameof(GameController.Restart));
-        UiWidgets.CaptionButton("MenuButton", card, UiWidgets.Top, new Vector2(0f, -296f), buttonSize, UiSprites.Home, "Main Menu", UiWidgets.Blue)
+        UiWidgets.CaptionButton(nameof(GameController.MainMenu), card, UiWidgets.Top, new Vector2(0f, -296f), buttonSize, UiSprites.Home, "Main Menu", UiWidgets.Blue)
             .Calls(controller, nameof(GameController.MainMenu));
         return panel;
     }
 
     private static GameObject BuildComplete(GameController controller, Transform canvas)
     {
-        var panel = Dialog(canvas, "LevelCompletePanel", "REWARD", UiWidgets.Gold, new Vector2(600f, 400f), out var card, verticalOffset: -70f, shade: false);
+        var panel = UiWidgets.Dialog(canvas, "complete", "REWARD", UiWidgets.Gold, new Vector2(600f, 400f), out var card, verticalOffset: -70f, shade: false);
         UiWidgets.Image("Coin", card, UiWidgets.Top, new Vector2(-170f, -122f), new Vector2(84f, 84f), UiSprites.Coin);
         controller.GameOverText = UiWidgets.Label("GameOverText", card, UiWidgets.Top, new Vector2(70f, -112f), new Vector2(340f, 104f), "", 34,
             alignment: TextAnchor.MiddleLeft);
+        controller.doubleCoinsButton = UiWidgets.CaptionButton(nameof(GameController.DoubleCoins), card, UiWidgets.Top, new Vector2(0f, -218f),
+            new Vector2(340f, 68f), UiSprites.Video, "Double coins", UiWidgets.Orange).Calls(controller, nameof(GameController.DoubleCoins)).GameObject;
         ResultButtons(controller, card, -150f, 0f);
         NextButton(controller, card);
+        return panel;
+    }
+
+    private static GameObject BuildVideoError(GameController controller, Transform canvas)
+    {
+        var panel = UiWidgets.Dialog(canvas, "videoerror", "NO VIDEO", UiWidgets.Orange, new Vector2(560f, 300f), out var card);
+        UiWidgets.Label("Message", card, UiWidgets.Top, new Vector2(0f, -130f), new Vector2(500f, 60f), "No video is available right now.", 30);
+        UiWidgets.CaptionButton(nameof(GameController.CloseVideoError), card, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(220f, 72f),
+            UiSprites.Close, "OK", UiWidgets.Blue).Calls(controller, nameof(GameController.CloseVideoError));
         return panel;
     }
 
@@ -170,7 +180,7 @@ public static class LevelPanels
         var face = UiWidgets.Image("NextButtonFace", card, new Vector2(0.5f, 0f), new Vector2(150f, 30f), new Vector2(96f, 96f), UiSprites.Button,
             ImageType.Sliced);
         face.Color = UiWidgets.Green;
-        var glyph = UiWidgets.Image("NextButton", face.Transform, UiWidgets.Centre, new Vector2(0f, 2f), new Vector2(74f, 74f), UiSprites.Next);
+        var glyph = UiWidgets.Image(nameof(GameController.Next), face.Transform, UiWidgets.Centre, new Vector2(0f, 2f), new Vector2(74f, 74f), UiSprites.Next);
         var button = glyph.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
         button.Calls(controller, nameof(GameController.Next));
@@ -180,9 +190,15 @@ public static class LevelPanels
 
     private static GameObject BuildFailed(GameController controller, Transform canvas)
     {
-        var panel = Dialog(canvas, "LevelFailedPanel", "TRY AGAIN", UiWidgets.Red, new Vector2(600f, 340f), out var card, verticalOffset: -70f, shade: false);
-        UiWidgets.Label("Hint", card, UiWidgets.Top, new Vector2(0f, -120f), new Vector2(540f, 60f), "Your fighter was knocked out.", 30);
-        ResultButtons(controller, card, -80f, 80f);
+        var panel = UiWidgets.Dialog(canvas, "failed", "TRY AGAIN", UiWidgets.Red, new Vector2(640f, 340f), out var card, verticalOffset: -70f, shade: false);
+        UiWidgets.Label("Hint", card, UiWidgets.Top, new Vector2(0f, -120f), new Vector2(580f, 60f), "Your fighter was knocked out.", 30);
+        var bottom = new Vector2(0.5f, 0f);
+        UiWidgets.IconButton(nameof(GameController.MainMenu), card, bottom, new Vector2(-230f, 30f), 96f, UiSprites.Home, UiWidgets.Blue)
+            .Calls(controller, nameof(GameController.MainMenu));
+        UiWidgets.CaptionButton(nameof(GameController.WatchVideo), card, bottom, new Vector2(-20f, 42f), new Vector2(220f, 72f), UiSprites.Restart,
+            "Retry", UiWidgets.Green).Calls(controller, nameof(GameController.WatchVideo));
+        UiWidgets.CaptionButton(nameof(GameController.SkipVideo), card, bottom, new Vector2(190f, 42f), new Vector2(180f, 72f), UiSprites.Next,
+            "Skip", UiWidgets.Orange).Calls(controller, nameof(GameController.SkipVideo));
         return panel;
     }
 
@@ -190,25 +206,9 @@ public static class LevelPanels
     private static void ResultButtons(GameController controller, Transform card, float menuX, float restartX)
     {
         var bottom = new Vector2(0.5f, 0f);
-        UiWidgets.IconButton("MenuButton", card, bottom, new Vector2(menuX, 30f), 96f, UiSprites.Home, UiWidgets.Blue)
+        UiWidgets.IconButton(nameof(GameController.MainMenu), card, bottom, new Vector2(menuX, 30f), 96f, UiSprites.Home, UiWidgets.Blue)
             .Calls(controller, nameof(GameController.MainMenu));
-        UiWidgets.IconButton("RestartButton", card, bottom, new Vector2(restartX, 30f), 96f, UiSprites.Restart, UiWidgets.Orange)
+        UiWidgets.IconButton(nameof(GameController.Restart), card, bottom, new Vector2(restartX, 30f), 96f, UiSprites.Restart, UiWidgets.Orange)
             .Calls(controller, nameof(GameController.Restart));
-    }
-
-    /// <summary>A dimmed screen with a titled card in the middle; hidden until the controller shows it.</summary>
-    private static GameObject Dialog(Transform canvas, string name, string title, Color titleColor, Vector2 size, out Transform card,
-        float verticalOffset = 0f, bool shade = true)
-    {
-        var panel = UiWidgets.Panel(name, canvas);
-        // The result cards sit on the end screens, which shade the street already.
-        if (shade)
-        {
-            UiWidgets.Cover("Shade", panel.Transform, UiWidgets.Dim);
-        }
-        card = UiWidgets.Card("Card", panel.Transform, UiWidgets.Centre, new Vector2(0f, verticalOffset), size).Transform;
-        UiWidgets.Label("Title", card, UiWidgets.Top, new Vector2(0f, -24f), new Vector2(size.X - 40f, 80f), title, 56, titleColor);
-        panel.SetActive(false);
-        return panel;
     }
 }

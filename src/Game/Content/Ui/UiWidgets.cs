@@ -100,10 +100,56 @@ public static class UiWidgets
         return button;
     }
 
-    /// <summary>Binds a button to a method of a behaviour by name, so copies of a template call their own copy.</summary>
-    public static Button Calls(this Button button, Behaviour target, string methodName)
+    /// <summary>A dimmed screen with a titled card in the middle; hidden until shown.</summary>
+    public static GameObject Dialog(Transform canvas, string name, string title, Color titleColor, Vector2 size, out Transform card,
+        float verticalOffset = 0f, bool shade = true)
     {
-        button.OnClick.AddPersistentCall(target, methodName);
+        var panel = Panel(name, canvas);
+        panel.AddComponent<UiPanel>();
+        // The result cards sit on the end screens, which shade the street already.
+        if (shade)
+        {
+            Cover("Shade", panel.Transform, Dim);
+        }
+        card = Card("Card", panel.Transform, Centre, new Vector2(0f, verticalOffset), size).Transform;
+        Label("Title", card, Top, new Vector2(0f, -24f), new Vector2(size.X - 40f, 80f), title, 56, titleColor);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>A display-only bar: a dark pill with a fill of the named sprite whose length follows the slider's value.</summary>
+    public static Slider Bar(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string fillSprite, Vector2? pivot = null)
+    {
+        var bar = Image(name, parent, anchor, position, size, UiSprites.BarBackground, ImageType.Sliced, pivot);
+        bar.RaycastTarget = false;
+        var fill = Image("Fill", bar.Transform, Centre, Vector2.Zero, Vector2.Zero, fillSprite, ImageType.Sliced);
+        fill.RaycastTarget = false;
+        var slider = bar.GameObject.AddComponent<Slider>();
+        slider.FillRect = fill.RectTransform;
+        slider.Interactable = false;
+        slider.Value = 1f;
+        return slider;
+    }
+
+    /// <summary>
+    /// Keyboard and pad focus over the buttons of a full-screen canvas, with its frame drawn last so it lies over
+    /// every button of the canvas.
+    /// </summary>
+    public static FocusNavigator AddFocus(GameObject canvas)
+    {
+        var frame = Image("FocusFrame", canvas.Transform, Vector2.Zero, Vector2.Zero, new Vector2(10f, 10f), UiSprites.FocusFrame, ImageType.Sliced);
+        frame.RaycastTarget = false;
+        frame.GameObject.SetActive(false);
+        var navigator = canvas.AddComponent<FocusNavigator>();
+        navigator.Root = canvas.Transform;
+        navigator.Indicator = frame.RectTransform;
+        return navigator;
+    }
+
+    /// <summary>Binds a button to a method of a behaviour by name, so copies of a template call their own copy.</summary>
+    public static Button Calls(this Button button, Behaviour target, string methodName, object? argument = null)
+    {
+        button.OnClick.AddPersistentCall(target, methodName, argument);
         return button;
     }
 
