@@ -19,7 +19,7 @@ var minutes = ParseMinutes(args);
 var log = new ErrorTally();
 CityBrawl.Engine.Debug.SetSinks(log);
 var host = new HeadlessHost(new RuntimeOptions { Seed = 17, Input = new AutoPlayer(), Analytics = new DiscardingAnalytics() });
-GameContent.Start(host.Runtime, TitleScene.BuildIndex);
+GameContent.Start(host.Runtime);
 var events = ClassWideEvents();
 var stats = new Stats();
 
