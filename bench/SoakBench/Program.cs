@@ -15,6 +15,8 @@ const int MenuFrames = 90;
 const int SettleFrames = 60;
 
 var minutes = ParseMinutes(args);
+// --trace prints each level's outcome with what the level looked like at its end.
+var trace = args.Contains("--trace");
 // Hours of play log millions of lines; the run keeps only the errors, so the log does not grow the heap it measures.
 var log = new ErrorTally();
 CityBrawl.Engine.Debug.SetSinks(log);
@@ -116,6 +118,10 @@ bool? RunToResult(int level)
         if (won || controller?.Panels[GameController.LevelFailedPanel] is { ActiveSelf: true })
         {
             stats.MostInPlay = Math.Max(stats.MostInPlay, events.Sum(e => Subscribers(e).Count));
+            if (trace)
+            {
+                Console.WriteLine($"level {level} {(won ? "won" : "lost")} after {frame} frames: {Describe()}");
+            }
             if (won)
             {
                 stats.Won++;
