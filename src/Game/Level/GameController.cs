@@ -542,7 +542,7 @@ public class GameController : Behaviour
         {
             Resume();
         }
-        else if (isPlaying)
+        else if (isPlaying || TutorialController.instance.OrNull() is { IsRunning: true })
         {
             Pause();
         }
