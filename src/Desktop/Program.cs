@@ -113,6 +113,7 @@ internal static class Program
             devices = new AutoPlayer(devices);
         }
         var runtime = new EngineRuntime(runtimeOptions with { Clock = new StopwatchClock(), Input = devices, Audio = audio });
+        // The dump's hooks belong to the runtime, so the keys-seen field is added once it exists.
         input.AddToStateDump();
         StartContent(runtime, options, bindings);
         using var stop = new StopSignal();
