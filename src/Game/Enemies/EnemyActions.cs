@@ -381,11 +381,7 @@ public partial class EnemyActions : Behaviour
         {
             return;
         }
-        var centre = Transform.Position + new Vector3(lastAttack.collDistance * Dir, lastAttack.collHeight, 0f);
-        var halfExtents = new Vector3(lastAttack.CollSize * 0.5f, lastAttack.CollSize * 0.5f, hitZRange * 0.5f);
-        var found = Physics.OverlapBox(centre, halfExtents, Quaternion.Identity, HitLayerMask);
-        TrainingOverlay.HitBoxChecked(GameObject, lastAttack, centre, halfExtents, found);
-        foreach (var collider in found)
+        foreach (var collider in HitBox.Overlaps(GameObject, lastAttack, Dir, hitZRange, HitLayerMask))
         {
             if (collider.GameObject.GetComponent<IDamagable<DamageObject>>() is { } victim && !ReferenceEquals(victim, this))
             {

@@ -481,15 +481,7 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
         }
     }
 
-    private Collider[] HitBox(DamageObject a, DIRECTION facing)
-    {
-        var n = (int)facing;
-        var centre = Transform.Position + new Vector3(a.collDistance * n, a.collHeight, 0f);
-        var halfExtents = new Vector3(a.CollSize * 0.5f, a.CollSize * 0.5f, hitZRange * 0.5f);
-        var found = Physics.OverlapBox(centre, halfExtents, Quaternion.Identity, HitLayerMask);
-        TrainingOverlay.HitBoxChecked(GameObject, a, centre, halfExtents, found);
-        return found;
-    }
+    private Collider[] HitBox(DamageObject a, DIRECTION facing) => Game.HitBox.Overlaps(GameObject, a, (int)facing, hitZRange, HitLayerMask);
 
     /// <summary>Hits everything the kick passes through, each target once, until the jump kick ends.</summary>
     public IEnumerator JumpKickInProgress()
