@@ -78,8 +78,8 @@ public static class EnemyTypeLoader
         {
             colors.Required(field);
         }
-        return new FigureColors(Colour(colors, "skin"), Colour(colors, "hair"), Colour(colors, "top"),
-            Colour(colors, "trousers"), Colour(colors, "shoes"), Colour(colors, "accent"));
+        return new FigureColors(ContentColors.Read(colors, "skin"), ContentColors.Read(colors, "hair"), ContentColors.Read(colors, "top"),
+            ContentColors.Read(colors, "trousers"), ContentColors.Read(colors, "shoes"), ContentColors.Read(colors, "accent"));
     }
 
     private static EnemyOutfitPart[] ReadOutfit(ContentNode outfit) =>
@@ -88,19 +88,6 @@ public static class EnemyTypeLoader
             ? part
             : throw item.Error($"\"{item.AsString()}\" is not one of {string.Join(", ", Enum.GetNames<EnemyOutfitPart>())}")),
     ];
-
-    private static Color Colour(ContentNode colors, string name)
-    {
-        var node = colors.Required(name);
-        try
-        {
-            return Color.FromHex(node.AsString());
-        }
-        catch (FormatException exception)
-        {
-            throw node.Error(exception.Message);
-        }
-    }
 
     /// <summary>A field above zero; with no fallback it must be present.</summary>
     private static float Positive(ContentNode parent, string name, float? fallback)
