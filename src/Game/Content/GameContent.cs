@@ -43,6 +43,8 @@ public static class GameContent
         EnemyContent.Install();
         ItemContent.Install();
         LevelCatalog.CheckAll();
+        // The city looks are read here, so a bad file stops the game at start-up rather than on the first street.
+        _ = CityStyles.All;
         AdContent.Install();
         HouseAdverts.Install();
     }

@@ -392,10 +392,7 @@ public partial class EnemyActions : Behaviour
         {
             return;
         }
-        var centre = Transform.Position + new Vector3(lastAttack.collDistance * Dir, lastAttack.collHeight, 0f);
-        var halfExtents = new Vector3(lastAttack.CollSize * 0.5f, lastAttack.CollSize * 0.5f, hitZRange * 0.5f);
-        var count = Physics.OverlapBoxNonAlloc(centre, halfExtents, _hitBoxFound, Quaternion.Identity, HitLayerMask);
-        TrainingOverlay.HitBoxChecked(GameObject, lastAttack, centre, halfExtents, _hitBoxFound.AsSpan(0, count));
+        var count = HitBox.Overlaps(GameObject, lastAttack, Dir, hitZRange, HitLayerMask, _hitBoxFound);
         for (var i = 0; i < count; i++)
         {
             if (_hitBoxFound[i].GameObject.GetComponent<IDamagable<DamageObject>>() is { } victim && !ReferenceEquals(victim, this))

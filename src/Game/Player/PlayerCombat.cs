@@ -485,15 +485,7 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
     }
 
     /// <summary>Fills the hit-box buffer with what the attack's box overlaps; returns how many.</summary>
-    private int HitBox(DamageObject a, DIRECTION facing)
-    {
-        var n = (int)facing;
-        var centre = Transform.Position + new Vector3(a.collDistance * n, a.collHeight, 0f);
-        var halfExtents = new Vector3(a.CollSize * 0.5f, a.CollSize * 0.5f, hitZRange * 0.5f);
-        var count = Physics.OverlapBoxNonAlloc(centre, halfExtents, _hitBoxFound, Quaternion.Identity, HitLayerMask);
-        TrainingOverlay.HitBoxChecked(GameObject, a, centre, halfExtents, _hitBoxFound.AsSpan(0, count));
-        return count;
-    }
+    private int HitBox(DamageObject a, DIRECTION facing) => Game.HitBox.Overlaps(GameObject, a, (int)facing, hitZRange, HitLayerMask, _hitBoxFound);
 
     /// <summary>Hits everything the kick passes through, each target once, until the jump kick ends.</summary>
     public IEnumerator JumpKickInProgress()

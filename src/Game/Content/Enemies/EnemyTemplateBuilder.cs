@@ -17,14 +17,7 @@ public static class EnemyTemplateBuilder
         root.Tag = UnitTags.Enemy;
         root.Layer = LayerMask.NameToLayer("Enemy");
 
-        var height = type.Proportions.Height;
-        var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.Radius = type.BodyRadius;
-        capsule.Height = height;
-        capsule.Center = new Vector3(0f, height * 0.5f, 0f);
-        var body = root.AddComponent<Rigidbody>();
-        body.FreezeRotation = true;
-        body.Friction = 0f;
+        var (body, capsule) = CharacterBody.Add(root, type.BodyRadius, type.Proportions.Height);
         var health = root.AddComponent<HealthSystem>();
         health.MaxHp = type.HitPoints;
         health.CurrentHp = type.HitPoints;
