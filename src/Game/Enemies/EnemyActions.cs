@@ -18,6 +18,9 @@ public partial class EnemyActions : Behaviour
     private const float PowerMeterDivisor = 60f;
     private const int NameDraws = 100;
 
+    /// <summary>How far short of the body's radius below the feet the ground test reaches.</summary>
+    private const float GroundReachShort = 0.1f;
+
     // The wall probe only asks whether anything is there, so one slot is enough; shared, as all runs on one thread.
     private const float WallProbeShrink = 0.85f;
     private static readonly Collider[] WallProbeHits = new Collider[1];
@@ -259,8 +262,8 @@ public partial class EnemyActions : Behaviour
             return isGrounded = false;
         }
         var bounds = capsule.Bounds;
-        var bottom = bounds.Center - new Vector3(0f, bounds.Extents.Y - 0.1f, 0f);
-        isGrounded = Physics.CheckCapsule(bounds.Center, bottom, capsule.Radius, CollisionLayer, QueryTriggerInteraction.Ignore);
+        var feet = bounds.Center - new Vector3(0f, bounds.Extents.Y, 0f);
+        isGrounded = GroundProbe.Touches(feet, capsule.Radius, capsule.Radius - GroundReachShort, CollisionLayer);
         return isGrounded;
     }
 

@@ -189,13 +189,10 @@ public class PlayerMovement : Behaviour
         updateVelocity = true;
     }
 
-    /// <summary>A capsule whose lower sphere reaches a little below the feet.</summary>
+    /// <summary>Whatever lies under the feet, within a little below them: the street, a prop's top.</summary>
     public bool IsGrounded()
     {
-        var radius = capsule.OrNull()?.Radius ?? 0f;
-        var centre = capsule.OrNull()?.Center ?? Vector3.Zero;
-        var position = Transform.Position;
-        isGrounded = Physics.CheckCapsule(position + centre, position + new Vector3(0f, radius - GroundTolerance, 0f), radius, CollisionLayer, QueryTriggerInteraction.Ignore);
+        isGrounded = GroundProbe.Touches(Transform.Position, capsule.OrNull()?.Radius ?? 0f, GroundTolerance, CollisionLayer);
         return isGrounded;
     }
 
