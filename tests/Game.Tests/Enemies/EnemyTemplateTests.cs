@@ -59,6 +59,28 @@ public sealed class EnemyTemplateTests : IDisposable
         Assert.True(enemy.Transform.Position.X < -1f, $"thrown away from the attacker, at {enemy.Transform.Position.X}");
     }
 
+    [Fact]
+    public void A_knock_down_along_the_back_wall_lands_on_the_street_not_on_the_walls()
+    {
+        var enemy = Spawn("EnemyBrute");
+        // The street's back wall touching the enemy's side, as a shove into the corner leaves it.
+        var radius = enemy.GetComponent<CapsuleCollider>()!.Radius;
+        _arena.Floor(new Vector3(0f, 3f, -radius - 0.49f), new Vector3(60f, 8f, 1f));
+
+        enemy.Hit(new DamageObject(1, _attacker) { knockDown = true });
+        var highest = 0f;
+        var lay = _arena.World.Host.RunUntil(() =>
+        {
+            highest = MathF.Max(highest, enemy.Transform.Position.Y);
+            return enemy.enemyState == UNITSTATE.KNOCKDOWNGROUNDED;
+        }, 300);
+
+        Assert.True(lay, $"still {enemy.enemyState} at {enemy.Transform.Position}");
+        _arena.RunSeconds(0.5f);
+        Assert.InRange(enemy.Transform.Position.Y, -0.1f, 0.1f);
+        Assert.True(highest < 2f, $"thrown up to {highest} m");
+    }
+
     [Theory]
     [InlineData(false, "Death")]
     [InlineData(true, "DeathOnGround")]

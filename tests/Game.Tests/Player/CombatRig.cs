@@ -71,6 +71,8 @@ internal sealed class CombatRig : IDisposable
 
     public static void Press(INPUTACTION action) => InputManager.CombatInputEvent(action);
 
+    public void Hold(Vector2 direction, int frames) => _rig.Hold(direction, frames);
+
     /// <summary>Presses jump and runs until the fighter is well off the ground.</summary>
     public void JumpUp()
     {
