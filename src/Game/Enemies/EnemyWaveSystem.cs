@@ -89,7 +89,9 @@ public class EnemyWaveSystem : Behaviour
         {
             previous.Enabled = true;
             previous.IsTrigger = true;
-            previous.GameObject.AddComponent<AreaColliderTrigger>().EnemyWaveSystem = this;
+            var trigger = previous.GameObject.AddComponent<AreaColliderTrigger>();
+            trigger.EnemyWaveSystem = this;
+            trigger.NextArea = CurrentWave?.AreaCollider.OrNull();
         }
         var area = CurrentWave?.AreaCollider.OrNull();
         area?.GameObject.SetActive(true);

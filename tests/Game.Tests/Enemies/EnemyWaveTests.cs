@@ -89,6 +89,25 @@ public sealed class EnemyWaveTests : IDisposable
         Assert.Contains(second[0].GameObject, EnemyManager.enemyList);
     }
 
+    [Theory]
+    // Beyond the beaten box on the next wave's side, as a chase or a throw leaves the fighter: the wave wakes.
+    [InlineData(7f, true)]
+    // Back on the near side it waits for the fighter to walk into the box.
+    [InlineData(-20f, false)]
+    public void A_fighter_already_past_the_beaten_wave_area_wakes_the_next_wave(float fighterX, bool wakes)
+    {
+        var first = Enemies(0f, 2);
+        var second = Enemies(10f, 2);
+        Waves((Area(5f), Objects(first)), (Area(15f), Objects(second)));
+        _arena.Run(2);
+        _fighter.Transform.Position = new Vector3(fighterX, 0f, 0f);
+        _arena.Run(2);
+
+        first.ToList().ForEach(Kill);
+        _arena.Run(3);
+        Assert.All(second, e => Assert.Equal(wakes, e.GameObject.ActiveSelf));
+    }
+
     [Fact]
     public void The_hand_hint_appears_after_its_delay_once_a_wave_is_beaten_and_goes_when_the_next_wave_starts()
     {
