@@ -32,7 +32,9 @@ public static class LevelPanels
             inPlay,
         ];
         controller.videoerror = BuildVideoError(controller, panels.Transform);
-        UiWidgets.AddFocus(panels);
+        // Where the focus lands on each panel: the way on (resume, the doubled reward, the next level, a retry).
+        UiWidgets.AddFocus(panels, nameof(GameController.Resume), nameof(GameController.DoubleCoins), nameof(GameController.Next),
+            nameof(GameController.WatchVideo));
         return hud;
     }
 
