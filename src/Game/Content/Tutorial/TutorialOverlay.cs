@@ -3,8 +3,8 @@ using System.Numerics;
 namespace CityBrawl.Game;
 
 /// <summary>
-/// Builds the tutorial controller of a level scene with its overlay: a card under the level label with the step's
-/// icon in a ring, a "STEP n OF m" line and the prompt. Every level has the controller; only the practice level
+/// Builds the tutorial controller of a level scene with its overlay: a card along the bottom, clear of the health
+/// bars and the fighters, with the step's icon in a ring, a "STEP n OF m" line and the prompt. Every level has the controller; only the practice level
 /// gets lessons, a sparring enemy and buttons to free.
 /// </summary>
 public static class TutorialOverlay
@@ -19,7 +19,7 @@ public static class TutorialOverlay
         var canvas = UiWidgets.Canvas("TutorialOverlay", SortingOrder);
         var tutorial = canvas.AddComponent<TutorialController>();
         var group = UiWidgets.Panel("TutorialObjects", canvas.Transform);
-        var card = UiWidgets.Card("StepCard", group.Transform, UiWidgets.Top, new Vector2(0f, -84f), CardSize);
+        var card = UiWidgets.Card("StepCard", group.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 24f), CardSize);
         card.RaycastTarget = false;
         var ring = UiWidgets.Image("IconRing", card.Transform, new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(112f, 112f), UiSprites.Circle,
             pivot: new Vector2(0f, 0.5f));
