@@ -4,8 +4,8 @@ namespace CityBrawl.Game;
 
 /// <summary>
 /// Builds the tutorial controller of a level scene with its overlay: a card along the bottom, clear of the health
-/// bars and the fighters, with the step's icon in a ring, a "STEP n OF m" line and the prompt. Every level has the controller; only the practice level
-/// gets lessons, a sparring enemy and buttons to free.
+/// bars and the fighters, with the step's icon in a ring, a "STEP n OF m" line and the prompt. Every level has the
+/// controller; only the practice level gets lessons, a sparring enemy and buttons to free.
 /// </summary>
 public static class TutorialOverlay
 {
