@@ -36,15 +36,12 @@ internal static class LevelCrowd
         return host;
     }
 
-    /// <summary>Loads the level into <paramref name="runtime"/>, forgetting what an earlier runtime left class-wide.</summary>
+    /// <summary>Loads the level into <paramref name="runtime"/>; a new runtime starts the class-wide fields afresh.</summary>
     public static void Begin(EngineRuntime runtime)
     {
         GameContent.Install(runtime);
         Prefs.SetInt(SavedKeys.SelectedLevel, Level);
         Prefs.SetInt(SavedKeys.SelectedPlayer, 1);
-        EnemyManager.enemyList.Clear();
-        GameController._instance = null;
-        AdManager._Instance = null;
         runtime.LoadSceneNow(LevelScene.BuildIndex);
     }
 

@@ -24,14 +24,7 @@ internal static class BenchScene
         {
             var unit = new GameObject($"Unit{i}") { Layer = enemy };
             unit.Transform.Position = new Vector3(-25f + ((i % 20) * 2.5f), 0f, i < 20 ? -3f : 3f);
-            var capsule = unit.AddComponent<CapsuleCollider>();
-            capsule.Radius = 0.3f;
-            capsule.Height = 1.8f;
-            capsule.Center = new Vector3(0f, 0.9f, 0f);
-            var body = unit.AddComponent<Rigidbody>();
-            body.FreezeRotation = true;
-            body.Friction = 0f;
-            walkers.Add(body);
+            walkers.Add(CharacterBody.Add(unit, 0.3f, 1.8f).Body);
         }
         for (var i = 0; i < Crates; i++)
         {

@@ -106,7 +106,6 @@ internal static class Program
     private static int RunWindowed(LaunchOptions options, RuntimeOptions runtimeOptions, string dataFolder, KeyScript? keyScript, KeyBindings bindings)
     {
         var input = new DesktopInputSource();
-        input.AddToStateDump();
         var audio = MonoGameAudioBackend.Open();
         IInputSource devices = keyScript == null ? input : new KeyScriptInput(keyScript, input);
         if (options.AutoPlay)
@@ -114,6 +113,8 @@ internal static class Program
             devices = new AutoPlayer(devices);
         }
         var runtime = new EngineRuntime(runtimeOptions with { Clock = new StopwatchClock(), Input = devices, Audio = audio });
+        // The dump's hooks belong to the runtime, so the keys-seen field is added once it exists.
+        input.AddToStateDump();
         StartContent(runtime, options, bindings);
         using var stop = new StopSignal();
         var report = options.Report ? new RunReport(Console.Out, input.KeysSeen) : null;

@@ -15,6 +15,7 @@ internal sealed record WindowPlacement((int Width, int Height) Size, bool FullSc
 
     public static bool IsValidSize((int Width, int Height) size) => size.Width is >= 320 and <= 7680 && size.Height is >= 240 and <= 4320;
 
+    /// <param name="options">The command line's window choices.</param>
     /// <param name="desktop">The size of the desktop the window opens on.</param>
     public static WindowPlacement AtStart(LaunchOptions options, (int Width, int Height) desktop)
     {

@@ -5,9 +5,11 @@ internal sealed class TestWorld
 {
     public TestWorld(double frameSeconds = 1.0 / 60.0, RuntimeOptions? options = null)
     {
-        SwitchOffEarlierWorld();
-        // The window size is class-wide; a test that changed it must not move the next test's pointers.
-        Canvas.ScreenSize = Canvas.ReferenceResolution;
+        // An earlier test's world ends first: its objects leave class-wide events and its physics memory is freed.
+        if (EngineRuntime.Exists)
+        {
+            EngineRuntime.Current.Dispose();
+        }
         Host = new HeadlessHost((options ?? new RuntimeOptions()) with { Exceptions = ExceptionPolicy.Rethrow }, frameSeconds);
         Runtime.RegisterScene(new SceneDefinition(0, "Empty", () => { }));
         Runtime.LoadSceneNow(0);
@@ -18,20 +20,4 @@ internal sealed class TestWorld
     public EngineRuntime Runtime => Host.Runtime;
 
     public void Step(int frames = 1) => Host.Run(frames);
-
-    /// <summary>An earlier test's objects would still listen to class-wide events; deactivating them makes them leave.</summary>
-    private static void SwitchOffEarlierWorld()
-    {
-        if (!EngineRuntime.Exists)
-        {
-            return;
-        }
-        foreach (var transform in EngineObject.FindObjectsOfType<Transform>())
-        {
-            if (transform.Parent == null && transform.GameObject.ActiveSelf)
-            {
-                transform.GameObject.SetActive(false);
-            }
-        }
-    }
 }

@@ -15,7 +15,10 @@ internal sealed class ImageRenderer(GraphicsDevice device, UiBatch batch) : IDis
     private readonly SpriteTextures _textures = new(device);
     private readonly RadialFill _radial = new(device);
 
+    /// <param name="image">The widget to draw.</param>
     /// <param name="pixels">The image's rectangle in window pixels, top-left origin.</param>
+    /// <param name="color">The image's tint, alpha premultiplied.</param>
+    /// <param name="scale">Reference units to pixels.</param>
     public void Draw(Image image, RectangleF pixels, XnaColor color, float scale)
     {
         var sprite = image.Sprite;

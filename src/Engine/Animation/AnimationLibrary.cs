@@ -13,10 +13,9 @@ public sealed class AnimationLibrary
 
     public IReadOnlyDictionary<string, AnimatorController> Controllers { get; }
 
-    /// <summary>The game's animations, under content/animations.</summary>
-    public static AnimationLibrary LoadDefault() => Load(ContentFolder.PathOf("animations"));
-
-    public static AnimationLibrary Load(string folder)
+    /// <param name="folder">The folder of clip and controller files.</param>
+    /// <param name="behaviours">The state behaviours its controllers may name.</param>
+    public static AnimationLibrary Load(string folder, StateBehaviourTypes behaviours)
     {
         var files = Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal).ToArray();
         var clips = new Dictionary<string, AnimationClip>();
@@ -28,7 +27,7 @@ public sealed class AnimationLibrary
         var controllers = new Dictionary<string, AnimatorController>();
         foreach (var file in files.Where(IsController))
         {
-            var controller = AnimatorControllerLoader.Load(file, clips);
+            var controller = AnimatorControllerLoader.Load(file, clips, behaviours);
             controllers[controller.Name] = controller;
         }
         return new AnimationLibrary(clips, controllers);

@@ -14,12 +14,10 @@ public static class AnimatorControllerLoader
 
     public const string AnyState = "*";
 
-    private static readonly Dictionary<string, Type?> BehaviourTypes = [];
+    public static AnimatorController Load(string path, IReadOnlyDictionary<string, AnimationClip> clips, StateBehaviourTypes behaviours) =>
+        Read(ContentFile.Read(path), Path.GetFileName(path)[..^Extension.Length], clips, behaviours);
 
-    public static AnimatorController Load(string path, IReadOnlyDictionary<string, AnimationClip> clips) =>
-        Read(ContentFile.Read(path), Path.GetFileName(path)[..^Extension.Length], clips);
-
-    public static AnimatorController Read(ContentNode root, string name, IReadOnlyDictionary<string, AnimationClip> clips)
+    public static AnimatorController Read(ContentNode root, string name, IReadOnlyDictionary<string, AnimationClip> clips, StateBehaviourTypes behaviours)
     {
         root.AllowOnly("parameters", "states", "defaultState", "transitions");
         var controller = new AnimatorController(name);
@@ -37,7 +35,7 @@ public static class AnimatorControllerLoader
         }
         foreach (var item in states.Items())
         {
-            ReadState(controller, item, clips);
+            ReadState(controller, item, clips, behaviours);
         }
         if (root.TryGet("defaultState", out var defaultState))
         {
@@ -85,7 +83,7 @@ public static class AnimatorControllerLoader
         controller.AddParameter(name, type, value);
     }
 
-    private static void ReadState(AnimatorController controller, ContentNode item, IReadOnlyDictionary<string, AnimationClip> clips)
+    private static void ReadState(AnimatorController controller, ContentNode item, IReadOnlyDictionary<string, AnimationClip> clips, StateBehaviourTypes types)
     {
         item.AllowOnly("name", "clip", "speed", "loop", "tag", "behaviours");
         var nameNode = item.Required("name");
@@ -103,7 +101,7 @@ public static class AnimatorControllerLoader
         var behaviours = new List<StateMachineBehaviour>();
         if (item.TryGet("behaviours", out var list))
         {
-            behaviours.AddRange(list.Items().Select(ReadBehaviour));
+            behaviours.AddRange(list.Items().Select(behaviour => ReadBehaviour(behaviour, types)));
         }
         controller.AddState(new AnimatorState(name, clip)
         {
@@ -114,11 +112,11 @@ public static class AnimatorControllerLoader
         });
     }
 
-    private static StateMachineBehaviour ReadBehaviour(ContentNode item)
+    private static StateMachineBehaviour ReadBehaviour(ContentNode item, StateBehaviourTypes types)
     {
         var typeNode = item.Required("type");
         var typeName = typeNode.AsName();
-        var type = FindBehaviourType(typeName) ?? throw typeNode.Error($"no state behaviour named '{typeName}'");
+        var type = types.Find(typeName) ?? throw typeNode.Error($"no state behaviour named '{typeName}'");
         var behaviour = (StateMachineBehaviour)Activator.CreateInstance(type)!;
         foreach (var (fieldName, value) in item.Fields())
         {
@@ -219,35 +217,5 @@ public static class AnimatorControllerLoader
             throw node.Error($"no state named '{name}'");
         }
         return name;
-    }
-
-    private static Type? FindBehaviourType(string name)
-    {
-        lock (BehaviourTypes)
-        {
-            if (!BehaviourTypes.TryGetValue(name, out var type))
-            {
-                type = AppDomain.CurrentDomain.GetAssemblies()
-                    .SelectMany(SafeTypes)
-                    .FirstOrDefault(t => t.IsSubclassOf(typeof(StateMachineBehaviour)) && !t.IsAbstract && (t.Name == name || t.FullName == name));
-                if (type != null)
-                {
-                    BehaviourTypes[name] = type;
-                }
-            }
-            return type;
-        }
-    }
-
-    private static Type[] SafeTypes(Assembly assembly)
-    {
-        try
-        {
-            return assembly.GetTypes();
-        }
-        catch (ReflectionTypeLoadException exception)
-        {
-            return [.. exception.Types.OfType<Type>()];
-        }
     }
 }

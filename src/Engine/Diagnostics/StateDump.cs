@@ -4,17 +4,18 @@ namespace CityBrawl.Engine;
 
 /// <summary>
 /// A JSON picture of the running world for tests and tools: frame, game time, time scale, the scene, every
-/// active object and the saved settings. The game adds its own fields through the two hooks.
+/// active object and the saved settings. The game adds its own fields through the two hooks, which belong to the
+/// current runtime.
 /// </summary>
 public static class StateDump
 {
     private static readonly JsonWriterOptions Indented = new() { Indented = true };
 
     /// <summary>Writes extra fields into an object's entry (for example a unit's state and health).</summary>
-    public static readonly List<Action<GameObject, Utf8JsonWriter>> ObjectFields = [];
+    public static List<Action<GameObject, Utf8JsonWriter>> ObjectFields => EngineRuntime.Current.DumpObjectFields;
 
     /// <summary>Writes extra top-level fields.</summary>
-    public static readonly List<Action<Utf8JsonWriter>> TopLevelFields = [];
+    public static List<Action<Utf8JsonWriter>> TopLevelFields => EngineRuntime.Current.DumpTopLevelFields;
 
     /// <summary>Writes the dump to a file only the user can read, since it carries the saved progress.</summary>
     /// <exception cref="IOException">The file or its folder cannot be written.</exception>
@@ -61,24 +62,24 @@ public static class StateDump
         {
             if (gameObject.IsLive && gameObject.ActiveInHierarchy)
             {
-                WriteObject(json, gameObject);
+                WriteObject(json, gameObject, runtime);
             }
         }
         json.WriteEndArray();
         json.WriteStartObject("prefs");
-        foreach (var (key, value) in Prefs.Current.Entries)
+        foreach (var (key, value) in runtime.Prefs.Entries)
         {
             json.WriteNumber(key, value);
         }
         json.WriteEndObject();
-        foreach (var field in TopLevelFields)
+        foreach (var field in runtime.DumpTopLevelFields)
         {
             field(json);
         }
         json.WriteEndObject();
     }
 
-    private static void WriteObject(Utf8JsonWriter json, GameObject gameObject)
+    private static void WriteObject(Utf8JsonWriter json, GameObject gameObject, EngineRuntime runtime)
     {
         var position = gameObject.Transform.Position;
         json.WriteStartObject();
@@ -90,7 +91,7 @@ public static class StateDump
         json.WriteNumberValue(Math.Round(position.Y, 4));
         json.WriteNumberValue(Math.Round(position.Z, 4));
         json.WriteEndArray();
-        foreach (var field in ObjectFields)
+        foreach (var field in runtime.DumpObjectFields)
         {
             field(gameObject, json);
         }

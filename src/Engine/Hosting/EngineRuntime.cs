@@ -2,10 +2,13 @@ namespace CityBrawl.Engine;
 
 /// <summary>
 /// The engine runtime: the world's objects, scenes, clocks, scheduling and systems, and the frame loop whose
-/// order <see cref="Behaviour"/> documents. One runtime is current per process; the class-wide facades
-/// (<see cref="Time"/>, <see cref="Random"/>, <see cref="SceneManager"/>, <see cref="Resources"/>) read it.
+/// order <see cref="Behaviour"/> documents, and the world's saved store, screen size, scene look and state-dump
+/// fields. One runtime is current per process; the class-wide facades (<see cref="Time"/>, <see cref="Random"/>,
+/// <see cref="SceneManager"/>, <see cref="Resources"/>, <see cref="Prefs"/>, <see cref="RenderSettings"/>,
+/// <see cref="Camera.ScreenSize"/>, <see cref="StateDump"/>) read it. Creating one runs every
+/// <see cref="ClassWideState"/> reset.
 /// </summary>
-public sealed class EngineRuntime
+public sealed class EngineRuntime : IDisposable
 {
     private static EngineRuntime? _current;
     private readonly List<IEngineSystem> _systems = [];
@@ -22,7 +25,9 @@ public sealed class EngineRuntime
         Scenes = new SceneRegistry(this);
         Loop = new BehaviourLoop();
         Scheduler = new Scheduler(this);
-        Prefs.Use(options.Prefs ?? new PrefsStore());
+        Prefs = options.Prefs ?? new PrefsStore();
+        ContentRoot = options.ContentRoot ?? ContentFolder.DefaultRoot;
+        ClassWideState.ResetAll();
         _current = this;
         // The engine's own systems, in frame order: input, then pointer events; physics; animators.
         Input = new InputSystem(this, options.Input);
@@ -85,9 +90,52 @@ public sealed class EngineRuntime
     public RenderRegistry Rendering { get; } = new();
     internal RuntimeServices Services { get; }
 
+    /// <summary>The saved-settings store <see cref="Engine.Prefs"/> reads and writes, flushed at the end of every frame.</summary>
+    public PrefsStore Prefs { get; internal set; }
+
+    /// <summary>The folder <see cref="ContentFolder"/> reads data files from.</summary>
+    public string ContentRoot { get; }
+
+    /// <summary>The window's drawable size in pixels, for cameras and canvases alike; the host keeps it in step.</summary>
+    public System.Numerics.Vector2 ScreenSize { get; set; } = Canvas.ReferenceResolution;
+
+    /// <summary>Ambient light, fog and sky, as <see cref="RenderSettings"/> shows them.</summary>
+    public SceneLook Look { get; } = new();
+
+    internal List<Action<GameObject, System.Text.Json.Utf8JsonWriter>> DumpObjectFields { get; } = [];
+
+    internal List<Action<System.Text.Json.Utf8JsonWriter>> DumpTopLevelFields { get; } = [];
+
     public int ObjectCount => Objects.Count;
 
     public IEnumerable<GameObject> WorldObjects => Objects.All;
+
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>
+    /// Ends the world: every object, persistent ones too, is torn down with its callbacks, then the systems that hold
+    /// native memory (the physics world) free it. The runtime is no longer current afterwards.
+    /// </summary>
+    public void Dispose()
+    {
+        if (IsDisposed)
+        {
+            return;
+        }
+        var previous = _current;
+        _current = this;
+        foreach (var gameObject in Objects.All.Where(o => o.Transform.Parent == null).ToList())
+        {
+            Destroy(gameObject, 0f);
+        }
+        FlushDestroyed();
+        foreach (var system in _systems)
+        {
+            (system as IDisposable)?.Dispose();
+        }
+        IsDisposed = true;
+        _current = previous == this ? null : previous;
+    }
 
     /// <summary>Adds a system after the engine's own ones.</summary>
     public void AddSystem(IEngineSystem system) => _systems.Add(system);
@@ -102,6 +150,7 @@ public sealed class EngineRuntime
     /// <summary>Runs one frame.</summary>
     public void Frame()
     {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
         _current = this;
         Rendering.Gizmos.Clear();
         Clock.BeginFrame();
@@ -131,7 +180,7 @@ public sealed class EngineRuntime
         Loop.RunLateUpdates(this);
         FlushDestroyed();
         Scenes.PerformRequestedLoad();
-        Prefs.Current.Flush();
+        Prefs.Flush();
     }
 
     internal void Destroy(EngineObject target, float delay)

@@ -26,6 +26,9 @@ public sealed record RuntimeOptions
     /// <summary>Where analytics events go; nowhere when not given.</summary>
     public IAnalyticsSink? Analytics { get; init; }
 
+    /// <summary>The folder of data files; the one next to the executable when not given.</summary>
+    public string? ContentRoot { get; init; }
+
     public string Identifier { get; init; } = "com.citybrawl.game";
 
     /// <summary>The desktop build is a development run (keyboard and gamepad on); tests may play a device.</summary>

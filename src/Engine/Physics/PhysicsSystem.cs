@@ -12,7 +12,7 @@ namespace CityBrawl.Engine;
 /// code are taken, the deterministic solver steps single-threaded, bodies write their placement back, then triggers
 /// compare what they overlap with the previous step and report entries.
 /// </summary>
-internal sealed class PhysicsSystem : IEngineSystem
+internal sealed class PhysicsSystem : IEngineSystem, IDisposable
 {
     private readonly World _world = new();
     private readonly LayerCollisionMatrix _layers = new();
@@ -41,6 +41,9 @@ internal sealed class PhysicsSystem : IEngineSystem
     }
 
     public EngineRuntime Runtime { get; }
+
+    /// <summary>Frees the solver's native buffers; the runtime calls it after tearing its objects down.</summary>
+    public void Dispose() => _world.Dispose();
 
     public PhysicsQueries Queries { get; }
 

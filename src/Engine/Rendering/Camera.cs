@@ -22,7 +22,11 @@ public sealed class Camera : Behaviour
     public Color BackgroundColor = new(0.2f, 0.25f, 0.35f);
 
     /// <summary>The window's drawable size in pixels; the host keeps it in step with the window.</summary>
-    public static Vector2 ScreenSize { get; set; } = new(1280f, 720f);
+    public static Vector2 ScreenSize
+    {
+        get => EngineRuntime.Current.ScreenSize;
+        set => EngineRuntime.Current.ScreenSize = value;
+    }
 
     /// <summary>Width over height of the picture.</summary>
     public static float Aspect => ScreenSize.Y > 0f ? ScreenSize.X / ScreenSize.Y : 1f;

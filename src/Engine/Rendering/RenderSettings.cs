@@ -1,24 +1,58 @@
 namespace CityBrawl.Engine;
 
 /// <summary>
-/// Scene-wide look: hemisphere ambient light (sky colour on faces turned up, ground colour on faces turned down),
-/// distance fog and the sky gradient. Scene builders set what they need.
+/// The current world's <see cref="SceneLook"/>: ambient light, fog and sky. Scene builders set what they need;
+/// a new runtime starts from the defaults.
 /// </summary>
 public static class RenderSettings
 {
-    public static Color AmbientSkyColor { get; set; } = new(0.42f, 0.46f, 0.55f);
+    private static SceneLook Look => EngineRuntime.Current.Look;
 
-    public static Color AmbientGroundColor { get; set; } = new(0.22f, 0.2f, 0.19f);
+    public static Color AmbientSkyColor
+    {
+        get => Look.AmbientSkyColor;
+        set => Look.AmbientSkyColor = value;
+    }
 
-    public static bool Fog { get; set; } = true;
+    public static Color AmbientGroundColor
+    {
+        get => Look.AmbientGroundColor;
+        set => Look.AmbientGroundColor = value;
+    }
 
-    public static Color FogColor { get; set; } = new(0.72f, 0.8f, 0.9f);
+    public static bool Fog
+    {
+        get => Look.Fog;
+        set => Look.Fog = value;
+    }
 
-    public static float FogStart { get; set; } = 25f;
+    public static Color FogColor
+    {
+        get => Look.FogColor;
+        set => Look.FogColor = value;
+    }
 
-    public static float FogEnd { get; set; } = 90f;
+    public static float FogStart
+    {
+        get => Look.FogStart;
+        set => Look.FogStart = value;
+    }
 
-    public static Color SkyTop { get; set; } = new(0.35f, 0.55f, 0.85f);
+    public static float FogEnd
+    {
+        get => Look.FogEnd;
+        set => Look.FogEnd = value;
+    }
 
-    public static Color SkyHorizon { get; set; } = new(0.75f, 0.85f, 0.95f);
+    public static Color SkyTop
+    {
+        get => Look.SkyTop;
+        set => Look.SkyTop = value;
+    }
+
+    public static Color SkyHorizon
+    {
+        get => Look.SkyHorizon;
+        set => Look.SkyHorizon = value;
+    }
 }

@@ -38,11 +38,8 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IEngineSystem
         set => _creatives = value.Count > 0 ? value : DefaultCreatives;
     }
 
-    private static readonly AdCreative[] DefaultCreatives =
-    [
-        new("SPONSORED", "Iron Knuckle Gym", "Train like a street legend. First month free!"),
-        new("SPONSORED", "Turbo Noodle Bar", "Hot noodles in five minutes, any corner of the city."),
-    ];
+    // The engine knows no sponsors; until a game gives its adverts, a plain card stands in.
+    private static readonly AdCreative[] DefaultCreatives = [new("ADVERT", "Advert", "A game sets what its adverts show.")];
 
     private IReadOnlyList<AdCreative> _creatives = DefaultCreatives;
 

@@ -86,6 +86,7 @@ internal static class Posix
     }
 
     /// <summary>The status of a path, or null when it is missing or cannot be read.</summary>
+    /// <param name="path">The file or folder to look at.</param>
     /// <param name="followLinks">False tells of a link itself rather than of what it points at.</param>
     public static FileStatus? TryStatus(string path, bool followLinks = true)
     {
@@ -121,23 +122,6 @@ internal static class Posix
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return false;
-        }
-    }
-
-    /// <summary>True when the effective user owns the path; null when that cannot be told.</summary>
-    public static bool? IsOwnedByCurrentUser(string path)
-    {
-        if (OperatingSystem.IsWindows())
-        {
-            return null;
-        }
-        try
-        {
-            return TryStatus(path) is { } status ? status.Owner == GetEffectiveUserId() : null;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
         }
     }
 

@@ -1,19 +1,19 @@
 namespace CityBrawl.Engine;
 
 /// <summary>
-/// The saved-settings store game code uses. It starts in memory; the host swaps in the file-backed
-/// store at start-up with <see cref="Use"/>, and the runtime flushes <see cref="Current"/> every frame.
+/// The current runtime's saved-settings store, the one game code uses: the one its options give, else one in
+/// memory; <see cref="Use"/> swaps it. The runtime flushes <see cref="Current"/> at the end of every frame.
 /// </summary>
 public static class Prefs
 {
-    internal static PrefsStore Store { get; set; } = new();
+    private static PrefsStore Store => EngineRuntime.Current.Prefs;
 
     public static PrefsStore Current => Store;
 
     public static void Use(PrefsStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        Store = store;
+        EngineRuntime.Current.Prefs = store;
     }
 
     public static int GetInt(string key) => Store.GetInt(key);

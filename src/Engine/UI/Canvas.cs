@@ -18,8 +18,12 @@ public sealed class Canvas : Behaviour
     /// <summary>The running canvases, lowest sorting order first (ties in the order they were enabled).</summary>
     public static IReadOnlyList<Canvas> ActiveCanvases => EngineRuntime.Current.UiEvents.SortedCanvases();
 
-    /// <summary>The window size in pixels; the host keeps it in step.</summary>
-    public static Vector2 ScreenSize { get; set; } = ReferenceResolution;
+    /// <summary>The window size in pixels, the same value as <see cref="Camera.ScreenSize"/>; the host keeps it in step.</summary>
+    public static Vector2 ScreenSize
+    {
+        get => EngineRuntime.Current.ScreenSize;
+        set => EngineRuntime.Current.ScreenSize = value;
+    }
 
     /// <summary>Reference units to pixels.</summary>
     public static float ScaleFactor =>

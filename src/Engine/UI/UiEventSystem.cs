@@ -253,6 +253,9 @@ internal sealed class UiEventSystem(EngineRuntime runtime) : IEngineSystem
         return null;
     }
 
+    /// <summary>The navigator that takes keys and pad for the world's menus, as <see cref="FocusNavigator.Current"/>.</summary>
+    internal FocusNavigator? Focus { get; set; }
+
     private static GameObject? RaycastTree(Transform node, Vector2 point, GameObject? best, bool isRoot)
     {
         var gameObject = node.GameObject;

@@ -87,17 +87,9 @@ public sealed class AudioPlayer : Behaviour
     public void playSFX(string name)
     {
         var found = false;
-        foreach (var item in AudioList)
+        for (var i = NextPlayable(name, 0, ref found); i >= 0; i = NextPlayable(name, i + 1, ref found))
         {
-            if (item.name != name)
-            {
-                continue;
-            }
-            found = true;
-            if (item.clip.Length == 0)
-            {
-                continue;
-            }
+            var item = AudioList[i];
             var chosen = item.clip[Random.Range(0, item.clip.Length)];
             if (source.IsAlive())
             {
@@ -106,10 +98,7 @@ public sealed class AudioPlayer : Behaviour
                 source.Loop = item.loop;
             }
         }
-        if (!found)
-        {
-            Debug.Log("no sfx found with name: " + name);
-        }
+        ReportMissing(name, found);
     }
 
     /// <summary>Plays positionally under the root of the audio player's own hierarchy.</summary>
@@ -118,17 +107,9 @@ public sealed class AudioPlayer : Behaviour
     public void playSFXAtPosition(string name, Vector3 worldPosition, Transform? parent)
     {
         var found = false;
-        foreach (var item in AudioList)
+        for (var i = NextPlayable(name, 0, ref found); i >= 0; i = NextPlayable(name, i + 1, ref found))
         {
-            if (item.name != name)
-            {
-                continue;
-            }
-            found = true;
-            if (item.clip.Length == 0)
-            {
-                continue;
-            }
+            var item = AudioList[i];
             if (Time.GameTime - item.lastTimePlayed < item.MinTimeBetweenCall)
             {
                 return;
@@ -158,6 +139,32 @@ public sealed class AudioPlayer : Behaviour
                 _sounding.Add((positional, Time.GameTime + chosen!.Length));
             }
         }
+        ReportMissing(name, found);
+    }
+
+    /// <summary>
+    /// The index of the next item from <paramref name="start"/> on that answers to <paramref name="name"/> and has
+    /// clips, or -1; <paramref name="found"/> is set once any item has the name, with clips or without.
+    /// </summary>
+    private int NextPlayable(string name, int start, ref bool found)
+    {
+        for (var i = start; i < AudioList.Length; i++)
+        {
+            if (AudioList[i].name != name)
+            {
+                continue;
+            }
+            found = true;
+            if (AudioList[i].clip.Length > 0)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    private static void ReportMissing(string name, bool found)
+    {
         if (!found)
         {
             Debug.Log("no sfx found with name: " + name);

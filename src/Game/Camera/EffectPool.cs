@@ -15,6 +15,13 @@ public sealed class EffectPool : Behaviour
     // A benchmark or test may run several runtimes in turn; a pool answers only for its own.
     private static EngineRuntime? _poolRuntime;
 
+    /// <summary>A new world starts without a pool.</summary>
+    internal static void Forget()
+    {
+        _scenePool = null;
+        _poolRuntime = null;
+    }
+
     [NonSerialized]
     private readonly Dictionary<GameObject, Stack<GameObject>> _idle = new(ReferenceEqualityComparer.Instance);
     [NonSerialized]

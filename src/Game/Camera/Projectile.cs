@@ -38,7 +38,7 @@ public class Projectile : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(EnemyTemplateBuilder.EnemyTag) || other.GetComponent<IDamagable<DamageObject>>() is not { } victim)
+        if (!other.CompareTag(UnitTags.Enemy) || other.GetComponent<IDamagable<DamageObject>>() is not { } victim)
         {
             return;
         }

@@ -21,6 +21,7 @@ public static class GameContent
     public static int? SceneIndex(string name) =>
         Array.Find(Scenes, s => string.Equals(s.Name, name, StringComparison.OrdinalIgnoreCase))?.BuildIndex;
 
+    /// <param name="runtime">The world that gets the scenes and resources.</param>
     /// <param name="bindings">The player's saved keys; the defaults in memory when null.</param>
     public static void Install(EngineRuntime runtime, KeyBindings? bindings = null)
     {
@@ -42,6 +43,8 @@ public static class GameContent
         EnemyContent.Install();
         ItemContent.Install();
         LevelCatalog.CheckAll();
+        // The city looks are read here, so a bad file stops the game at start-up rather than on the first street.
+        _ = CityStyles.All;
         AdContent.Install();
         HouseAdverts.Install();
     }

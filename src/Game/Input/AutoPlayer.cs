@@ -121,7 +121,12 @@ public sealed partial class AutoPlayer(IInputSource? devices = null) : IInputSou
                 snapshot.SetKey(keys.DuckKey, t < LessonHoldFrames);
                 return;
         }
-        if (LessonTarget(step.action) is not { } target || !LineUp(snapshot, keys, combat, target.Transform.Position))
+        if (step.action == INPUTACTION.PICK)
+        {
+            TakeLessonItem(snapshot, keys, combat, frame);
+            return;
+        }
+        if (LessonTarget(step.action, combat.Transform.Position) is not { } target || !LineUp(snapshot, keys, combat, target.Transform.Position))
         {
             _lessonFrame = frame;
             return;
@@ -147,13 +152,25 @@ public sealed partial class AutoPlayer(IInputSource? devices = null) : IInputSou
         }
     }
 
-    /// <summary>What the step's blow is aimed at: the crate, the item, or else the sparring enemy.</summary>
-    private static GameObject? LessonTarget(INPUTACTION action) => action switch
+    /// <summary>What the step's blow is aimed at: the nearest breakable for the crate step, else the sparring enemy.</summary>
+    private static GameObject? LessonTarget(INPUTACTION action, Vector3 position) => action == INPUTACTION.DESTROY
+        ? EngineObject.FindObjectsOfType<BreakableObject>().MinBy(b => Vector3.DistanceSquared(b.Transform.Position, position))?.GameObject
+        : TutorialController.instance.OrNull()?.enemy.OrNull();
+
+    /// <summary>Walks onto the nearest item that a punch picks up and punches once it offers itself.</summary>
+    private void TakeLessonItem(InputSnapshot snapshot, InputManager keys, PlayerCombat combat, int frame)
     {
-        INPUTACTION.DESTROY => EngineObject.FindObjectOfType<BreakableObject>()?.GameObject,
-        INPUTACTION.PICK => EngineObject.FindObjectOfType<WeaponPickup>()?.GameObject,
-        _ => TutorialController.instance.OrNull()?.enemy.OrNull(),
-    };
+        var position = combat.Transform.Position;
+        if (EngineObject.FindObjectsOfType<WeaponPickup>().MinBy(p => Vector3.DistanceSquared(p.Transform.Position, position)) is not { } item)
+        {
+            return;
+        }
+        Walk(snapshot, keys, position, item.Transform.Position, StandAt);
+        if (combat.itemInRange == item.GameObject && combat.isGrounded && frame - _lastPressFrame >= FramesBetweenPresses)
+        {
+            Tap(snapshot, keys.PunchKey, frame);
+        }
+    }
 
     private void Play(InputSnapshot snapshot, InputManager keys, PlayerCombat combat, GameController? level)
     {
@@ -197,8 +214,9 @@ public sealed partial class AutoPlayer(IInputSource? devices = null) : IInputSou
         }
 
         var offset = enemy.Transform.Position - position;
+        var distance = MathF.Abs(offset.X);
         // Coming in from a little way off, a jump kick: it knocks down and cannot be hit.
-        if (MathF.Abs(offset.X) is >= JumpKickMinDistance and <= JumpKickMaxDistance && MathF.Abs(offset.Z) <= DepthAim && combat.isGrounded
+        if (distance is >= JumpKickMinDistance and <= JumpKickMaxDistance && MathF.Abs(offset.Z) <= DepthAim && combat.isGrounded
             && combat.currentWeapon == null)
         {
             Tap(snapshot, keys.JumpKey, frame);
@@ -216,10 +234,10 @@ public sealed partial class AutoPlayer(IInputSource? devices = null) : IInputSou
         }
         if (combat.currentWeapon != null)
         {
-            // A held weapon swings, or is thrown, on the punch key.
+            // A held weapon swings on the punch key; an enemy too close for it gets a kick.
             if (frame - _lastPressFrame >= FramesBetweenPresses)
             {
-                Tap(snapshot, keys.PunchKey, frame);
+                Tap(snapshot, distance < Reach(combat).Nearest ? keys.KickKey : keys.PunchKey, frame);
             }
             return;
         }
@@ -239,7 +257,9 @@ public sealed partial class AutoPlayer(IInputSource? devices = null) : IInputSou
         var depth = MathF.Abs(offset.Z);
         var towards = offset.X > 0f ? keys.Left : keys.Right;
         var away = offset.X > 0f ? keys.Right : keys.Left;
-        var (nearestReach, farthestReach) = Reach(combat);
+        // A blow lands from the bare hands' nearest reach, whatever the weapon: too close for it, the fighter kicks.
+        var nearestReach = MathF.Min(NearestReach, Reach(combat).Nearest);
+        var farthestReach = Reach(combat).Farthest;
         if (distance < nearestReach || distance > farthestReach || depth > DepthReach)
         {
             if (distance > farthestReach)

@@ -46,6 +46,13 @@ public class InputManager : Behaviour
 
     public static event CombatInputEventHandler? onCombatInputEvent;
 
+    /// <summary>Drops every subscriber; a new world starts with none.</summary>
+    internal static void ForgetSubscribers()
+    {
+        onInputEvent = null;
+        onCombatInputEvent = null;
+    }
+
     public UIManager? _UIManager;
 
     public Vector2 dir;

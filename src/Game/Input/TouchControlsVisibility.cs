@@ -2,8 +2,9 @@ namespace CityBrawl.Game;
 
 /// <summary>
 /// Shows the on-screen controls only where they help: once a finger or the mouse has been used on them, and never
-/// while the keyboard or a pad plays or before play starts. Hidden, they still catch a touch, which brings them back.
-/// The player's setting may ask for them always instead (they are closed altogether when it says never).
+/// while the keyboard or a pad plays or before play starts (the practice level's lessons count as play). Hidden,
+/// they still catch a touch, which brings them back. The player's setting may ask for them always instead (they are
+/// closed altogether when it says never).
 /// </summary>
 public class TouchControlsVisibility : Behaviour
 {
@@ -37,7 +38,8 @@ public class TouchControlsVisibility : Behaviour
         {
             return;
         }
-        var playing = GameController._instance.OrNull() is not { } level || level.isPlaying;
+        var playing = GameController._instance.OrNull() is not { } level || level.isPlaying
+            || TutorialController.instance.OrNull() is { IsRunning: true };
         var touched = inputManager.OrNull()?.deviceInUse is null or INPUTTYPE.TOUCHSCREEN;
         var wanted = PlayerSettings.TouchControls == TouchControlsMode.Always || touched;
         var target = playing && wanted ? 1f : 0f;

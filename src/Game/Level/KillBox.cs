@@ -20,7 +20,7 @@ public sealed class KillBox : Behaviour
         {
             StartCoroutine(RestartLevel());
         }
-        if (RestartOnEnemyKill && fallen.CompareTag(EnemyTemplateBuilder.EnemyTag))
+        if (RestartOnEnemyKill && fallen.CompareTag(UnitTags.Enemy))
         {
             StartCoroutine(RestartLevel());
         }

@@ -20,6 +20,9 @@ public sealed class RebindPrompt : Behaviour
 
     private static RebindPrompt? _open;
 
+    /// <summary>A new world starts with no prompt open.</summary>
+    internal static void Forget() => _open = null;
+
     private InputDevice _device;
     private BindableAction _action;
     private int _openedFrame;

@@ -20,6 +20,9 @@ public sealed class HealthSystem : Behaviour
 
     public static event OnHealthChange? onHealthChange;
 
+    /// <summary>Drops every subscriber; a new world starts with none.</summary>
+    internal static void ForgetSubscribers() => onHealthChange = null;
+
     protected override void Start() => SendUpdateEvent();
 
     public void SubstractHealth(float damage)

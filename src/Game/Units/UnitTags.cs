@@ -5,4 +5,7 @@ public static class UnitTags
 {
     /// <summary>The player's fighter.</summary>
     public const string Player = "Player";
+
+    /// <summary>Every enemy.</summary>
+    public const string Enemy = "Enemy";
 }

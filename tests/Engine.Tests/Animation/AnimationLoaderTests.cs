@@ -4,20 +4,15 @@ public sealed class AnimationLoaderTests : IDisposable
 {
     private const string GoodClip = """{ "length": 0.9, "bones": { "UpperArm.R": { "rotation": [[0, 0, 0, 0], [0.9, -80, 0, 0]] } } }""";
 
-    private readonly string _previousRoot = ContentFolder.Root;
     private readonly Storage.TempFolder _folder = new();
 
     public AnimationLoaderTests()
     {
-        ContentFolder.Root = _folder.Path;
+        _ = new TestWorld(options: new RuntimeOptions { ContentRoot = _folder.Path });
         Directory.CreateDirectory(_folder.File("animations"));
     }
 
-    public void Dispose()
-    {
-        ContentFolder.Root = _previousRoot;
-        _folder.Dispose();
-    }
+    public void Dispose() => _folder.Dispose();
 
     private string Write(string file, string json)
     {
@@ -105,7 +100,7 @@ public sealed class AnimationLoaderTests : IDisposable
     {
         Write("idle.json", GoodClip);
         Write("fighter.controller.json", json);
-        var error = Assert.Throws<ContentException>(() => AnimationLibrary.Load(_folder.File("animations")));
+        var error = Assert.Throws<ContentException>(() => AnimationLibrary.Load(_folder.File("animations"), new StateBehaviourTypes().Add<StateLog>()));
         Assert.Equal("content/animations/fighter.controller.json: " + expected, error.Message);
     }
 
@@ -128,7 +123,7 @@ public sealed class AnimationLoaderTests : IDisposable
               ]
             }
             """);
-        var library = AnimationLibrary.Load(_folder.File("animations"));
+        var library = AnimationLibrary.Load(_folder.File("animations"), new StateBehaviourTypes().Add<StateLog>());
         var f = new AnimatorFixture(library.Controller("fighter"));
         Assert.Equal(("Idle", "calm"), (f.Animator.CurrentStateName, f.Animator.CurrentStateTag));
         Assert.True(f.Animator.GetBool("isGrounded"));

@@ -30,14 +30,7 @@ internal sealed class PhysicsScene
     {
         var gameObject = new GameObject(name) { Layer = layer };
         gameObject.Transform.Position = feet;
-        var capsule = gameObject.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.3f;
-        capsule.Height = 2f;
-        capsule.Center = new Vector3(0f, 1f, 0f);
-        var body = gameObject.AddComponent<Rigidbody>();
-        body.FreezeRotation = true;
-        body.Friction = 0f;
-        return body;
+        return CharacterBody.Add(gameObject, 0.3f, 2f).Body;
     }
 
     public Rigidbody Ball(string name, Vector3 position, float radius = 0.5f, int layer = 0)

@@ -4,7 +4,7 @@ namespace CityBrawl.Engine.Tests;
 
 public class TriggerTests
 {
-    /// <summary>Notes every trigger entry its object hears about as "object<-other".</summary>
+    /// <summary>Notes every trigger entry its object hears about as "object&lt;-other".</summary>
     private sealed class EntryLog : Behaviour
     {
         public static readonly List<string> Entries = [];

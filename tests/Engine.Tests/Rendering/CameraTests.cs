@@ -7,8 +7,6 @@ public sealed class CameraTests
 {
     private readonly TestWorld _world = new();
 
-    public CameraTests() => Camera.ScreenSize = new Vector2(1280f, 720f);
-
     private static Camera MakeCamera(Vector3 position, Vector3 lookAt, string tag = Camera.MainCameraTag)
     {
         var holder = new GameObject("Camera") { Tag = tag };

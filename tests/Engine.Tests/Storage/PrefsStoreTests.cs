@@ -91,24 +91,17 @@ public sealed class PrefsStoreTests
     [Fact]
     public void FacadeUsesTheInstalledStore()
     {
-        var previous = Prefs.Current;
-        try
-        {
-            var store = new PrefsStore();
-            Prefs.Use(store);
+        _ = new TestWorld();
+        var store = new PrefsStore();
+        Prefs.Use(store);
 
-            Prefs.SetInt("level", 3);
-            Assert.Same(store, Prefs.Current);
-            Assert.Equal(3, store.GetInt("level"));
-            Assert.True(Prefs.HasKey("level"));
-            Assert.Equal(3, Prefs.GetInt("level", 9));
-            Prefs.DeleteKey("level");
-            Assert.Equal(9, Prefs.GetInt("level", 9));
-            Assert.Throws<ArgumentNullException>(() => Prefs.Use(null!));
-        }
-        finally
-        {
-            Prefs.Use(previous);
-        }
+        Prefs.SetInt("level", 3);
+        Assert.Same(store, Prefs.Current);
+        Assert.Equal(3, store.GetInt("level"));
+        Assert.True(Prefs.HasKey("level"));
+        Assert.Equal(3, Prefs.GetInt("level", 9));
+        Prefs.DeleteKey("level");
+        Assert.Equal(9, Prefs.GetInt("level", 9));
+        Assert.Throws<ArgumentNullException>(() => Prefs.Use(null!));
     }
 }

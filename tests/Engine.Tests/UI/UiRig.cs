@@ -9,7 +9,6 @@ internal sealed class UiRig
 
     public UiRig()
     {
-        Canvas.ScreenSize = Canvas.ReferenceResolution;
         World.Runtime.UiEvents.PointerSource = () => _pointers;
         Canvas = NewCanvas("Canvas", 0);
     }

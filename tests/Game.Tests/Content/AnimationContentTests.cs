@@ -3,7 +3,7 @@ namespace CityBrawl.Game.Tests;
 /// <summary>The clip library and the two controllers, checked against the figure's bones and the names the unit code uses.</summary>
 public sealed class AnimationContentTests
 {
-    private static readonly AnimationLibrary Library = AnimationLibrary.LoadDefault();
+    private static readonly AnimationLibrary Library = ContentAnimations.Load();
 
     public static TheoryData<string> Controllers => ["fighter", "enemy"];
 

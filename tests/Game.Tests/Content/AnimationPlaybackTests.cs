@@ -3,7 +3,7 @@ namespace CityBrawl.Game.Tests;
 /// <summary>The real controllers on a built figure: attacks land their hit check once and come back to idle, deaths blink out.</summary>
 public sealed class AnimationPlaybackTests
 {
-    private static readonly AnimationLibrary Library = AnimationLibrary.LoadDefault();
+    private static readonly AnimationLibrary Library = ContentAnimations.Load();
 
     public static TheoryData<string, string, int> GroundAttacks()
     {

@@ -5,7 +5,7 @@ namespace CityBrawl.Game.Tests;
 /// <summary>The enemy controller under the real enemy code: what the enemy content names exists, and the animation hands control back.</summary>
 public sealed class EnemyAnimationTests
 {
-    private static readonly AnimatorController Controller = AnimationLibrary.LoadDefault().Controller(EnemyContent.ControllerName);
+    private static readonly AnimatorController Controller = ContentAnimations.Load().Controller(EnemyContent.ControllerName);
 
     [Fact]
     public void Every_attack_an_enemy_type_lists_has_its_animation_on_the_enemy_controller()

@@ -9,7 +9,6 @@ public sealed class UiSandboxTests
         var adverts = new SimulatedAdNetwork();
         var sound = new NullAudioBackend();
         var world = new TestWorld(options: new RuntimeOptions { Ads = adverts, Audio = sound });
-        AdManager._Instance = null;
         GameContent.Install(world.Runtime);
         world.Runtime.LoadSceneNow(UiSandbox.BuildIndex);
         world.Step(180);

@@ -17,11 +17,9 @@ internal sealed class EnemyArena : IDisposable
     public EnemyArena(bool floor = true)
     {
         World = new TestWorld(Step);
+        // These tests time pushes and throws to the frame; the hit-stop before them has tests of its own.
+        Resources.Register(GameSettings.ResourceName, new GameSettings { hitStop = false });
         Physics.Gravity = new Vector3(0f, -9.81f, 0f);
-        EnemyManager.enemyList.Clear();
-        EnemyManager.activeEnemies.Clear();
-        // A controller left by an earlier test's world would otherwise take the level end and freeze this one.
-        GameController._instance = null;
         if (floor)
         {
             Ground = Floor(new Vector3(0f, -0.5f, 0f), new Vector3(60f, 1f, 20f)).GameObject;
@@ -52,7 +50,7 @@ internal sealed class EnemyArena : IDisposable
     {
         var fighter = new GameObject("Fighter") { Tag = EnemyActions.PlayerTag, Layer = LayerMask.NameToLayer("Player") };
         fighter.Transform.Position = feet;
-        AddBody(fighter, 0.3f, 1.8f);
+        CharacterBody.Add(fighter, 0.3f, 1.8f);
         fighter.AddComponent<HealthSystem>();
         return fighter.AddComponent<FighterStandIn>();
     }
@@ -62,7 +60,7 @@ internal sealed class EnemyArena : IDisposable
     {
         var enemy = new GameObject(name) { Layer = LayerMask.NameToLayer("Enemy") };
         enemy.Transform.Position = feet;
-        var (body, capsule) = AddBody(enemy, 0.3f, 1.8f);
+        var (body, capsule) = CharacterBody.Add(enemy, 0.3f, 1.8f);
         enemy.AddComponent<HealthSystem>();
         var graphics = new GameObject("Graphics", enemy.Transform);
         var animator = graphics.AddComponent<Animator>();
@@ -96,18 +94,6 @@ internal sealed class EnemyArena : IDisposable
 
     /// <summary>Loads an empty scene, which disables everything and so unhooks the class-wide listeners.</summary>
     public void Dispose() => World.Runtime.LoadSceneNow(0);
-
-    private static (Rigidbody Body, CapsuleCollider Capsule) AddBody(GameObject unit, float radius, float height)
-    {
-        var capsule = unit.AddComponent<CapsuleCollider>();
-        capsule.Radius = radius;
-        capsule.Height = height;
-        capsule.Center = new Vector3(0f, height * 0.5f, 0f);
-        var body = unit.AddComponent<Rigidbody>();
-        body.FreezeRotation = true;
-        body.Friction = 0f;
-        return (body, capsule);
-    }
 
     private static AnimatorController CreateController()
     {

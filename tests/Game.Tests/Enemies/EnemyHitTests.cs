@@ -13,11 +13,7 @@ public sealed class EnemyHitTests : IDisposable
         _attacker.Transform.Position = new Vector3(1f, 0f, 0f);
     }
 
-    public void Dispose()
-    {
-        GameController._instance = null;
-        _arena.Dispose();
-    }
+    public void Dispose() => _arena.Dispose();
 
     private DamageObject Blow(float damage = 2f, string trigger = "Punch", bool knockDown = false, bool ground = false, bool unblockable = false) => new()
     {

@@ -12,8 +12,6 @@ public sealed class InputManagerTests : IDisposable
 
     public InputManagerTests()
     {
-        InputManager.defendKeyDown = false;
-        InputManager.duckKeyDown = false;
         _world = new TestWorld(options: new RuntimeOptions { Input = _input });
         InputManager.onInputEvent += _moves.Add;
         InputManager.onCombatInputEvent += _actions.Add;

@@ -12,22 +12,15 @@ public sealed class TouchControlsTests : IDisposable
 
     public TouchControlsTests()
     {
-        Canvas.ScreenSize = Canvas.ReferenceResolution;
         // A device run: the input hub leaves the direction to the joystick.
         _world = new TestWorld(options: new RuntimeOptions { Input = _input, DevelopmentRun = false });
         _canvas = new GameObject("Canvas").AddComponent<Canvas>().Transform;
         InputManager.onCombatInputEvent += Record;
         _controller = new GameObject("GameController").AddComponent<GameController>();
         GameController._instance = _controller;
-        InputManager.OnDefendButtonPress(false);
-        InputManager.OnDuckButtonPress(false);
     }
 
-    public void Dispose()
-    {
-        InputManager.onCombatInputEvent -= Record;
-        GameController._instance = null;
-    }
+    public void Dispose() => InputManager.onCombatInputEvent -= Record;
 
     private void Record(INPUTACTION action) => _raised.Add(action);
 

@@ -2,7 +2,7 @@ namespace CityBrawl.Game.Tests;
 
 /// <summary>
 /// The real level scene in a headless world, loaded with the given saved level and fighter and stepped past its
-/// first frame. Class-wide state a previous test may have left is cleared first.
+/// first frame.
 /// </summary>
 internal sealed class LevelWorld
 {
@@ -10,14 +10,6 @@ internal sealed class LevelWorld
 
     public LevelWorld(int level = 0, int fighter = 1, RuntimeOptions? options = null, Action? beforeLoad = null)
     {
-        GlobalPlayerData.Player1Prefab = null;
-        GlobalPlayerData.PlayerHUDPortrait = null;
-        InputManager.defendKeyDown = false;
-        InputManager.duckKeyDown = false;
-        AdManager._Instance = null;
-        AdManager.booted = false;
-        EnemyManager.enemyList.Clear();
-        EnemyManager.activeEnemies.Clear();
         World = new TestWorld(options: options);
         GameContent.Install(World.Runtime);
         Prefs.SetInt(SavedKeys.SelectedLevel, level);

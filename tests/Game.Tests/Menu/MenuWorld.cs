@@ -14,11 +14,6 @@ internal sealed class MenuWorld
     /// <summary>A menu whose input comes from <paramref name="input"/>, such as a script, rather than from <see cref="Input"/>.</summary>
     public MenuWorld(IInputSource? input, params (string Key, int Value)[] saved)
     {
-        AdManager._Instance = null;
-        AdManager.booted = false;
-        GameController._instance = null;
-        MenuManager._instance = null;
-        GlobalPlayerData.Player1Prefab = null;
         Ads = new SimulatedAdNetwork { InitializeSeconds = 0f, LoadSeconds = 0f };
         World = new TestWorld(options: new RuntimeOptions { Analytics = Sink, Ads = Ads, Input = input ?? Input, AppServices = new Recorder(Opened) });
         GameContent.Install(World.Runtime);

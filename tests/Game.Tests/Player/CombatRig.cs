@@ -19,9 +19,6 @@ internal sealed class CombatRig : IDisposable
     {
         _rig = new FighterRig();
         Physics.Gravity = new Vector3(0f, -9.81f, 0f);
-        EnemyManager.activeEnemies.Clear();
-        InputManager.defendKeyDown = false;
-        InputManager.duckKeyDown = false;
         var level = new GameObject("Level");
         level.SetActive(false);
         Level = level.AddComponent<GameController>();

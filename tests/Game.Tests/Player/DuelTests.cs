@@ -15,11 +15,6 @@ public sealed class DuelTests
             Input = new ScriptedInput();
             World = new TestWorld(options: new RuntimeOptions { Input = Input, Seed = seed });
             GameContent.Install(World.Runtime);
-            EnemyManager.enemyList.Clear();
-            EnemyManager.activeEnemies.Clear();
-            GameController._instance = null;
-            InputManager.defendKeyDown = false;
-            InputManager.duckKeyDown = false;
             Physics.Gravity = new Vector3(0f, -9.81f, 0f);
             var floor = new GameObject("Floor") { Layer = LayerMask.NameToLayer("Environment") };
             floor.Transform.Position = new Vector3(-10f, -0.5f, 0f);

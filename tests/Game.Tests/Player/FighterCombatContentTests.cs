@@ -35,7 +35,7 @@ public sealed class FighterCombatContentTests
         Assert.True(combat.GroundPunchData.isGroundAttack && combat.GroundKickData.isGroundAttack);
 
         // Every attack the fighter can make has an animation on its controller.
-        var controller = AnimationLibrary.LoadDefault().Controllers[FighterTemplate.ControllerName];
+        var controller = ContentAnimations.Load().Controllers[FighterTemplate.ControllerName];
         var all = combat.PunchCombo.Concat(combat.KickCombo).Concat(combat.SpecialPunchCombo).Concat(combat.SpecialKickCombo)
             .Append(combat.JumpKickData).Append(combat.JumpPunchData).Append(combat.GroundPunchData).Append(combat.GroundKickData)
             .Append(combat.PowerAttackData);

@@ -17,13 +17,7 @@ internal sealed class FighterRig : IDisposable
         Wall("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(80f, 1f, 80f));
         Fighter = new GameObject("Fighter") { Tag = "Player", Layer = LayerMask.NameToLayer("Player") };
         Fighter.Transform.Position = feet ?? Vector3.Zero;
-        var capsule = Fighter.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.3f;
-        capsule.Height = 1.8f;
-        capsule.Center = new Vector3(0f, 0.9f, 0f);
-        Body = Fighter.AddComponent<Rigidbody>();
-        Body.FreezeRotation = true;
-        Body.Friction = 0f;
+        Body = CharacterBody.Add(Fighter, 0.3f, 1.8f).Body;
         State = Fighter.AddComponent<UnitState>();
         var graphics = new GameObject("Graphics", Fighter.Transform);
         Animator = graphics.AddComponent<Animator>();

@@ -12,8 +12,6 @@ public sealed class AdManagerTests : IDisposable
 
     public AdManagerTests()
     {
-        AdManager._Instance = null;
-        AdManager.booted = false;
         _world = new TestWorld(options: new RuntimeOptions { Ads = _network });
         _world.Runtime.RegisterScene(new SceneDefinition(AdsScene, "With adverts", () => AdContent.AddInitializer()));
         _log = Debug.Capture();
@@ -28,8 +26,6 @@ public sealed class AdManagerTests : IDisposable
     public void Dispose()
     {
         _log.Dispose();
-        GameController._instance = null;
-        AdManager._Instance = null;
     }
 
     private AdManager StartManager(int frames = 90)

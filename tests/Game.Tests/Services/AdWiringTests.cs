@@ -1,12 +1,8 @@
 namespace CityBrawl.Game.Tests.Services;
 
 /// <summary>The game's own scenes make the advert manager once and start analytics from the menu.</summary>
-public sealed class AdWiringTests : IDisposable
+public sealed class AdWiringTests
 {
-    public AdWiringTests() => AdManager._Instance = null;
-
-    public void Dispose() => AdManager._Instance = null;
-
     [Fact]
     public void The_menu_makes_the_one_manager_the_level_keeps_and_reports_the_app_opened()
     {

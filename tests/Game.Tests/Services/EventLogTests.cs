@@ -9,7 +9,6 @@ public sealed class EventLogTests : IDisposable
 
     public EventLogTests()
     {
-        Canvas.ScreenSize = Canvas.ReferenceResolution;
         _world = new TestWorld(options: new RuntimeOptions { Analytics = _sink, Input = _input });
         _log = Debug.Capture();
     }

@@ -16,9 +16,6 @@ public sealed class TutorialControllerTests : IDisposable
     public TutorialControllerTests()
     {
         GameContent.Install(_world.Runtime);
-        EnemyManager.enemyList.Clear();
-        EnemyManager.activeEnemies.Clear();
-        GameController._instance = null;
         // Prompts name the keys of the device in use, the keyboard here.
         new GameObject("InputManager").AddComponent<InputManager>();
         _punch = new GameObject("PunchButton").AddComponent<Button>();

@@ -14,9 +14,6 @@ public sealed class TutorialInputTests : IDisposable
     /// <summary>A hub, a tutorial that is not running, and the special and power buttons the keys work.</summary>
     private (TestWorld World, InputManager Hub, TutorialController Tutorial) Stage()
     {
-        InputManager.defendKeyDown = false;
-        InputManager.duckKeyDown = false;
-        GameController._instance = null;
         var world = new TestWorld(options: new RuntimeOptions { Input = _input });
         var hub = new GameObject("InputManager").AddComponent<InputManager>();
         var tutorial = new GameObject("Tutorial").AddComponent<TutorialController>();

@@ -25,6 +25,48 @@ public sealed class TutorialLevelTests
     }
 
     [Fact]
+    public void A_drag_on_the_joystick_walks_the_first_step_and_shows_the_on_screen_controls_for_the_next()
+    {
+        var input = new ScriptedInput();
+        var level = new LevelWorld(level: Tutorial, options: new RuntimeOptions { Input = input });
+        level.RunToFirstStep(Tutor);
+        var controls = EngineObject.FindObjectOfType<TouchControlsVisibility>()!;
+
+        input.PointerDown(1, new System.Numerics.Vector2(171f, 159f));
+        level.World.Step();
+        input.PointerMove(1, new System.Numerics.Vector2(231f, 159f));
+        level.Seconds(0.5f);
+
+        Assert.Equal(1, Tutor.stepCounter);
+        Assert.Equal(1f, controls.group!.Alpha);
+        Assert.Equal("Walk up to your sparring partner\nand punch him: press the punch button.", Tutor.dialogField!.Content);
+        var punch = Tutor.CurrentStep!.TargetObject1!.GetComponent<Button>()!;
+        Assert.True(punch.IsInteractable());
+    }
+
+    [Fact]
+    public void Escape_pauses_and_resumes_the_lessons()
+    {
+        var input = new ScriptedInput();
+        // Without the pause advert, which would take the second Escape.
+        var level = new LevelWorld(level: Tutorial, options: new RuntimeOptions { Input = input }, beforeLoad: () => Prefs.SetInt(SavedKeys.RemoveAds, 1));
+        level.RunToFirstStep(Tutor);
+        input.Press(KeyCode.Escape);
+        level.World.Step();
+        input.Release(KeyCode.Escape);
+        level.World.Step();
+        Assert.True(level.Panel(GameController.PausePanel).ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+
+        input.Press(KeyCode.Escape);
+        level.World.Step();
+        input.Release(KeyCode.Escape);
+        level.World.Step();
+        Assert.False(level.Panel(GameController.PausePanel).ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
     public void The_power_step_fills_the_meter_and_the_ending_counts_down_then_frees_the_enemy()
     {
         var level = new LevelWorld(level: Tutorial);
@@ -70,10 +112,13 @@ public sealed class TutorialLevelTests
         Assert.Equal(INPUTACTION.PUNCH, Tutor.lastAction);
     }
 
-    [Fact]
-    public void The_bot_follows_every_step_with_the_keys_then_beats_the_freed_enemy_and_the_practice_pays()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_bot_follows_every_step_with_the_keys_then_beats_the_freed_enemy_and_the_practice_pays(int seed)
     {
-        var level = new LevelWorld(level: Tutorial, options: new RuntimeOptions { Input = new AutoPlayer(), Seed = 3 });
+        var level = new LevelWorld(level: Tutorial, options: new RuntimeOptions { Input = new AutoPlayer(), Seed = seed });
         var coins = Prefs.GetInt(SavedKeys.Coins, 0);
         level.RunToFirstStep(Tutor);
         var shown = new List<int>();

@@ -8,8 +8,6 @@ public sealed class CharSelectionTests
 
     public CharSelectionTests()
     {
-        GlobalPlayerData.Player1Prefab = null;
-        GameController._instance = null;
         _world = new TestWorld(options: new RuntimeOptions { Input = _input });
         GameContent.Install(_world.Runtime);
         _world.Runtime.LoadSceneNow(SelectScene.BuildIndex);

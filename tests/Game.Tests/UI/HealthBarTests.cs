@@ -140,15 +140,8 @@ public sealed class HealthBarTests
         var portrait = new GameObject("Portrait").AddComponent<Image>();
         portrait.Sprite = original;
         GlobalPlayerData.PlayerHUDPortrait = chosen ? Fill("chosen") : null;
-        try
-        {
-            portrait.GameObject.AddComponent<HUDPlayerPortrait>().playerPortrait = portrait;
-            _world.Step();
-            Assert.Equal(chosen ? "chosen" : "fighter icon", portrait.Sprite!.Name);
-        }
-        finally
-        {
-            GlobalPlayerData.PlayerHUDPortrait = null;
-        }
+        portrait.GameObject.AddComponent<HUDPlayerPortrait>().playerPortrait = portrait;
+        _world.Step();
+        Assert.Equal(chosen ? "chosen" : "fighter icon", portrait.Sprite!.Name);
     }
 }

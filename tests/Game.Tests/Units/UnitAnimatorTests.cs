@@ -83,7 +83,6 @@ public sealed class UnitAnimatorTests
         GameController._instance.isPowerButtonPressed = held;
         rig.Bridge.PauseAnim();
         Assert.Equal(stillRunning, rig.Animator.Enabled);
-        GameController._instance = null;
     }
 
     [Fact]

@@ -14,6 +14,14 @@ public static class EffectTemplates
     public static GameObject LandingDust() =>
         Burst("DustEffectLand", 8, 0.18f, Color.FromHex("#C9BFAE"), Color.FromHex("#8F8575"), 0.6f, 1.4f, new Vector3(0f, 0.8f, 0f), flash: 0f);
 
+    /// <param name="name">The template's resource name.</param>
+    /// <param name="pieces">How many pieces fly out.</param>
+    /// <param name="size">Radius of one piece.</param>
+    /// <param name="core">Colour of the first piece; the others shade towards <paramref name="edge"/>.</param>
+    /// <param name="edge">Colour of the last piece.</param>
+    /// <param name="lifetime">Seconds until the burst is gone.</param>
+    /// <param name="speed">Starting speed of a piece.</param>
+    /// <param name="gravity">Acceleration on every piece.</param>
     /// <param name="flash">Radius of a still flash at the centre; 0 for none.</param>
     private static GameObject Burst(string name, int pieces, float size, Color core, Color edge, float lifetime, float speed, Vector3 gravity, float flash)
     {

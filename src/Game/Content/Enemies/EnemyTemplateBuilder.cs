@@ -8,25 +8,16 @@ namespace CityBrawl.Game;
 /// </summary>
 public static class EnemyTemplateBuilder
 {
-    public const string EnemyTag = "Enemy";
-
     /// <summary>The effects the animation bridge shows; any may be missing.</summary>
     public sealed record Effects(GameObject? Hit, GameObject? Defend, GameObject? Dust);
 
     public static GameObject Build(EnemyType type, AnimatorController? controller, TextAsset? names, Effects effects)
     {
         var root = GameObject.CreateTemplate(type.Name);
-        root.Tag = EnemyTag;
+        root.Tag = UnitTags.Enemy;
         root.Layer = LayerMask.NameToLayer("Enemy");
 
-        var height = type.Proportions.Height;
-        var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.Radius = type.BodyRadius;
-        capsule.Height = height;
-        capsule.Center = new Vector3(0f, height * 0.5f, 0f);
-        var body = root.AddComponent<Rigidbody>();
-        body.FreezeRotation = true;
-        body.Friction = 0f;
+        var (body, capsule) = CharacterBody.Add(root, type.BodyRadius, type.Proportions.Height);
         var health = root.AddComponent<HealthSystem>();
         health.MaxHp = type.HitPoints;
         health.CurrentHp = type.HitPoints;

@@ -13,16 +13,11 @@ public static class EnemyTypeLoader
         "knockbackForce", "pickRandomAttack", "bodyRadius", "attacks", "look",
     ];
 
-    private static readonly string[] AttackFields =
-    [
-        "animTrigger", "damage", "duration", "hitSFX", "knockDown", "slowMotionEffect", "defenceOverride", "collSize",
-        "collDistance", "collHeight",
-    ];
-
     private static readonly string[] LookFields = ["height", "shoulderWidth", "limbThickness", "headSize", "build", "colors", "outfit"];
 
     private static readonly string[] ColorFields = ["skin", "hair", "top", "trousers", "shoes", "accent"];
 
+    /// <param name="path">The enemy type's file.</param>
     /// <param name="knownSounds">The sound catalogue's names; every hit sound must be one of them.</param>
     public static EnemyType Load(string path, IReadOnlySet<string> knownSounds) => Read(ContentFile.Read(path), knownSounds);
 
@@ -61,37 +56,7 @@ public static class EnemyTypeLoader
         {
             throw attacks.Error("must hold at least one attack");
         }
-        return [.. attacks.Items().Select(item => ReadAttack(item, knownSounds))];
-    }
-
-    private static DamageObject ReadAttack(ContentNode item, IReadOnlySet<string> knownSounds)
-    {
-        item.AllowOnly(AttackFields);
-        var sound = item.Required("hitSFX");
-        var hitSFX = sound.AsName();
-        if (!knownSounds.Contains(hitSFX))
-        {
-            throw sound.Error($"\"{hitSFX}\" is not a sound of the catalogue");
-        }
-        var triggerNode = item.Required("animTrigger");
-        var trigger = triggerNode.AsName();
-        if (!AttackTriggers.Enemy.Contains(trigger))
-        {
-            throw triggerNode.Error($"\"{trigger}\" is not an enemy attack animation (expected one of {string.Join(", ", AttackTriggers.Enemy)})");
-        }
-        return new DamageObject
-        {
-            animTrigger = trigger,
-            damage = item.Required("damage").AsPositiveFloatUpTo(DamageObject.MaxDamage),
-            duration = Positive(item, "duration", null),
-            hitSFX = hitSFX,
-            knockDown = item.OptionalBool("knockDown", false),
-            slowMotionEffect = item.OptionalBool("slowMotionEffect", false),
-            DefenceOverride = item.OptionalBool("defenceOverride", false),
-            CollSize = Positive(item, "collSize", null),
-            collDistance = NotNegative(item, "collDistance", null),
-            collHeight = NotNegative(item, "collHeight", null),
-        };
+        return [.. attacks.Items().Select(item => AttackRecords.ReadEnemy(item, knownSounds))];
     }
 
     private static FigureProportions ReadProportions(ContentNode look)
@@ -113,8 +78,8 @@ public static class EnemyTypeLoader
         {
             colors.Required(field);
         }
-        return new FigureColors(Colour(colors, "skin"), Colour(colors, "hair"), Colour(colors, "top"),
-            Colour(colors, "trousers"), Colour(colors, "shoes"), Colour(colors, "accent"));
+        return new FigureColors(ContentColors.Read(colors, "skin"), ContentColors.Read(colors, "hair"), ContentColors.Read(colors, "top"),
+            ContentColors.Read(colors, "trousers"), ContentColors.Read(colors, "shoes"), ContentColors.Read(colors, "accent"));
     }
 
     private static EnemyOutfitPart[] ReadOutfit(ContentNode outfit) =>
@@ -123,19 +88,6 @@ public static class EnemyTypeLoader
             ? part
             : throw item.Error($"\"{item.AsString()}\" is not one of {string.Join(", ", Enum.GetNames<EnemyOutfitPart>())}")),
     ];
-
-    private static Color Colour(ContentNode colors, string name)
-    {
-        var node = colors.Required(name);
-        try
-        {
-            return Color.FromHex(node.AsString());
-        }
-        catch (FormatException exception)
-        {
-            throw node.Error(exception.Message);
-        }
-    }
 
     /// <summary>A field above zero; with no fallback it must be present.</summary>
     private static float Positive(ContentNode parent, string name, float? fallback)

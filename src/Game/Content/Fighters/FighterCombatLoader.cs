@@ -20,14 +20,9 @@ public static class FighterCombatLoader
         "GroundPunchData", "GroundKickData", "PowerAttackData",
     ];
 
-    private static readonly string[] AttackFields =
-    [
-        "animTrigger", "damage", "duration", "comboResetTime", "hitSFX", "knockDown", "slowMotionEffect", "defenceOverride",
-        "isGroundAttack", "collSize", "collDistance", "collHeight",
-    ];
-
     public static string PathOf(int id) => ContentFolder.PathOf("fighters", $"fighter{id}.combat.json");
 
+    /// <param name="path">The fighter's combat file.</param>
     /// <param name="knownSounds">The sound catalogue's names; every hit sound and voice must be one of them.</param>
     public static FighterCombatData Load(string path, IReadOnlySet<string> knownSounds) => Read(ContentFile.Read(path), knownSounds);
 
@@ -62,17 +57,17 @@ public static class FighterCombatLoader
             node.Required("KnockdownUpForce").AsPositiveFloat(),
             node.Required("KnockbackForce").AsNonNegativeFloat(),
             node.Required("KnockdownStandUpTime").AsNonNegativeFloat(),
-            Sound(node, "knockdownVoiceSFX", knownSounds),
-            Sound(node, "hitVoiceSFX", knownSounds),
-            Sound(node, "DeathVoiceSFX", knownSounds),
-            Sound(node, "defenceHitSFX", knownSounds));
+            AttackRecords.Sound(node, "knockdownVoiceSFX", knownSounds),
+            AttackRecords.Sound(node, "hitVoiceSFX", knownSounds),
+            AttackRecords.Sound(node, "DeathVoiceSFX", knownSounds),
+            AttackRecords.Sound(node, "defenceHitSFX", knownSounds));
     }
 
     private static FighterAttacks ReadAttacks(ContentNode node, IReadOnlySet<string> knownSounds)
     {
         node.AllowOnly(AttackSetFields);
         var power = node.Required("PowerAttackData");
-        var powerAttack = ReadAttack(power, knownSounds);
+        var powerAttack = AttackRecords.ReadFighter(power, knownSounds);
         if (powerAttack.animTrigger != AnimatorParameters.PowerAttack)
         {
             // The enemies recognise the power attack by its trigger.
@@ -83,10 +78,10 @@ public static class FighterCombatLoader
             Chain(node.Required("KickCombo"), knownSounds),
             Chain(node.Required("SpecialPunchCombo"), knownSounds),
             Chain(node.Required("SpecialKickCombo"), knownSounds),
-            ReadAttack(node.Required("JumpKickData"), knownSounds),
-            ReadAttack(node.Required("JumpPunchData"), knownSounds),
-            ReadAttack(node.Required("GroundPunchData"), knownSounds),
-            ReadAttack(node.Required("GroundKickData"), knownSounds),
+            AttackRecords.ReadFighter(node.Required("JumpKickData"), knownSounds),
+            AttackRecords.ReadFighter(node.Required("JumpPunchData"), knownSounds),
+            AttackRecords.ReadFighter(node.Required("GroundPunchData"), knownSounds),
+            AttackRecords.ReadFighter(node.Required("GroundKickData"), knownSounds),
             powerAttack);
     }
 
@@ -96,45 +91,6 @@ public static class FighterCombatLoader
         {
             throw node.Error("must be a list of at least one attack");
         }
-        return [.. node.Items().Select(item => ReadAttack(item, knownSounds))];
-    }
-
-    /// <summary>One fighter attack record; weapons carry the same kind.</summary>
-    public static DamageObject ReadAttack(ContentNode item, IReadOnlySet<string> knownSounds)
-    {
-        if (!item.IsObject)
-        {
-            throw item.Error("must be an attack record");
-        }
-        item.AllowOnly(AttackFields);
-        var triggerNode = item.Required("animTrigger");
-        var trigger = triggerNode.AsName();
-        if (!AttackTriggers.Fighter.Contains(trigger))
-        {
-            throw triggerNode.Error($"\"{trigger}\" is not a fighter attack animation (expected one of {string.Join(", ", AttackTriggers.Fighter)})");
-        }
-        return new DamageObject
-        {
-            animTrigger = trigger,
-            damage = item.Required("damage").AsPositiveFloatUpTo(DamageObject.MaxDamage),
-            duration = item.Required("duration").AsPositiveFloat(),
-            comboResetTime = item.Required("comboResetTime").AsNonNegativeFloat(),
-            hitSFX = Sound(item, "hitSFX", knownSounds),
-            knockDown = item.OptionalBool("knockDown", false),
-            slowMotionEffect = item.OptionalBool("slowMotionEffect", false),
-            DefenceOverride = item.OptionalBool("defenceOverride", false),
-            isGroundAttack = item.OptionalBool("isGroundAttack", false),
-            CollSize = item.Required("collSize").AsPositiveFloat(),
-            collDistance = item.Required("collDistance").AsNonNegativeFloat(),
-            collHeight = item.Required("collHeight").AsNonNegativeFloat(),
-        };
-    }
-
-    /// <summary>A sound name of the catalogue, or "" for none.</summary>
-    public static string Sound(ContentNode parent, string name, IReadOnlySet<string> knownSounds)
-    {
-        var node = parent.Required(name);
-        var sound = node.AsString();
-        return sound == "" || knownSounds.Contains(sound) ? sound : throw node.Error($"\"{sound}\" is not a sound of the catalogue");
+        return [.. node.Items().Select(item => AttackRecords.ReadFighter(item, knownSounds))];
     }
 }

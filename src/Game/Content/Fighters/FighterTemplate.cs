@@ -19,14 +19,8 @@ public static class FighterTemplate
         fighter.Tag = UnitTags.Player;
         fighter.Layer = LayerMask.NameToLayer("Player");
 
-        var body = fighter.AddComponent<Rigidbody>();
+        var (body, capsule) = CharacterBody.Add(fighter, data.Body.CapsuleRadius, data.Body.CapsuleHeight);
         body.Mass = data.Body.Mass;
-        body.FreezeRotation = true;
-        body.Friction = 0f;
-        var capsule = fighter.AddComponent<CapsuleCollider>();
-        capsule.Radius = data.Body.CapsuleRadius;
-        capsule.Height = data.Body.CapsuleHeight;
-        capsule.Center = new Vector3(0f, data.Body.CapsuleHeight * 0.5f, 0f);
         fighter.AddComponent<UnitState>();
         var health = fighter.AddComponent<HealthSystem>();
         health.MaxHp = data.Body.MaxHp;

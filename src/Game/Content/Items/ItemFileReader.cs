@@ -49,9 +49,9 @@ public static class ItemFileReader
             node.Required("name").AsName(),
             wears,
             Positive(node.Required("uses")),
-            FighterCombatLoader.Sound(node, "useSound", knownSounds),
-            FighterCombatLoader.Sound(node, "breakSound", knownSounds),
-            FighterCombatLoader.ReadAttack(node.Required("attack"), knownSounds),
+            AttackRecords.Sound(node, "useSound", knownSounds),
+            AttackRecords.Sound(node, "breakSound", knownSounds),
+            AttackRecords.ReadFighter(node.Required("attack"), knownSounds),
             flight);
     }
 

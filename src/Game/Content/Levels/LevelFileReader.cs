@@ -10,6 +10,8 @@ public static class LevelFileReader
 {
     public const float MinStreetLength = 20f;
 
+    /// <param name="root">The level file's contents.</param>
+    /// <param name="index">The level's number, 0 to 25.</param>
     /// <param name="enemyTypes">The enemy type names; every wave enemy must be one of them.</param>
     /// <param name="itemNames">The item names; every pick-up and drop must be one of them.</param>
     public static LevelData Read(ContentNode root, int index, IReadOnlySet<string> enemyTypes, IReadOnlySet<string> itemNames)

@@ -2,7 +2,7 @@ namespace CityBrawl.Game;
 
 /// <summary>
 /// The sound effects, each layered from a transient click, a pitched body and a noise tail, then saturated and
-/// mastered. <paramref name="variant"/> arguments give a few takes of the same sound (different seeds and tunings).
+/// mastered. The <c>variant</c> arguments give a few takes of the same sound (different seeds and tunings).
 /// </summary>
 internal static class EffectRecipes
 {

@@ -27,7 +27,7 @@ public static class TutorialLessons
             lessons.Add(new(INPUTACTION.DESTROY, INPUTACTION.NONE, "Crates hide goodies. Walk to the crate\nand break it with {PUNCH} or {KICK}.",
                 UiSprites.Crate, "PunchButton", "KickButton"));
         }
-        if (level.Pickups.Count > 0)
+        if (level.Pickups.Count > 0 || (level.Breakables.Count > 0 && level.Drops.Count > 0))
         {
             lessons.Add(new(INPUTACTION.PICK, INPUTACTION.NONE, "Stand over the item that fell out\nand press {PUNCH} to pick it up.",
                 UiSprites.HandPointer, "PunchButton"));
