@@ -39,15 +39,13 @@ public static class MenuScene
 
         var canvas = UiWidgets.Canvas("MenuUI", 0);
         MenuPanels.Build(menu, gift, canvas.Transform);
-        var focus = UiWidgets.AddFocus(canvas);
         // Where the focus lands on each panel: the way on (the first city, the first open level), and on the privacy
         // policy the answer that keeps playing.
-        string[] preferred =
+        UiWidgets.AddFocus(canvas,
         [
             nameof(MenuManager.AgreePrivacypolicy), nameof(MenuManager.Play), nameof(MenuManager.Playweapon), nameof(MenuManager.ExitNo),
             $"{nameof(MenuManager.SelectEnvironment)}0", .. Enumerable.Range(0, LevelCatalog.RegularLevelCount).Select(i => $"{nameof(MenuManager.SelectLevel)}{i}"),
-        ];
-        focus.Preferred = [.. preferred.Select(name => canvas.GetComponentsInChildren<Button>(true).First(b => b.GameObject.Name == name))];
+        ]);
     }
 
     private static void Look()
