@@ -34,7 +34,8 @@ public static class DifficultyReport
             var fair = double.IsNaN(previousThird) || firstLevel.WinRate <= previousThird;
             Console.WriteLine($"{UIManager.CityNames[city.Key]}'s first level {firstLevel.WinRate:P0} against the previous city's third {previousThird:P0}: {(fair ? "fair" : "too easy")}");
         }
-        Console.WriteLine($"runs that never ended: {results.Count(r => r.Outcome == RunResult.TimedOut)}; wall time {wall.TotalMinutes:F1} min");
+        var stuck = results.Where(r => r.Outcome == RunResult.TimedOut).OrderBy(r => r.Level).ThenBy(r => r.Seed).Select(r => $"level {r.Level} seed {r.Seed}");
+        Console.WriteLine($"runs that never ended: {results.Count(r => r.Outcome == RunResult.TimedOut)} ({string.Join(", ", stuck)}); wall time {wall.TotalMinutes:F1} min");
     }
 
     private static double Median(IEnumerable<float> values)

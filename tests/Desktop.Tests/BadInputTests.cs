@@ -29,7 +29,7 @@ public sealed class BadInputTests : IDisposable
     {
         { "invalid JSON", "content/enemies/thug.json: $: is not valid JSON" },
         { "unknown enemy type", "content/levels/level00.json: $.waves[0].enemies[0].type: \"EnemyZzz\" is not a known enemy type" },
-        { "missing clip", "content/animations/enemy.controller.json: $.states[8].clip: no clip named 'kick1'" },
+        { "missing clip", "content/animations/enemy.controller.json: $.states[8].clip: no clip named 'enemy_kick1'" },
         { "missing name list", "content/enemies/EnemyNames.txt: $: cannot be read" },
         { "empty name list", "content/enemies/EnemyNames.txt: $: holds no names" },
         { "bad level not played yet", "content/levels/level07.json: $: is not valid JSON" },
@@ -186,7 +186,7 @@ public sealed class BadInputTests : IDisposable
         {
             case "invalid JSON": File.WriteAllText(Path.Combine(content, "enemies", "thug.json"), "{"); break;
             case "unknown enemy type": Edit("levels/level00.json", "EnemyThug", "EnemyZzz"); break;
-            case "missing clip": File.Delete(Path.Combine(content, "animations", "kick1.json")); break;
+            case "missing clip": File.Delete(Path.Combine(content, "animations", "enemy_kick1.json")); break;
             case "missing name list": File.Delete(Path.Combine(content, "enemies", "EnemyNames.txt")); break;
             case "empty name list": File.WriteAllText(Path.Combine(content, "enemies", "EnemyNames.txt"), "\n"); break;
             case "bad level not played yet": File.WriteAllText(Path.Combine(content, "levels", "level07.json"), "["); break;

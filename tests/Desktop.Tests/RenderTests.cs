@@ -37,4 +37,23 @@ public sealed class RenderTests : IDisposable
         Assert.True(drawn < Boxes * TrianglesPerBox / 4, $"{drawn} triangles drawn for a view of a few buildings");
         Assert.True(render.GetProperty("drawCalls").GetInt32() < 60);
     }
+
+    [Fact]
+    public void A_level_reports_its_peak_draw_calls_with_the_units_on_screen_and_draws_its_figures_in_a_few_batches()
+    {
+        var state = Path.Combine(_folder, "level.json");
+        // Past the five-second intro, so the fighter and the first enemies are on screen.
+        var result = GameProcess.Run(TimeSpan.FromMinutes(2),
+            "--windowed", "--scene", "level", "--level", "0", "--frames", "420", "--dump-state", state, "--data-dir", _folder);
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        using var json = JsonDocument.Parse(File.ReadAllText(state));
+        var render = json.RootElement.GetProperty("render");
+        var peak = render.GetProperty("peakDrawCalls").GetInt32();
+        Assert.InRange(render.GetProperty("deviceDrawCalls").GetInt32(), 1, peak);
+        Assert.True(render.GetProperty("unitsAtPeak").GetInt32() >= 1);
+        Assert.True(render.GetProperty("firstFrameMs").GetDouble() > 0);
+        // A figure is some twenty parts; drawn one by one, the street with its fighters took about a hundred draws.
+        Assert.True(peak < 70, $"{peak} draw calls at the peak");
+    }
 }

@@ -23,6 +23,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshCache _meshes;
     private readonly SkyBackdrop _sky;
     private readonly ShadowBatch _shadows;
+    private readonly SmallMeshBatch _small;
     private readonly GizmoBatch _gizmos;
     private readonly Engine.Plane[] _planes = new Engine.Plane[Engine.Camera.FrustumPlaneCount];
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
@@ -36,6 +37,7 @@ internal sealed class SceneRenderer : IDisposable
         _meshes = new MeshCache(device);
         _sky = new SkyBackdrop(device);
         _shadows = new ShadowBatch(device);
+        _small = new SmallMeshBatch(device);
         _gizmos = new GizmoBatch(device);
     }
 
@@ -71,6 +73,7 @@ internal sealed class SceneRenderer : IDisposable
         _device.RasterizerState = RasterizerState.CullCounterClockwise;
         _device.BlendState = BlendState.Opaque;
         _transparent.Clear();
+        _small.Begin();
         foreach (var renderer in registry.MeshRenderers.Items)
         {
             if (renderer.Mesh is not { TriangleCount: > 0 } mesh)
@@ -86,11 +89,17 @@ internal sealed class SceneRenderer : IDisposable
             {
                 _transparent.Add((System.Numerics.Vector3.DistanceSquared(eye, bounds.Center), renderer));
             }
+            else if (SmallMeshBatch.Takes(renderer, mesh))
+            {
+                _small.Add(renderer, mesh);
+            }
             else
             {
                 DrawMesh(renderer, mesh);
             }
         }
+
+        _small.Draw(_effect, Stats);
 
         _shadows.Draw(registry.BlobShadows.Items, _planes, view, projection, eye, Stats);
 
@@ -199,6 +208,7 @@ internal sealed class SceneRenderer : IDisposable
         _effect.Dispose();
         _sky.Dispose();
         _shadows.Dispose();
+        _small.Dispose();
         _gizmos.Dispose();
     }
 }

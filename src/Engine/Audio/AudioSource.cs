@@ -21,6 +21,10 @@ public sealed class AudioSource : Behaviour
     [NonSerialized]
     private readonly List<Voice> _oneShots = [];
 
+    // Voices that ended, kept so that a source playing sound after sound makes no garbage.
+    [NonSerialized]
+    private readonly Stack<Voice> _spareVoices = new();
+
     public AudioClip? Clip { get; set; }
 
     public float Volume
@@ -113,6 +117,7 @@ public sealed class AudioSource : Behaviour
         foreach (var voice in _oneShots)
         {
             Backend.Stop(voice.Handle);
+            _spareVoices.Push(voice);
         }
         _oneShots.Clear();
     }
@@ -143,17 +148,32 @@ public sealed class AudioSource : Behaviour
             }
             else
             {
+                _spareVoices.Push(_main);
                 _main = null;
             }
         }
-        _oneShots.RemoveAll(voice => !Backend.IsPlaying(voice.Handle));
+        var kept = 0;
+        for (var i = 0; i < _oneShots.Count; i++)
+        {
+            var voice = _oneShots[i];
+            if (Backend.IsPlaying(voice.Handle))
+            {
+                _oneShots[kept++] = voice;
+            }
+            else
+            {
+                _spareVoices.Push(voice);
+            }
+        }
+        _oneShots.RemoveRange(kept, _oneShots.Count - kept);
         Apply();
         return _main != null || _oneShots.Count > 0;
     }
 
     private Voice Start(AudioClip clip, float scale, bool loop)
     {
-        var voice = new Voice(scale);
+        var voice = _spareVoices.TryPop(out var spare) ? spare : new Voice();
+        voice.Scale = scale;
         voice.Applied = Mix(scale, loop);
         voice.Handle = Backend.Play(clip, voice.Applied);
         System.Track(this);
@@ -165,6 +185,7 @@ public sealed class AudioSource : Behaviour
         if (_main != null)
         {
             Backend.Stop(_main.Handle);
+            _spareVoices.Push(_main);
             _main = null;
         }
     }
@@ -204,11 +225,11 @@ public sealed class AudioSource : Behaviour
         return new VoiceSettings(_volume * scale * gain * System.GroupVolume(OutputGroup) * System.ListenerVolume, pan, _pitch, loop);
     }
 
-    private sealed class Voice(float scale)
+    private sealed class Voice
     {
         public int Handle { get; set; }
 
-        public float Scale { get; } = scale;
+        public float Scale { get; set; }
 
         public VoiceSettings Applied { get; set; }
     }

@@ -8,6 +8,7 @@ public sealed class NullAudioBackend : IAudioBackend
 {
     private readonly Dictionary<int, NullVoice> _voices = [];
     private readonly List<int> _ended = [];
+    private readonly Stack<NullVoice> _spare = new();
     private int _nextHandle = 1;
 
     /// <summary>The voices playing now, in start order.</summary>
@@ -22,7 +23,7 @@ public sealed class NullAudioBackend : IAudioBackend
         StartedCount++;
         if (clip.FrameCount > 0)
         {
-            _voices.Add(handle, new NullVoice(handle, clip, settings));
+            _voices.Add(handle, _spare.TryPop(out var voice) ? voice.Set(handle, clip, settings) : new NullVoice(handle, clip, settings));
         }
         return handle;
     }
@@ -35,7 +36,13 @@ public sealed class NullAudioBackend : IAudioBackend
         }
     }
 
-    public void Stop(int voice) => _voices.Remove(voice);
+    public void Stop(int voice)
+    {
+        if (_voices.Remove(voice, out var stopped))
+        {
+            _spare.Push(stopped);
+        }
+    }
 
     public void Prepare(AudioClip clip)
     {
@@ -64,7 +71,7 @@ public sealed class NullAudioBackend : IAudioBackend
         }
         foreach (var handle in _ended)
         {
-            _voices.Remove(handle);
+            Stop(handle);
         }
         _ended.Clear();
     }

@@ -1,14 +1,25 @@
 namespace CityBrawl.Engine;
 
-/// <summary>A voice of the silent backend: what would be heard, and how much of it is left.</summary>
-public sealed class NullVoice(int handle, AudioClip clip, VoiceSettings settings)
+/// <summary>
+/// A voice of the silent backend: what would be heard, and how much of it is left. The backend reuses a voice
+/// object once it has ended.
+/// </summary>
+public sealed class NullVoice
 {
-    public int Handle { get; } = handle;
+    internal NullVoice(int handle, AudioClip clip, VoiceSettings settings) => Set(handle, clip, settings);
 
-    public AudioClip Clip { get; } = clip;
+    public int Handle { get; private set; }
 
-    public VoiceSettings Settings { get; internal set; } = settings;
+    public AudioClip Clip { get; private set; } = null!;
+
+    public VoiceSettings Settings { get; internal set; }
 
     /// <summary>Seconds of the clip still to play (at pitch 1); looping voices wrap around.</summary>
-    public float Remaining { get; internal set; } = clip.Length;
+    public float Remaining { get; internal set; }
+
+    internal NullVoice Set(int handle, AudioClip clip, VoiceSettings settings)
+    {
+        (Handle, Clip, Settings, Remaining) = (handle, clip, settings, clip.Length);
+        return this;
+    }
 }

@@ -15,6 +15,7 @@ internal sealed class InputSystem : IEngineSystem
     private readonly List<InputCapture> _captures = [];
     private InputSnapshot _current = new();
     private InputSnapshot _previous = new();
+    private bool _capturedAtFrameStart;
 
     public InputSystem(EngineRuntime runtime, IInputSource? source)
     {
@@ -34,8 +35,11 @@ internal sealed class InputSystem : IEngineSystem
     /// <summary>Reads that return nothing, for everyone but the capture in effect.</summary>
     public InputView Blank { get; }
 
-    /// <summary>What <see cref="Input"/> reads: the devices, unless a capture has taken them.</summary>
-    public InputView Shared => CaptureInEffect == null ? Live : Blank;
+    /// <summary>
+    /// What <see cref="Input"/> reads: the devices, unless a capture has taken them. A capture that ends during a
+    /// frame still holds them to the frame's end: the press that closed an advert must not also reach the game.
+    /// </summary>
+    public InputView Shared => CaptureInEffect == null && !_capturedAtFrameStart ? Live : Blank;
 
     public InputCapture? CaptureInEffect
     {
@@ -83,6 +87,7 @@ internal sealed class InputSystem : IEngineSystem
     public void BeforeFrame()
     {
         _captures.RemoveAll(static c => c.IsReleased || !c.Owner.IsAlive());
+        _capturedAtFrameStart = CaptureInEffect != null;
         (_previous, _current) = (_current, _previous);
         _current.Clear();
         _current.Frame = Runtime.Clock.FrameCount;
@@ -121,17 +126,22 @@ internal sealed class InputSystem : IEngineSystem
         return mouseMoved || (_current.IsDown(KeyCode.Mouse0) && !_previous.IsDown(KeyCode.Mouse0)) ? InputDevice.Mouse : null;
     }
 
+    // Index loops: the snapshots hand out their touches as read-only lists, whose enumerators are boxed.
     private void CollectTouches()
     {
         _touches.Clear();
-        foreach (var (finger, position) in _current.Touches)
+        var current = _current.Touches;
+        for (var i = 0; i < current.Count; i++)
         {
+            var (finger, position) = current[i];
             var before = Find(_previous, finger);
             var phase = before == null ? TouchPhase.Began : before.Value != position ? TouchPhase.Moved : TouchPhase.Stationary;
             _touches.Add(new Touch(finger, position, position - (before ?? position), phase));
         }
-        foreach (var (finger, position) in _previous.Touches)
+        var previous = _previous.Touches;
+        for (var i = 0; i < previous.Count; i++)
         {
+            var (finger, position) = previous[i];
             if (Find(_current, finger) == null)
             {
                 _touches.Add(new Touch(finger, position, default, TouchPhase.Ended));
@@ -155,8 +165,10 @@ internal sealed class InputSystem : IEngineSystem
 
     private static System.Numerics.Vector2? Find(InputSnapshot snapshot, int finger)
     {
-        foreach (var (id, position) in snapshot.Touches)
+        var touches = snapshot.Touches;
+        for (var i = 0; i < touches.Count; i++)
         {
+            var (id, position) = touches[i];
             if (id == finger)
             {
                 return position;

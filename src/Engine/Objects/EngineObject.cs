@@ -54,4 +54,7 @@ public abstract class EngineObject
 
     /// <summary>Every component of this type on active scene objects, in creation order.</summary>
     public static T[] FindObjectsOfType<T>() where T : class => EngineRuntime.Current.Objects.FindComponents<T>();
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) instead of making an array: for code that asks every frame.</summary>
+    public static void FindObjectsOfType<T>(List<T> results) where T : class => EngineRuntime.Current.Objects.FindComponents(results);
 }

@@ -195,6 +195,13 @@ public sealed class GameObject : EngineObject
         return [.. found];
     }
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) instead of making an array: for code that asks every frame.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
     private void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy)
@@ -202,9 +209,10 @@ public sealed class GameObject : EngineObject
             return;
         }
         CollectComponents(into);
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.GameObject.CollectInChildren(into, includeInactive);
+            children[i].GameObject.CollectInChildren(into, includeInactive);
         }
     }
 

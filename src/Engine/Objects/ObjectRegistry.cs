@@ -115,14 +115,20 @@ internal sealed class ObjectRegistry
     public T[] FindComponents<T>() where T : class
     {
         var found = new List<T>();
+        FindComponents(found);
+        return [.. found];
+    }
+
+    public void FindComponents<T>(List<T> into) where T : class
+    {
+        into.Clear();
         foreach (var gameObject in _objects)
         {
             if (gameObject is { IsLive: true } && gameObject.ActiveInHierarchy)
             {
-                gameObject.CollectComponents(found);
+                gameObject.CollectComponents(into);
             }
         }
-        return [.. found];
     }
 
     /// <summary>Closes the holes left by destroyed objects; called once the frame's tear-down is over.</summary>

@@ -1,18 +1,24 @@
 namespace CityBrawl.Engine;
 
-/// <summary>A pending call of a named method, due at a game time, optionally repeating.</summary>
-internal sealed class DelayedCall(Behaviour owner, string methodName, double due, float repeatRate, long order)
+/// <summary>A pending call of a named method, due at a game time, optionally repeating; kept for reuse once it ends.</summary>
+internal sealed class DelayedCall
 {
-    public Behaviour Owner { get; } = owner;
+    public Behaviour Owner { get; private set; } = null!;
 
-    public string MethodName { get; } = methodName;
+    public string MethodName { get; private set; } = "";
 
-    public double Due { get; set; } = due;
+    public double Due { get; set; }
 
-    public float RepeatRate { get; } = repeatRate;
+    public float RepeatRate { get; private set; }
 
     /// <summary>Breaks ties between calls due at the same moment: the earlier request goes first.</summary>
-    public long Order { get; set; } = order;
+    public long Order { get; set; }
 
     public bool Cancelled { get; set; }
+
+    public DelayedCall Set(Behaviour owner, string methodName, double due, float repeatRate, long order)
+    {
+        (Owner, MethodName, Due, RepeatRate, Order, Cancelled) = (owner, methodName, due, repeatRate, order, false);
+        return this;
+    }
 }

@@ -11,6 +11,7 @@ internal sealed class Scheduler(EngineRuntime runtime)
     private readonly List<Coroutine> _routines = [];
     private readonly List<DelayedCall> _calls = [];
     private readonly List<DelayedCall> _dueCalls = [];
+    private readonly Stack<DelayedCall> _spareCalls = new();
     private readonly List<(EngineObject Target, double Due)> _destroys = [];
     private long _nextOrder;
 
@@ -20,7 +21,8 @@ internal sealed class Scheduler(EngineRuntime runtime)
         {
             return;
         }
-        _calls.Add(new DelayedCall(owner, methodName, runtime.Clock.GameTime + Math.Max(0f, delay), repeatRate, _nextOrder++));
+        var call = _spareCalls.TryPop(out var spare) ? spare : new DelayedCall();
+        _calls.Add(call.Set(owner, methodName, runtime.Clock.GameTime + Math.Max(0f, delay), repeatRate, _nextOrder++));
     }
 
     public void CancelInvokes(Behaviour owner, string? methodName)
@@ -137,7 +139,7 @@ internal sealed class Scheduler(EngineRuntime runtime)
         }
         if (_dueCalls.Count == 0)
         {
-            _calls.RemoveAll(static c => c.Cancelled);
+            DropCancelledCalls();
             return;
         }
         _dueCalls.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
@@ -160,7 +162,26 @@ internal sealed class Scheduler(EngineRuntime runtime)
             MessageDispatcher.Invoke(call.Owner, call.MethodName);
         }
         _dueCalls.Clear();
-        _calls.RemoveAll(static c => c.Cancelled);
+        DropCancelledCalls();
+    }
+
+    /// <summary>Takes ended and cancelled calls out of the list and keeps them for the next request.</summary>
+    private void DropCancelledCalls()
+    {
+        var kept = 0;
+        for (var i = 0; i < _calls.Count; i++)
+        {
+            var call = _calls[i];
+            if (call.Cancelled)
+            {
+                _spareCalls.Push(call);
+            }
+            else
+            {
+                _calls[kept++] = call;
+            }
+        }
+        _calls.RemoveRange(kept, _calls.Count - kept);
     }
 
     private void RunDueDestroys(double now)

@@ -11,6 +11,8 @@ namespace CityBrawl.Engine;
 public sealed class FocusNavigator : Behaviour
 {
     private readonly List<Button> _reachable = [];
+    [NonSerialized]
+    private readonly List<Button> _candidates = [];
     private Vector2 _mouse;
 
     /// <summary>The navigator that ran last; the state dump reads its focus.</summary>
@@ -69,7 +71,7 @@ public sealed class FocusNavigator : Behaviour
         FollowMouse();
         if (!Focused.IsAlive())
         {
-            Focused = Preferred.Find(_reachable.Contains) ?? (_reachable.Count > 0 ? _reachable[0] : null);
+            Focused = FirstPreferredReachable() ?? (_reachable.Count > 0 ? _reachable[0] : null);
         }
         var step = MenuKeys.StepPressed;
         if (Focused.IsAlive() && step != Vector2.Zero)
@@ -87,9 +89,16 @@ public sealed class FocusNavigator : Behaviour
     private void CollectReachable()
     {
         _reachable.Clear();
-        var buttons = Root.IsAlive() ? Root.GameObject.GetComponentsInChildren<Button>() : FindObjectsOfType<Button>();
+        if (Root.IsAlive())
+        {
+            Root.GameObject.GetComponentsInChildren(_candidates);
+        }
+        else
+        {
+            FindObjectsOfType(_candidates);
+        }
         var events = EngineRuntime.Current.UiEvents;
-        foreach (var button in buttons)
+        foreach (var button in _candidates)
         {
             if (!button.IsActiveAndEnabled || !button.IsInteractable() || button.GameObject.GetComponent<RectTransform>() is not { } rect)
             {
@@ -101,6 +110,18 @@ public sealed class FocusNavigator : Behaviour
                 _reachable.Add(button);
             }
         }
+    }
+
+    private Button? FirstPreferredReachable()
+    {
+        foreach (var button in Preferred)
+        {
+            if (_reachable.Contains(button))
+            {
+                return button;
+            }
+        }
+        return null;
     }
 
     private void FollowMouse()

@@ -144,6 +144,12 @@ public static class GameStateDump
         json.WriteNumber("powerBoostAmount", level.powerBoostAmount);
         json.WriteNumber("coins", level.coins);
         json.WriteNumber("registeredEnemies", EnemyManager.enemyList.Count);
+        var inPlay = level.Panels.Length > GameController.InPlayPanel ? level.Panels[GameController.InPlayPanel] : null;
+        if (inPlay.OrNull()?.GetComponentsInChildren<HealthBar>(includeInactive: true).FirstOrDefault(b => b.isPlayer) is { } fighterBar)
+        {
+            // The fighter leaves the scene when a level is won; its bar still tells how much health it kept.
+            json.WriteNumber("fighterHealth", MathF.Round(fighterBar.shownPercentage, 3));
+        }
         json.WriteBoolean("advertShowing", AdNetwork.Current is SimulatedAdNetwork { Showing: var advert } && advert.IsAlive());
         json.WriteEndObject();
     }

@@ -38,7 +38,7 @@ public static class SettingsContent
     {
         var defaults = new GameSettings();
         root.AllowOnly(nameof(GameSettings.timeScale), nameof(GameSettings.framerate), nameof(GameSettings.showFPSCounter),
-            nameof(GameSettings.MusicVolume), nameof(GameSettings.SFXVolume));
+            nameof(GameSettings.MusicVolume), nameof(GameSettings.SFXVolume), nameof(GameSettings.hitStop), nameof(GameSettings.hitFlash));
         var settings = new GameSettings
         {
             timeScale = Optional(root, nameof(GameSettings.timeScale), defaults.timeScale, MinTimeScale, MaxTimeScale),
@@ -46,6 +46,8 @@ public static class SettingsContent
             showFPSCounter = root.OptionalBool(nameof(GameSettings.showFPSCounter), defaults.showFPSCounter),
             MusicVolume = Optional(root, nameof(GameSettings.MusicVolume), defaults.MusicVolume, 0f, 1f),
             SFXVolume = Optional(root, nameof(GameSettings.SFXVolume), defaults.SFXVolume, 0f, 1f),
+            hitStop = root.OptionalBool(nameof(GameSettings.hitStop), defaults.hitStop),
+            hitFlash = root.OptionalBool(nameof(GameSettings.hitFlash), defaults.hitFlash),
         };
         if (settings.framerate <= 0)
         {

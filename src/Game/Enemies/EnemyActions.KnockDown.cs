@@ -9,10 +9,22 @@ public partial class EnemyActions
     private const float TouchdownShake = 0.3f;
     private const float SlideOutRate = 2f;
 
+    /// <summary>Upward speed of the bounce off the street, and the share of the throw it keeps.</summary>
+    private const float BounceUpSpeed = 2.2f;
+    private const float BounceKeep = 0.5f;
+
+    /// <summary>Physics steps the bounce may take before the enemy lies down all the same.</summary>
+    private const int BounceSteps = 40;
+
     public IEnumerator KnockDownSequence(GameObject? inflictor)
     {
         enemyState = UNITSTATE.KNOCKDOWN;
         yield return WaitForFixedUpdate.Instance;
+        // The blow's hit-stop first, then the throw.
+        while (animator.IsAlive() && animator.IsHeld)
+        {
+            yield return null;
+        }
 
         // Face the attacker, then fly away from it.
         var dir = 1;
@@ -43,6 +55,7 @@ public partial class EnemyActions
         {
             yield return WaitForFixedUpdate.Instance;
         }
+        yield return Bounce();
 
         SetTrigger(AnimatorParameters.KnockDownEnd);
         GlobalAudioPlayer.PlaySFXAtPosition(SoundNames.Drop, Transform.Position);
@@ -84,6 +97,18 @@ public partial class EnemyActions
             SetTrigger(AnimatorParameters.StandUp);
         }
         Invoke(nameof(Ready), standUpTime);
+    }
+
+    /// <summary>A short hop off the street that keeps half the throw, so a knock-down lands with weight.</summary>
+    private IEnumerator Bounce()
+    {
+        MainCameraComponent<CamShake>()?.Shake(TouchdownShake * 0.5f);
+        var landing = BodyVelocity;
+        SetVelocity(new Vector3(landing.X * BounceKeep, BounceUpSpeed, landing.Z * BounceKeep));
+        for (var step = 0; step < BounceSteps && (step < 3 || !IsGrounded()); step++)
+        {
+            yield return WaitForFixedUpdate.Instance;
+        }
     }
 
     private Vector3 BodyVelocity => rb.OrNull()?.Velocity ?? Vector3.Zero;

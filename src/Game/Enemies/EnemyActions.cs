@@ -19,6 +19,7 @@ public partial class EnemyActions : Behaviour
     private const int NameDraws = 100;
 
     // The wall probe only asks whether anything is there, so one slot is enough; shared, as all runs on one thread.
+    private const float WallProbeShrink = 0.85f;
     private static readonly Collider[] WallProbeHits = new Collider[1];
 
     /// <summary>Sparring: every attack step only makes the enemy idle.</summary>
@@ -38,6 +39,9 @@ public partial class EnemyActions : Behaviour
 
     /// <summary>Depth of the hit box; half of it is the depth tolerance of the attack range.</summary>
     public float hitZRange = 2f;
+
+    [NonSerialized]
+    private readonly Collider[] _hitBoxFound = new Collider[DamageObject.MostInHitBox];
 
     /// <summary>Percent chance, 0 to 100, that a blockable attack is blocked.</summary>
     public float defendChance;
@@ -164,6 +168,9 @@ public partial class EnemyActions : Behaviour
 
     private int Dir => (int)currentDirection;
 
+    /// <summary>The largest depth offset from which an engaging enemy still stands in its attack range.</summary>
+    private float EngageSpread => MathF.Min(attackRangeDistance, hitZRange * 0.5f) - 0.1f;
+
     public void OnStart()
     {
         if (pickARandomName)
@@ -263,8 +270,10 @@ public partial class EnemyActions : Behaviour
         {
             return wallspotted = false;
         }
+        // A little narrower than the body: a wall the enemy merely stands against, alongside its way, is no wall
+        // ahead, or an enemy pushed against the kerb could never walk off it again.
         var centre = Transform.Position + capsule.Center + (Heading() * lookaheadDistance);
-        wallspotted = Physics.OverlapSphereNonAlloc(centre, capsule.Radius, WallProbeHits, CollisionLayer, QueryTriggerInteraction.Ignore) > 0;
+        wallspotted = Physics.OverlapSphereNonAlloc(centre, capsule.Radius * WallProbeShrink, WallProbeHits, CollisionLayer, QueryTriggerInteraction.Ignore) > 0;
         return wallspotted;
     }
 
@@ -296,7 +305,9 @@ public partial class EnemyActions : Behaviour
         }
         LookAtTarget(target.Transform);
         enemyState = UNITSTATE.WALK;
-        var z = enemyTactic == ENEMYTACTIC.ENGAGE ? Math.Clamp(ZSpread, 0f, attackRangeDistance) : ZSpread;
+        // Engaging enemies keep their depth offset on both sides of the target, within the depth their attacks reach:
+        // clamped at zero, every enemy spread in front of it would queue on one spot and stand inside the others.
+        var z = enemyTactic == ENEMYTACTIC.ENGAGE ? Math.Clamp(ZSpread, -EngageSpread, EngageSpread) : ZSpread;
         var d = target.Transform.Position - (Transform.Position + new Vector3(0f, 0f, z));
         // The speed sent to the animator is the body's before this request takes effect; its sign tells backwards.
         var speedSquared = rb.OrNull()?.Velocity.LengthSquared() ?? 0f;
@@ -381,9 +392,10 @@ public partial class EnemyActions : Behaviour
         {
             return;
         }
-        foreach (var collider in HitBox.Overlaps(GameObject, lastAttack, Dir, hitZRange, HitLayerMask))
+        var count = HitBox.Overlaps(GameObject, lastAttack, Dir, hitZRange, HitLayerMask, _hitBoxFound);
+        for (var i = 0; i < count; i++)
         {
-            if (collider.GameObject.GetComponent<IDamagable<DamageObject>>() is { } victim && !ReferenceEquals(victim, this))
+            if (_hitBoxFound[i].GameObject.GetComponent<IDamagable<DamageObject>>() is { } victim && !ReferenceEquals(victim, this))
             {
                 victim.Hit(lastAttack);
             }
@@ -414,6 +426,8 @@ public partial class EnemyActions : Behaviour
         }
 
         var position = Transform.Position;
+        HitStop.Apply(d, d.inflictor, GameObject);
+        HitFlash.Apply(GameObject);
         GlobalAudioPlayer.PlaySFXAtPosition(d.hitSFX, position);
         var inflictorY = d.inflictor.IsAlive() ? d.inflictor.Transform.Position.Y : position.Y;
         ShowHitEffectAtPosition(new Vector3(position.X, inflictorY + d.collHeight, position.Z));

@@ -26,11 +26,13 @@ public sealed partial class AutoPlayer
     private const int RefreshFrames = 20;
     private const int GiveUpFrames = 180;
 
+    // Kept lists, refilled now and then: the bot looks every frame and should leave no garbage behind.
     private readonly HashSet<GameObject> _givenUp = [];
-    private WeaponPickup[] _pickups = [];
-    private HealthPickup[] _medkits = [];
-    private BreakableObject[] _breakables = [];
-    private Bounds[] _pits = [];
+    private readonly List<WeaponPickup> _pickups = [];
+    private readonly List<HealthPickup> _medkits = [];
+    private readonly List<BreakableObject> _breakables = [];
+    private readonly List<KillBox> _killBoxes = [];
+    private readonly List<Bounds> _pits = [];
     private int _refreshedAt = -RefreshFrames;
     private GameObject? _goal;
     private int _goalSince;
@@ -42,14 +44,19 @@ public sealed partial class AutoPlayer
             return;
         }
         _refreshedAt = frame;
-        _pickups = EngineObject.FindObjectsOfType<WeaponPickup>();
-        _medkits = EngineObject.FindObjectsOfType<HealthPickup>();
-        _breakables = EngineObject.FindObjectsOfType<BreakableObject>();
-        _pits = [.. EngineObject.FindObjectsOfType<KillBox>()
-            .Select(box => box.GetComponent<Collider>())
-            .Where(collider => collider != null && collider.Bounds.Max.Y > -1f)
-            .Select(collider => collider!.Bounds)];
-        _givenUp.RemoveWhere(item => !item.IsAlive());
+        EngineObject.FindObjectsOfType(_pickups);
+        EngineObject.FindObjectsOfType(_medkits);
+        EngineObject.FindObjectsOfType(_breakables);
+        EngineObject.FindObjectsOfType(_killBoxes);
+        _pits.Clear();
+        foreach (var box in _killBoxes)
+        {
+            if (box.GetComponent<Collider>() is { } collider && collider.Bounds.Max.Y > -1f)
+            {
+                _pits.Add(collider.Bounds);
+            }
+        }
+        _givenUp.RemoveWhere(static item => !item.IsAlive());
     }
 
     /// <summary>Walks to the item worth having now and takes or breaks it; false when there is none.</summary>
@@ -106,12 +113,12 @@ public sealed partial class AutoPlayer
         var health = combat.GetComponent<HealthSystem>();
         var hurt = health != null && health.CurrentHp < health.MaxHp * HurtFraction;
         var emptyHands = combat.currentWeapon == null;
-        if (hurt && Nearest(position, FoodSearch, item => item.GetComponent<HealthPickup>() != null || (emptyHands && IsFood(item))) is { } food)
+        if (hurt && Nearest(position, FoodSearch, Wish.Healing, emptyHands, full: false) is { } food)
         {
             return food;
         }
         var enemyClose = enemy != null && Vector3.Distance(enemy.Transform.Position, position) < EnemyTooClose;
-        if (emptyHands && !enemyClose && Nearest(position, WeaponSearch, item => item.GetComponent<WeaponPickup>() is { } p && !p.weapon.IsFood) is { } weapon)
+        if (emptyHands && !enemyClose && Nearest(position, WeaponSearch, Wish.Weapon, emptyHands, full: false) is { } weapon)
         {
             return weapon;
         }
@@ -120,7 +127,7 @@ public sealed partial class AutoPlayer
             return null;
         }
         var full = health == null || health.CurrentHp >= health.MaxHp;
-        if (Nearest(position, BetweenWavesSearch, item => item.GetComponent<WeaponPickup>() is { } p ? (p.weapon.IsFood ? !full && emptyHands : emptyHands) : !full) is { } lying)
+        if (Nearest(position, BetweenWavesSearch, Wish.Anything, emptyHands, full) is { } lying)
         {
             return lying;
         }
@@ -142,13 +149,30 @@ public sealed partial class AutoPlayer
 
     private static bool IsFood(GameObject item) => item.GetComponent<WeaponPickup>() is { weapon.IsFood: true };
 
-    private GameObject? Nearest(Vector3 position, float within, Func<GameObject, bool> wanted)
+    /// <summary>What the bot is after: what heals, a weapon to fight with, or whatever is worth picking up now.</summary>
+    private enum Wish
+    {
+        Healing,
+        Weapon,
+        Anything,
+    }
+
+    private static bool Wanted(GameObject item, Wish wish, bool emptyHands, bool full) => wish switch
+    {
+        Wish.Healing => item.GetComponent<HealthPickup>() != null || (emptyHands && IsFood(item)),
+        Wish.Weapon => item.GetComponent<WeaponPickup>() is { } p && !p.weapon.IsFood,
+        _ => item.GetComponent<WeaponPickup>() is { } p ? (p.weapon.IsFood ? !full && emptyHands : emptyHands) : !full,
+    };
+
+    private GameObject? Nearest(Vector3 position, float within, Wish wish, bool emptyHands, bool full)
     {
         GameObject? nearest = null;
         var best = within;
-        foreach (var item in _pickups.Select(p => p.OrNull()?.GameObject).Concat(_medkits.Select(m => m.OrNull()?.GameObject)))
+        for (var i = 0; i < _pickups.Count + _medkits.Count; i++)
         {
-            if (item == null || !item.IsAlive() || _givenUp.Contains(item) || item.Transform.Position.X > position.X + FarthestBack || !wanted(item))
+            var item = i < _pickups.Count ? _pickups[i].OrNull()?.GameObject : _medkits[i - _pickups.Count].OrNull()?.GameObject;
+            if (item == null || !item.IsAlive() || _givenUp.Contains(item) || item.Transform.Position.X > position.X + FarthestBack
+                || !Wanted(item, wish, emptyHands, full))
             {
                 continue;
             }
@@ -188,7 +212,17 @@ public sealed partial class AutoPlayer
         null => (NearestReach, FarthestReach),
     };
 
-    private bool NearPit(Vector3 position) => _pits.Any(pit => Inside(pit, position, PitMargin * 2f));
+    private bool NearPit(Vector3 position)
+    {
+        foreach (var pit in _pits)
+        {
+            if (Inside(pit, position, PitMargin * 2f))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     /// <summary>
     /// Close to a pit, never steps towards it in depth; such a step becomes one along the street, out past the

@@ -11,6 +11,12 @@ public sealed class GameSettings : EngineObject
     public float MusicVolume = 0.7f;
     public float SFXVolume = 0.9f;
 
+    /// <summary>Both units of a landed blow hold for a few frames.</summary>
+    public bool hitStop = true;
+
+    /// <summary>A hit enemy flashes bright.</summary>
+    public bool hitFlash = true;
+
     public GameSettings()
     {
         Name = ResourceName;

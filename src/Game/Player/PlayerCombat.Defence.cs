@@ -69,6 +69,7 @@ public partial class PlayerCombat
             engineAnimator.Enabled = true;
         }
         animator.OrNull()?.ShowHitEffect();
+        HitStop.Apply(d, d.inflictor, GameObject);
 
         if (GetComponent<HealthSystem>() is { } health)
         {

@@ -29,6 +29,9 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
     /// <summary>Depth (z extent) of the hit box.</summary>
     public float hitZRange = 2f;
 
+    [NonSerialized]
+    private readonly Collider[] _hitBoxFound = new Collider[DamageObject.MostInHitBox];
+
     public int attackNum = -1;
     public DamageObject[] PunchCombo = [];
     public DamageObject[] KickCombo = [];
@@ -462,14 +465,14 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
         {
             return;
         }
-        var found = HitBox(a, lastAttackDirection);
-        if (found.Length == 0)
+        var count = HitBox(a, lastAttackDirection);
+        if (count == 0)
         {
             targetHit = false;
         }
-        foreach (var collider in found)
+        for (var i = 0; i < count; i++)
         {
-            if (collider.GameObject.GetComponent<IDamagable<DamageObject>>() is { } victim)
+            if (_hitBoxFound[i].GameObject.GetComponent<IDamagable<DamageObject>>() is { } victim)
             {
                 victim.Hit(a);
                 targetHit = true;
@@ -481,7 +484,8 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
         }
     }
 
-    private Collider[] HitBox(DamageObject a, DIRECTION facing) => Game.HitBox.Overlaps(GameObject, a, (int)facing, hitZRange, HitLayerMask);
+    /// <summary>Fills the hit-box buffer with what the attack's box overlaps; returns how many.</summary>
+    private int HitBox(DamageObject a, DIRECTION facing) => Game.HitBox.Overlaps(GameObject, a, (int)facing, hitZRange, HitLayerMask, _hitBoxFound);
 
     /// <summary>Hits everything the kick passes through, each target once, until the jump kick ends.</summary>
     public IEnumerator JumpKickInProgress()
@@ -493,9 +497,10 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
         {
             if (lastAttack is { } a)
             {
-                foreach (var collider in HitBox(a, currentDirection))
+                var count = HitBox(a, currentDirection);
+                for (var i = 0; i < count; i++)
                 {
-                    var target = collider.GameObject;
+                    var target = _hitBoxFound[i].GameObject;
                     if (alreadyHit.Contains(target))
                     {
                         continue;

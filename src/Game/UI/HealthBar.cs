@@ -40,6 +40,9 @@ public class HealthBar : Behaviour
     /// <summary>The enemy the bar shows, so its name can follow once the enemy has picked one.</summary>
     private EnemyActions? _shownEnemy;
 
+    /// <summary>The health fraction, 0 to 1, of the last report this bar showed; it outlives the unit.</summary>
+    public float shownPercentage = 1f;
+
     protected override void OnEnable() => HealthSystem.onHealthChange += UpdateHealth;
 
     protected override void OnDisable() => HealthSystem.onHealthChange -= UpdateHealth;
@@ -62,6 +65,7 @@ public class HealthBar : Behaviour
         {
             if (go.CompareTag(UnitTags.Player) && HpSlider.IsAlive())
             {
+                shownPercentage = percentage;
                 HpSlider.Value = ProcessPercentage(percentage);
             }
             return;

@@ -54,14 +54,18 @@ public sealed class TrainingOverlay : Behaviour
     protected override void Start() => card.OrNull()?.SetActive(visible);
 
     /// <summary>Called by every attack's hit check with the box it tested and the colliders it found there.</summary>
-    public static void HitBoxChecked(GameObject attacker, DamageObject attack, Vector3 centre, Vector3 halfExtents, Collider[] found)
+    public static void HitBoxChecked(GameObject attacker, DamageObject attack, Vector3 centre, Vector3 halfExtents, ReadOnlySpan<Collider> found)
     {
         if (instance is not { visible: true } overlay)
         {
             return;
         }
         // The attacker's own body may lie in its box; only another one counts.
-        var reached = Array.Exists(found, collider => collider.GameObject != attacker);
+        var reached = false;
+        foreach (var collider in found)
+        {
+            reached |= collider.GameObject != attacker;
+        }
         overlay._checks.Add((centre, halfExtents, reached, Time.RealtimeSinceStartup + HitBoxSeconds));
         if (attacker.CompareTag(UnitTags.Player) && ReferenceEquals(attack, overlay._attack))
         {

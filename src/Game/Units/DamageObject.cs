@@ -6,6 +6,9 @@ namespace CityBrawl.Game;
 /// </summary>
 public sealed class DamageObject
 {
+    /// <summary>Room in a hit check's buffer: more colliders than a street full of fighters ever puts in one box.</summary>
+    public const int MostInHitBox = 128;
+
     /// <summary>The most one hit may do in authored content: a hundred times any unit's hit points.</summary>
     public const float MaxDamage = 10000f;
 

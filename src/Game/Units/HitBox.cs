@@ -14,12 +14,14 @@ public static class HitBox
     /// <param name="direction">The facing along x, -1 or 1.</param>
     /// <param name="depth">How far in depth the box reaches, front to back.</param>
     /// <param name="layers">The layers it can hit.</param>
-    public static Collider[] Overlaps(GameObject attacker, DamageObject attack, int direction, float depth, LayerMask layers)
+    /// <param name="found">Filled with the colliders the box overlaps, without allocating.</param>
+    /// <returns>How many of <paramref name="found"/> were filled.</returns>
+    public static int Overlaps(GameObject attacker, DamageObject attack, int direction, float depth, LayerMask layers, Collider[] found)
     {
         var centre = attacker.Transform.Position + new Vector3(attack.collDistance * direction, attack.collHeight, 0f);
         var halfExtents = new Vector3(attack.CollSize * 0.5f, attack.CollSize * 0.5f, depth * 0.5f);
-        var found = Physics.OverlapBox(centre, halfExtents, Quaternion.Identity, layers);
-        TrainingOverlay.HitBoxChecked(attacker, attack, centre, halfExtents, found);
-        return found;
+        var count = Physics.OverlapBoxNonAlloc(centre, halfExtents, found, Quaternion.Identity, layers);
+        TrainingOverlay.HitBoxChecked(attacker, attack, centre, halfExtents, found.AsSpan(0, count));
+        return count;
     }
 }

@@ -27,7 +27,21 @@ public class UnitAnimator : Behaviour
     public bool isplayer;
     public GameObject? currentEffectObject;
 
+    /// <summary>How much brighter a flashing unit is drawn.</summary>
+    private const float FlashBrightness = 2.4f;
+
+    // Timed in the per-frame update, not in routines: a hit stops the unit's routines, and a cut-short flash or hold
+    // would leave the unit bright or frozen.
+    private float _holdLeft;
+    private float _heldSpeed = 1f;
+    private float _flashLeft;
+    private MeshRenderer[]? _flashed;
+    private Color[]? _flashedColors;
+
     private GameObject? Parent => Transform.Parent?.GameObject;
+
+    /// <summary>The unit's pose is held by a hit-stop; its knock-back waits for the end.</summary>
+    public bool IsHeld => _holdLeft > 0f;
 
     protected override void Awake()
     {
@@ -37,6 +51,81 @@ public class UnitAnimator : Behaviour
         }
         isplayer = Parent is { } parent && parent.CompareTag(UnitTags.Player);
         currentDirection = DIRECTION.Right;
+    }
+
+    protected override void Update()
+    {
+        if (_holdLeft > 0f)
+        {
+            _holdLeft -= Time.DeltaTime;
+            if (_holdLeft <= 0f && animator.IsAlive())
+            {
+                animator.Speed = _heldSpeed;
+            }
+        }
+        if (_flashLeft > 0f)
+        {
+            _flashLeft -= Time.DeltaTime;
+            if (_flashLeft <= 0f)
+            {
+                SetFlashed(false);
+            }
+        }
+    }
+
+    /// <summary>Freezes the pose for a moment of game time.</summary>
+    public void Hold(float seconds)
+    {
+        if (!animator.IsAlive())
+        {
+            return;
+        }
+        if (_holdLeft <= 0f)
+        {
+            _heldSpeed = animator.Speed;
+            animator.Speed = 0f;
+        }
+        _holdLeft = MathF.Max(_holdLeft, seconds);
+    }
+
+    /// <summary>Draws the unit brighter for a moment of game time.</summary>
+    public void Flash(float seconds)
+    {
+        if (_flashLeft <= 0f)
+        {
+            SetFlashed(true);
+        }
+        _flashLeft = MathF.Max(_flashLeft, seconds);
+    }
+
+    private void SetFlashed(bool flashed)
+    {
+        if (flashed)
+        {
+            _flashed = GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+            _flashedColors = new Color[_flashed.Length];
+        }
+        if (_flashed == null || _flashedColors == null)
+        {
+            return;
+        }
+        for (var i = 0; i < _flashed.Length; i++)
+        {
+            if (!_flashed[i].IsAlive())
+            {
+                continue;
+            }
+            if (flashed)
+            {
+                _flashedColors[i] = _flashed[i].Color;
+                var c = _flashedColors[i];
+                _flashed[i].Color = new Color(c.R * FlashBrightness, c.G * FlashBrightness, c.B * FlashBrightness, c.A);
+            }
+            else
+            {
+                _flashed[i].Color = _flashedColors[i];
+            }
+        }
     }
 
     public void SetAnimatorTrigger(string triggerName) => animator.OrNull()?.SetTrigger(triggerName);
@@ -144,6 +233,11 @@ public class UnitAnimator : Behaviour
     {
         var startDir = currentDirection;
         var rb = Parent?.GetComponent<Rigidbody>();
+        // A blow's knock-back starts once its hit-stop is over.
+        while (IsHeld)
+        {
+            yield return null;
+        }
         var t = 0f;
         do
         {

@@ -82,4 +82,35 @@ public sealed class InputCaptureTests
         Assert.False(pause.Escape);
         Assert.False(Engine.Input.IsCaptured);
     }
+
+    /// <summary>Closes itself on the first Escape it reads, as an advert's close key does.</summary>
+    private sealed class Closer : Behaviour
+    {
+        public InputCapture? Capture { get; set; }
+
+        protected internal override void Update()
+        {
+            if (Capture!.Input.GetKeyDown(KeyCode.Escape))
+            {
+                Capture.Release();
+            }
+        }
+    }
+
+    [Fact]
+    public void The_press_that_ends_a_capture_does_not_reach_the_others_in_the_same_frame()
+    {
+        // The closer updates before the game, so without the rule the game would read the closing press.
+        var closer = new GameObject("Advert").AddComponent<Closer>();
+        closer.Capture = Engine.Input.Capture(closer);
+        var game = Make("Game");
+        _world.Step();
+        _script.Press(KeyCode.Escape);
+        _world.Step();
+        Assert.True(closer.Capture.IsReleased);
+        Assert.False(game.Escape);
+
+        _world.Step();
+        Assert.True(game.Escape);
+    }
 }

@@ -17,6 +17,8 @@ internal sealed class EnemyArena : IDisposable
     public EnemyArena(bool floor = true)
     {
         World = new TestWorld(Step);
+        // These tests time pushes and throws to the frame; the hit-stop before them has tests of its own.
+        Resources.Register(GameSettings.ResourceName, new GameSettings { hitStop = false });
         Physics.Gravity = new Vector3(0f, -9.81f, 0f);
         if (floor)
         {

@@ -230,6 +230,18 @@ public sealed class EnemyDecisionTests : IDisposable
     }
 
     [Fact]
+    public void An_enemy_standing_against_a_wall_alongside_its_way_still_walks_along_it()
+    {
+        // The kerb's wall runs along x at the enemy's side; the fighter is further along the street.
+        _arena.Floor(new Vector3(0f, 1f, 1.5f), new Vector3(20f, 2f, 1f));
+        _arena.Fighter(new Vector3(5f, 0f, 0.9f));
+        var enemy = _arena.Enemy(new Vector3(0f, 0f, 1.5f - 0.5f - 0.3f), e => e.lookaheadDistance = 0.3f);
+        _arena.RunSeconds(2f);
+        Assert.False(enemy.wallspotted);
+        Assert.True(enemy.Transform.Position.X > 2f, $"stuck at {enemy.Transform.Position}");
+    }
+
+    [Fact]
     public void Disabled_decisions_hold_the_enemy_idle_every_frame()
     {
         _arena.Fighter(new Vector3(1.2f, 0f, 0f));

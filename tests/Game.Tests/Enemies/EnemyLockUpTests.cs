@@ -73,4 +73,39 @@ public sealed class EnemyLockUpTests
         Assert.True(world.World.Host.RunUntil(() => completed.ActiveSelf || failed.ActiveSelf, 300 * LevelWorld.FramesPerSecond),
             $"no result after five minutes of play at {Time.GameTime} s");
     }
+
+    [Fact]
+    public void Enemies_closing_in_on_the_fighter_stand_apart_in_depth_rather_than_inside_each_other()
+    {
+        var world = new TestWorld(options: new RuntimeOptions { Seed = 4 });
+        GameContent.Install(world.Runtime);
+        Physics.Gravity = new Vector3(0f, -9.81f, 0f);
+        var floor = new GameObject("Floor") { Layer = LayerMask.NameToLayer("Environment") };
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(60f, 1f, 12f);
+        var fighter = EngineObject.Instantiate(Resources.Load<GameObject>(FighterContent.TemplateName(1))!, Vector3.Zero, Quaternion.Identity);
+        fighter.GetComponent<HealthSystem>()!.invulnerable = true;
+        var thug = Resources.Load<GameObject>("EnemyThug")!;
+        var crowd = new[] { new Vector3(-6f, 0f, 0.2f), new Vector3(-6.5f, 0f, -0.2f), new Vector3(-7f, 0f, 0f) }
+            .Select(at => EngineObject.Instantiate(thug, at, Quaternion.Identity).GetComponent<EnemyAI>()!).ToArray();
+        world.Step();
+        EnemyManager.SetEnemyTactics();
+
+        world.Step(6 * 60);
+        var depths = crowd.Select(e => e.Transform.Position.Z).Order().ToArray();
+        var diameter = 2f * crowd[0].capsule!.Radius;
+        Assert.All(depths.Zip(depths.Skip(1)), p => Assert.True(p.Second - p.First >= diameter, $"depths {string.Join(", ", depths)}"));
+    }
+
+    [Fact]
+    public void A_whole_autoplay_win_of_the_first_level_leaves_a_log_a_person_can_read()
+    {
+        var world = new LevelWorld(level: 0, options: new RuntimeOptions { Input = new AutoPlayer(), Seed = 1 });
+        using var log = Debug.Capture();
+        world.RunToPlay();
+        var completed = world.Panel(GameController.LevelCompletePanel);
+
+        Assert.True(world.World.Host.RunUntil(() => completed.ActiveSelf, 300 * LevelWorld.FramesPerSecond), "the bot did not win");
+        Assert.InRange(log.Texts.Count(), 1, 299);
+    }
 }

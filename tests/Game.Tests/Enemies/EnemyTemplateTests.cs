@@ -53,7 +53,9 @@ public sealed class EnemyTemplateTests : IDisposable
         var states = RunRecordingStates(enemy, 5f);
 
         Assert.Equal(UNITSTATE.IDLE, enemy.enemyState);
-        Assert.Equal(["KnockDownUp", "KnockDownDown", "KnockDownEnd", "Lie", "StandUp", "Idle"], states.Where(s => s != "Walk" && s != "WalkBack").Take(6));
+        // The blow's hit-stop holds the standing pose before the throw.
+        Assert.Equal(["KnockDownUp", "KnockDownDown", "KnockDownEnd", "Lie", "StandUp", "Idle"],
+            states.SkipWhile(s => s == "Idle").Where(s => s != "Walk" && s != "WalkBack").Take(6));
         Assert.True(enemy.Transform.Position.X < -1f, $"thrown away from the attacker, at {enemy.Transform.Position.X}");
     }
 

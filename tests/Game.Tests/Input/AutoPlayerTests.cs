@@ -107,8 +107,18 @@ public sealed class AutoPlayerTests
         health.CurrentHp = 40f;
         combat.currentWeapon = null;
         EngineObject.Instantiate(Resources.Load<GameObject>("Burger")!, combat.Transform.Position + new Vector3(-3f, 0f, 0.5f), Quaternion.Identity);
-        Assert.True(world.World.Host.RunUntil(() => ItemRig.Events(log).Contains("action_food_pick"), 20 * LevelWorld.FramesPerSecond), "the food was left");
-        Assert.True(health.CurrentHp >= 70f);
+        // The bite lands while the fighter bends for it, when no blow can reach him: it restores 3 tenths.
+        var before = health.CurrentHp;
+        Assert.True(world.World.Host.RunUntil(() =>
+        {
+            if (ItemRig.Events(log).Contains("action_food_pick"))
+            {
+                return true;
+            }
+            before = health.CurrentHp;
+            return false;
+        }, 20 * LevelWorld.FramesPerSecond), "the food was left");
+        Assert.Equal(Math.Min(before + 30f, health.MaxHp), health.CurrentHp);
     }
 
     [Fact]

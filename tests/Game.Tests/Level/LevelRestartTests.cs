@@ -32,6 +32,7 @@ public sealed class LevelRestartTests
         var dumped = json.RootElement.GetProperty("level");
         Assert.Equal(live.Count, dumped.GetProperty("registeredEnemies").GetInt32());
         Assert.False(dumped.GetProperty("advertShowing").GetBoolean());
+        Assert.Equal(1f, dumped.GetProperty("fighterHealth").GetSingle());
         var fighter = json.RootElement.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("tag").GetString() == UnitTags.Player);
         var viewport = fighter.GetProperty("viewport").EnumerateArray().Select(v => v.GetSingle()).ToArray();
         Assert.InRange(viewport[0], 0.05f, 0.95f);

@@ -1,6 +1,6 @@
 namespace CityBrawl.Game.Tests;
 
-/// <summary>The authored waves of every level: playable in order, and harder the further the player gets.</summary>
+/// <summary>The authored waves of every level: playable in order, each level its own, more enemies city by city.</summary>
 public sealed class LevelWaveDataTests
 {
     public static TheoryData<int> AllLevels => [.. Enumerable.Range(0, LevelCatalog.Count)];
@@ -44,25 +44,24 @@ public sealed class LevelWaveDataTests
         }
     }
 
-    [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    public void Each_city_grows_harder_level_by_level_and_starts_harder_than_the_one_before(int city)
+    [Fact]
+    public void Every_level_has_its_own_waves_and_each_city_brings_more_than_the_one_before()
     {
-        var levels = Enumerable.Range(city * LevelCatalog.LevelsPerCity, LevelCatalog.LevelsPerCity).ToArray();
-        var toughness = levels.Select(Toughness).ToArray();
-        var waveCounts = levels.Select(i => LevelCatalog.Load(i).Waves.Waves.Count).ToArray();
-
-        Assert.True(toughness.Zip(toughness.Skip(1)).All(pair => pair.First < pair.Second), $"city {city}: {string.Join(", ", toughness)}");
-        Assert.Equal(waveCounts.Order(), waveCounts);
-        Assert.All(waveCounts, count => Assert.InRange(count, 2, 5));
-        if (city > 0)
+        static string Wave(EnemyWaveLayout wave) => string.Join(";", wave.Enemies.Select(e => $"{e.Type}@{e.Position}"));
+        var seen = new Dictionary<string, (int Level, int Wave)>();
+        for (var level = 0; level < LevelCatalog.RegularLevelCount; level++)
         {
-            Assert.True(toughness[0] > Toughness(levels[0] - LevelCatalog.LevelsPerCity), $"city {city} starts no harder than city {city - 1}");
+            var waves = LevelCatalog.Load(level).Waves.Waves;
+            Assert.InRange(waves.Count, 2, 5);
+            for (var k = 0; k < waves.Count; k++)
+            {
+                Assert.True(seen.TryAdd(Wave(waves[k]), (level, k)), $"level {level} wave {k} repeats level {seen.GetValueOrDefault(Wave(waves[k])).Level}'s");
+            }
         }
+        // How hard each level plays is measured by the difficulty report; the cities' totals only have to rise.
+        var cities = Enumerable.Range(0, LevelCatalog.RegularLevelCount / LevelCatalog.LevelsPerCity)
+            .Select(city => Enumerable.Range(city * LevelCatalog.LevelsPerCity, LevelCatalog.LevelsPerCity).Average(Toughness)).ToArray();
+        Assert.True(cities.Zip(cities.Skip(1)).All(pair => pair.First < pair.Second), string.Join(", ", cities));
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public sealed record EnemyType
 
     public float KnockdownTimeout { get; init; } = 1f;
 
-    public float KnockdownUpForce { get; init; } = 5f;
+    public float KnockdownUpForce { get; init; } = 4f;
 
     public float KnockbackForce { get; init; } = 4f;
 
