@@ -27,6 +27,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
     private StatsOverlay? _overlay;
+    private NoticeBanner? _notice;
     private KeyboardState _previousKeys;
     private int _frames;
     private string? _pendingScreenshot;
@@ -84,6 +85,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _scene = new SceneRenderer(GraphicsDevice);
         _ui = new UiRenderer(GraphicsDevice);
         _overlay = new StatsOverlay(GraphicsDevice);
+        _notice = new NoticeBanner(GraphicsDevice);
         StateDump.TopLevelFields.Add(_scene.Stats.WriteJson);
         ApplyFrameRate();
     }
@@ -109,6 +111,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _ui!.Draw();
         _scene.Stats.EndFrame(GraphicsDevice.Metrics.DrawCount, UnitsOnScreen.Count);
         _overlay!.Draw(_scene.Stats);
+        _notice!.Draw(Prefs.Current.SaveProblem is { } problem ? $"Your progress cannot be saved: {problem}" : null);
         var last = _options.Frames is { } limit && _frames >= limit;
         if (last && _options.Screenshot != null)
         {
@@ -137,6 +140,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _scene?.Dispose();
         _ui?.Dispose();
         _overlay?.Dispose();
+        _notice?.Dispose();
         base.UnloadContent();
     }
 

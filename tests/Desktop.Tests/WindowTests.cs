@@ -37,6 +37,26 @@ public sealed class WindowTests : IDisposable
         Assert.Equal((1024, 640), Run("--windowed"));
     }
 
+    [Fact]
+    public void The_settings_panels_window_size_resizes_the_window_at_once_and_is_saved()
+    {
+        var shot = Path.Combine(_folder, "shot.png");
+        var script = Path.Combine(_folder, "keys.txt");
+        File.WriteAllText(script, "30 click AgreePrivacypolicy\n60 click Setting\n80 click TabScreen\n100 click NextWindowSize\n");
+        var result = GameProcess.Run(TimeSpan.FromMinutes(2), "--scene", "menu", "--frames", "160", "--input-script", script, "--screenshot", shot,
+            "--data-dir", _folder);
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.Equal((1600, 900), (Png.Read(shot).Width, Png.Read(shot).Height));
+
+        // Saved for the next run (which holds it to the desktop it opens on).
+        var dump = Path.Combine(_folder, "state.json");
+        result = GameProcess.Run(TimeSpan.FromMinutes(1), "--headless", "--frames", "1", "--dump-state", dump, "--data-dir", _folder);
+        Assert.True(result.ExitCode == 0, result.Errors);
+        using var state = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
+        var prefs = state.RootElement.GetProperty("prefs");
+        Assert.Equal((1600, 900), (prefs.GetProperty("WindowWidth").GetInt32(), prefs.GetProperty("WindowHeight").GetInt32()));
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--size", "12x")]

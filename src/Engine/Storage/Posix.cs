@@ -125,23 +125,6 @@ internal static class Posix
         }
     }
 
-    /// <summary>True when the effective user owns the path; null when that cannot be told.</summary>
-    public static bool? IsOwnedByCurrentUser(string path)
-    {
-        if (OperatingSystem.IsWindows())
-        {
-            return null;
-        }
-        try
-        {
-            return TryStatus(path) is { } status ? status.Owner == GetEffectiveUserId() : null;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
-        }
-    }
-
     private static SafeFileHandle Open(string path, int flags, int mode)
     {
         var fd = OpenWithMode(path, flags, mode);

@@ -16,7 +16,6 @@ public static class GameStateDump
     private static readonly Action<GameObject, Utf8JsonWriter> ViewportField = WriteViewport;
     private static readonly Action<Utf8JsonWriter> TextsField = WriteTexts;
     private static readonly Action<Utf8JsonWriter> LevelField = WriteLevel;
-    private static readonly Action<Utf8JsonWriter> DemoField = WriteDemo;
     private static readonly Action<Utf8JsonWriter> UiField = WriteUi;
 
     /// <summary>Adds the fields once, however often the content is installed.</summary>
@@ -37,10 +36,6 @@ public static class GameStateDump
         if (!StateDump.TopLevelFields.Contains(LevelField))
         {
             StateDump.TopLevelFields.Add(LevelField);
-        }
-        if (!StateDump.TopLevelFields.Contains(DemoField))
-        {
-            StateDump.TopLevelFields.Add(DemoField);
         }
         if (!StateDump.TopLevelFields.Contains(UiField))
         {
@@ -110,6 +105,7 @@ public static class GameStateDump
             json.WriteString("coins", menu.Coinstext.OrNull()?.Content ?? "");
             json.WriteEndObject();
         }
+        WriteDemo(json);
         json.WriteEndObject();
     }
 
@@ -154,7 +150,7 @@ public static class GameStateDump
         json.WriteEndObject();
     }
 
-    /// <summary>Whether a demo is playing, and which level.</summary>
+    /// <summary>Inside the ui block: whether a demo is playing, and which level.</summary>
     private static void WriteDemo(Utf8JsonWriter json)
     {
         var demo = DemoSession.Current;

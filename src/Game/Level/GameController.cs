@@ -51,6 +51,9 @@ public class GameController : Behaviour
     public Text? playerNameText;
     public GameObject? AnimObjects;
     public GameObject? videoerror;
+
+    /// <summary>The settings opened from the pause panel, over it.</summary>
+    public GameObject? settingsPanel;
     public Slider? PlayerHealth;
     public GameObject? Ammoobj;
     public Text? GameOverText;
@@ -387,6 +390,11 @@ public class GameController : Behaviour
         }
     }
 
+    /// <summary>The pause panel's settings button: the settings over the paused level.</summary>
+    public void Settings() => SetActive(settingsPanel, true);
+
+    public void SettingsBack() => SetActive(settingsPanel, false);
+
     public void Resume()
     {
         SetActive(Panels[PausePanel], false);
@@ -531,10 +539,17 @@ public class GameController : Behaviour
         Invoke(nameof(timezero), 0f);
     }
 
-    /// <summary>Escape's step: the video-error message closes first, then the pause panel resumes or play pauses.</summary>
+    /// <summary>
+    /// Escape's step: the video-error message closes first, the settings go back to the pause panel, then the pause
+    /// panel resumes or play pauses.
+    /// </summary>
     private void TogglePause()
     {
-        if (videoerror.IsAlive() && videoerror.ActiveSelf)
+        if (settingsPanel.IsAlive() && settingsPanel.ActiveSelf)
+        {
+            SettingsBack();
+        }
+        else if (videoerror.IsAlive() && videoerror.ActiveSelf)
         {
             CloseVideoError();
         }

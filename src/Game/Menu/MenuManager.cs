@@ -61,6 +61,10 @@ public partial class MenuManager : Behaviour
 
     private static readonly int[] Overlays = [ExitPanel, LoadingPanel, SettingsPanel, PrivacyPanel, PurchasePanel, InternetPanel, NoCoinsPanel];
 
+    // The first-run privacy question waits on the title screen like the title itself: the demo, which records
+    // nothing, may play over it, and the question is back when the menu returns.
+    private static readonly int[] IdleStoppingOverlays = [.. Overlays.Where(panel => panel != PrivacyPanel)];
+
     private Vector2 _lastMouse;
 
     /// <summary>Real seconds the home panel has been shown with no key, button or pointer input; other features may act on it.</summary>
@@ -136,7 +140,8 @@ public partial class MenuManager : Behaviour
     protected override void Update()
     {
         TrackIdleTime();
-        if (MenuKeys.BackPressed)
+        // Escape in the rebinding prompt only closes the prompt.
+        if (MenuKeys.BackPressed && !RebindPrompt.IsOpen)
         {
             Back();
         }
@@ -414,7 +419,7 @@ public partial class MenuManager : Behaviour
 
     private void TrackIdleTime()
     {
-        var onHomeAlone = IsActive(HomePanel) && !Array.Exists(Overlays, i => IsActive(i));
+        var onHomeAlone = IsActive(HomePanel) && !Array.Exists(IdleStoppingOverlays, i => IsActive(i));
         var input = Input.AnyKeyDown() != KeyCode.None || MenuKeys.StepPressed != Vector2.Zero || Input.TouchCount > 0
             || Input.GetMouseButton(0) || Input.MousePosition != _lastMouse;
         _lastMouse = Input.MousePosition;

@@ -16,6 +16,8 @@ public sealed class SettingsControls : Behaviour
     /// <summary>Shown by the controls page: what the last rebinding did.</summary>
     public Text? status;
 
+    private Button? _returnFocus;
+
     public static string OnOff(bool on) => on ? "On" : "Off";
 
     public static string Percent(int value) => value + "%";
@@ -62,10 +64,30 @@ public sealed class SettingsControls : Behaviour
     };
 
     /// <summary>Opens the prompt for an action's key (the argument is the action's number, as a button passes it).</summary>
-    public void RebindKey(int action) => prompt.OrNull()?.Open(InputDevice.Keyboard, (BindableAction)action);
+    public void RebindKey(int action) => OpenPrompt(InputDevice.Keyboard, (BindableAction)action);
 
     /// <summary>Opens the prompt for an action's pad button.</summary>
-    public void RebindPadButton(int action) => prompt.OrNull()?.Open(InputDevice.Gamepad, (BindableAction)action);
+    public void RebindPadButton(int action) => OpenPrompt(InputDevice.Gamepad, (BindableAction)action);
+
+    /// <summary>Once the prompt has closed, the keyboard focus goes back to the button that opened it.</summary>
+    protected override void Update()
+    {
+        if (_returnFocus.OrNull() is not { } button || RebindPrompt.IsOpen || FocusNavigator.Current.OrNull() is not { } focus)
+        {
+            return;
+        }
+        focus.Focus(button);
+        if (focus.Focused == button || !button.IsActiveAndEnabled)
+        {
+            _returnFocus = null;
+        }
+    }
+
+    private void OpenPrompt(InputDevice device, BindableAction action)
+    {
+        _returnFocus = FocusNavigator.Current.OrNull()?.Focused;
+        prompt.OrNull()?.Open(device, action);
+    }
 
     public void ResetBindings()
     {

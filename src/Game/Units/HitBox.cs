@@ -14,8 +14,8 @@ public static class HitBox
     /// <param name="direction">The facing along x, -1 or 1.</param>
     /// <param name="depth">How far in depth the box reaches, front to back.</param>
     /// <param name="layers">The layers it can hit.</param>
-    /// <param name="found">Filled with the colliders the box overlaps, without allocating.</param>
-    /// <returns>How many of <paramref name="found"/> were filled.</returns>
+    /// <param name="found">The attacker's kept buffer, filled with what the box overlaps; no garbage per blow.</param>
+    /// <returns>How many colliders were put into <paramref name="found"/>.</returns>
     public static int Overlaps(GameObject attacker, DamageObject attack, int direction, float depth, LayerMask layers, Collider[] found)
     {
         var centre = attacker.Transform.Position + new Vector3(attack.collDistance * direction, attack.collHeight, 0f);

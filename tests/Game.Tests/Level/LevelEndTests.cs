@@ -165,6 +165,25 @@ public sealed class LevelEndTests
     }
 
     [Fact]
+    public void Escape_in_the_pause_panels_settings_steps_back_to_the_pause_panel_and_then_resumes()
+    {
+        var input = new ScriptedInput();
+        var world = new LevelWorld(options: new RuntimeOptions { Input = input }, beforeLoad: () => Prefs.SetInt(SavedKeys.RemoveAds, 1));
+        world.RunToPlay();
+        Tap(world, input);
+        Click(world.Panel(GameController.PausePanel), nameof(GameController.Settings));
+        world.World.Step();
+        Assert.True(world.Controller.settingsPanel!.ActiveSelf);
+
+        Tap(world, input);
+        Assert.False(world.Controller.settingsPanel.ActiveSelf);
+        Assert.True(world.Panel(GameController.PausePanel).ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        Tap(world, input);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
     public void The_pause_and_result_panels_work_from_the_keyboard_and_play_leaves_the_keys_to_the_fighter()
     {
         var input = new ScriptedInput();

@@ -142,6 +142,26 @@ public sealed class LevelFlowTests
     }
 
     [Theory]
+    [InlineData(99, 0, 1, 0)]
+    [InlineData(2, -3, 2, 0)]
+    [InlineData(2, 40, 2, 25)]
+    public void A_saved_fighter_or_level_outside_the_content_is_put_right_and_played(int fighter, int level, int played, int playedLevel)
+    {
+        using var log = Debug.Capture();
+        // Without the repair, fighter 99 left the spawn point with no template: no fighter, and a level that never ends.
+        var world = new LevelWorld(level: level, fighter: fighter);
+        world.RunToPlay();
+
+        Assert.Equal(played, Prefs.GetInt(SavedKeys.SelectedPlayer));
+        Assert.Equal(playedLevel, Prefs.GetInt(SavedKeys.SelectedLevel));
+        Assert.Equal(played, world.Controller.Weaponselected);
+        Assert.Equal(playedLevel, world.Controller.levelselected);
+        Assert.NotNull(GameObject.FindWithTag(UnitTags.Player));
+        Assert.DoesNotContain(PlayerSpawnPoint.MissingPrefabMessage, log.Texts);
+        Assert.Equal(fighter != played || level != playedLevel ? 1 : 0, log.Texts.Count(t => t.StartsWith("Saved \"", StringComparison.Ordinal)));
+    }
+
+    [Theory]
     [InlineData(1, 1, 1f, true, 1f)]
     [InlineData(0, 1, 1f, false, 0f)]
     [InlineData(0, 0, 0f, false, 0f)]

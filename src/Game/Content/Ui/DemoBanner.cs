@@ -12,7 +12,9 @@ public static class DemoBanner
     public static GameObject Build()
     {
         var canvas = UiWidgets.Canvas("DemoBanner", SortingOrder);
+        // Named in the state dump's list of shown panels.
         var panel = UiWidgets.Panel("demo", canvas.Transform);
+        panel.AddComponent<UiPanel>();
         canvas.AddComponent<DemoDirector>();
         // In the lower third, clear of the bars and key help above and the power button at the right.
         var band = UiWidgets.Image("Band", panel.Transform, new Vector2(0.5f, 0f), new Vector2(-40f, 40f), new Vector2(960f, 150f), null,

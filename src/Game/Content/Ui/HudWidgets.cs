@@ -36,17 +36,23 @@ public static class HudWidgets
         var panel = UiWidgets.Card(KeyboardHelpName, inPlay, UiWidgets.TopRight, new Vector2(-112f, -10f), new Vector2(370f, 197f));
         panel.RaycastTarget = false;
         UiWidgets.Label("Title", panel.Transform, UiWidgets.Top, new Vector2(0f, -8f), new Vector2(330f, 32f), "KEYS", 24, UiWidgets.Gold);
+        KeyList(panel.Transform, new Vector2(16f, -44f));
+        panel.GameObject.AddComponent<UIHelpText>();
+    }
+
+    /// <summary>The keys of the device in use and what they do, in two columns from <paramref name="origin"/> (top-left anchored).</summary>
+    public static void KeyList(Transform parent, Vector2 origin)
+    {
         for (var i = 0; i < Keys.Length; i++)
         {
             var (column, row) = (i / RowsPerColumn, i % RowsPerColumn);
-            var origin = new Vector2(16f + (column * 180f), -44f - (row * 29f));
-            var key = UiWidgets.Label("Key", panel.Transform, UiWidgets.TopLeft, origin, new Vector2(90f, 28f), Keys[i].Key(), 22, UiWidgets.Gold,
+            var at = origin + new Vector2(column * 180f, -row * 29f);
+            var key = UiWidgets.Label("Key", parent, UiWidgets.TopLeft, at, new Vector2(90f, 28f), Keys[i].Key(), 22, UiWidgets.Gold,
                 TextAnchor.MiddleLeft);
             key.GameObject.AddComponent<LiveLabel>().content = Keys[i].Key;
-            UiWidgets.Label("Action", panel.Transform, UiWidgets.TopLeft, origin + new Vector2(94f, 0f), new Vector2(84f, 28f), Keys[i].Action, 22,
+            UiWidgets.Label("Action", parent, UiWidgets.TopLeft, at + new Vector2(94f, 0f), new Vector2(84f, 28f), Keys[i].Action, 22,
                 alignment: TextAnchor.MiddleLeft);
         }
-        panel.GameObject.AddComponent<UIHelpText>();
     }
 
     /// <summary>At the right edge, pointing on along the street.</summary>

@@ -138,14 +138,35 @@ public static class LevelPanels
 
     private static GameObject BuildPause(GameController controller, Transform canvas)
     {
-        var panel = UiWidgets.Dialog(canvas, "pause", "PAUSED", UiWidgets.Gold, new Vector2(560f, 400f), out var card);
+        var panel = UiWidgets.Dialog(canvas, "pause", "PAUSED", UiWidgets.Gold, new Vector2(880f, 488f), out var card);
         var buttonSize = new Vector2(360f, 74f);
-        UiWidgets.CaptionButton(nameof(GameController.Resume), card, UiWidgets.Top, new Vector2(0f, -120f), buttonSize, UiSprites.Play, "Resume", UiWidgets.Green)
+        UiWidgets.CaptionButton(nameof(GameController.Resume), card, UiWidgets.Top, new Vector2(-200f, -120f), buttonSize, UiSprites.Play, "Resume", UiWidgets.Green)
             .Calls(controller, nameof(GameController.Resume));
-        UiWidgets.CaptionButton(nameof(GameController.Restart), card, UiWidgets.Top, new Vector2(0f, -208f), buttonSize, UiSprites.Restart, "Restart", UiWidgets.Orange)
+        UiWidgets.CaptionButton(nameof(GameController.Restart), card, UiWidgets.Top, new Vector2(-200f, -208f), buttonSize, UiSprites.Restart, "Restart", UiWidgets.Orange)
             .Calls(controller, nameof(GameController.Restart));
-        UiWidgets.CaptionButton(nameof(GameController.MainMenu), card, UiWidgets.Top, new Vector2(0f, -296f), buttonSize, UiSprites.Home, "Main Menu", UiWidgets.Blue)
+        UiWidgets.CaptionButton(nameof(GameController.Settings), card, UiWidgets.Top, new Vector2(-200f, -296f), buttonSize, UiSprites.Star, "Settings", UiWidgets.Blue)
+            .Calls(controller, nameof(GameController.Settings));
+        UiWidgets.CaptionButton(nameof(GameController.MainMenu), card, UiWidgets.Top, new Vector2(-200f, -384f), buttonSize, UiSprites.Home, "Main Menu", UiWidgets.Blue)
             .Calls(controller, nameof(GameController.MainMenu));
+        // The keys of the device in use, so a player back from a break sees what plays what.
+        var keys = new GameObject("Keys", card);
+        var area = keys.AddComponent<RectTransform>();
+        area.Anchor(UiWidgets.Top);
+        area.AnchoredPosition = new Vector2(215f, -130f);
+        area.SizeDelta = new Vector2(380f, 300f);
+        UiWidgets.Label("KeysTitle", keys.Transform, UiWidgets.Top, new Vector2(0f, 10f), new Vector2(360f, 32f), "KEYS", 26, UiWidgets.Gold);
+        HudWidgets.KeyList(keys.Transform, new Vector2(16f, -40f));
+        controller.settingsPanel = BuildSettings(controller, canvas);
+        return panel;
+    }
+
+    /// <summary>The shared settings pages over the pause panel; Done (or Escape) goes back to it.</summary>
+    private static GameObject BuildSettings(GameController controller, Transform canvas)
+    {
+        var panel = UiWidgets.Dialog(canvas, "settings", "SETTINGS", UiWidgets.Gold, SettingsPages.CardSize, out var card);
+        SettingsPages.Build(panel, card, canvas, []);
+        UiWidgets.CaptionButton(nameof(GameController.SettingsBack), card, new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(240f, 74f), UiSprites.Back,
+            "Done", UiWidgets.Green, new Vector2(0.5f, 0f)).Calls(controller, nameof(GameController.SettingsBack));
         return panel;
     }
 

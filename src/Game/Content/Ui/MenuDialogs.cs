@@ -8,15 +8,13 @@ namespace CityBrawl.Game;
 /// </summary>
 public static class MenuDialogs
 {
-    public const float SettingsRowHeight = 92f;
-
     public const string PrivacyText =
         "City Brawl keeps your progress (coins, fighters, unlocked levels and settings) on this computer only. "
         + "To improve the game we record which menu buttons are used and how levels end (the level, the fighter and the time played), "
         + "with no name, address or other personal detail. Adverts shown in the game come from the game itself and track nothing.\n\n"
         + "Agree to play. If you disagree, the game closes and asks again next time.";
 
-    /// <summary>The settings panel's rows, top to bottom; a new setting is one more entry.</summary>
+    /// <summary>The menu's own rows of the settings panel's sound page, above the shared ones.</summary>
     private static readonly (string Label, Action<MenuManager, Transform> Build)[] SettingsRows =
     [
         ("Sound", SoundSwitch),
@@ -57,21 +55,11 @@ public static class MenuDialogs
         return panel;
     }
 
+    /// <summary>The shared settings pages, with the sound and music switches first on the sound page.</summary>
     private static GameObject Settings(MenuManager menu, Transform canvas)
     {
-        var height = 130f + (SettingsRows.Length * SettingsRowHeight) + 120f;
-        var panel = UiWidgets.Dialog(canvas, "settings", "SETTINGS", UiWidgets.Gold, new Vector2(560f, height), out var card);
-        for (var i = 0; i < SettingsRows.Length; i++)
-        {
-            var row = new GameObject(SettingsRows[i].Label + "Row", card);
-            var rect = row.AddComponent<RectTransform>();
-            rect.Anchor(UiWidgets.Top);
-            rect.AnchoredPosition = new Vector2(0f, -120f - (i * SettingsRowHeight));
-            rect.SizeDelta = new Vector2(480f, SettingsRowHeight - 12f);
-            UiWidgets.Label("Label", row.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(240f, 50f), SettingsRows[i].Label, 32,
-                alignment: TextAnchor.MiddleLeft, pivot: new Vector2(0f, 0.5f));
-            SettingsRows[i].Build(menu, row.Transform);
-        }
+        var panel = UiWidgets.Dialog(canvas, "settings", "SETTINGS", UiWidgets.Gold, SettingsPages.CardSize, out var card);
+        SettingsPages.Build(panel, card, canvas, [.. SettingsRows.Select(row => new SettingsPages.Row(row.Label, (_, at) => row.Build(menu, at)))]);
         UiWidgets.CaptionButton(nameof(MenuManager.Settingback), card, Bottom, new Vector2(0f, 28f), new Vector2(240f, 74f), UiSprites.Back, "Done",
             UiWidgets.Green, Bottom).Calls(menu, nameof(MenuManager.Settingback));
         return panel;
@@ -90,7 +78,7 @@ public static class MenuDialogs
     /// <summary>An on/off button at the row's right whose caption (and, given sprites, icon) follows the saved switch.</summary>
     private static Button Switch(MenuManager menu, Transform row, string handler, string key, string icon, string? onIcon, string? offIcon)
     {
-        var button = UiWidgets.CaptionButton(handler, row, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(190f, 72f), icon, "On", UiWidgets.Blue,
+        var button = UiWidgets.CaptionButton(handler, row, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(190f, 58f), icon, "On", UiWidgets.Blue,
             new Vector2(1f, 0.5f)).Calls(menu, handler);
         var display = button.GameObject.AddComponent<SwitchDisplay>();
         display.key = key;

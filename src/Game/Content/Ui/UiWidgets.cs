@@ -100,6 +100,15 @@ public static class UiWidgets
         return button;
     }
 
+    /// <summary>A coloured button with a centred caption and no icon.</summary>
+    public static Button TextButton(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string caption, Color color,
+        Vector2? pivot = null)
+    {
+        var button = Face(name, parent, anchor, position, size, color, pivot);
+        Label("Caption", button.Transform, Centre, new Vector2(0f, 2f), new Vector2(size.X - 12f, size.Y), caption, (int)MathF.Min(30f, size.Y * 0.5f));
+        return button;
+    }
+
     /// <summary>A dimmed screen with a titled card in the middle; hidden until shown.</summary>
     public static GameObject Dialog(Transform canvas, string name, string title, Color titleColor, Vector2 size, out Transform card,
         float verticalOffset = 0f, bool shade = true)

@@ -1,0 +1,49 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace CityBrawl.Desktop.Rendering;
+
+/// <summary>A line along the top of the window about something the player must know, such as progress not saving.</summary>
+internal sealed class NoticeBanner : IDisposable
+{
+    private const float FontSize = 20f;
+    private const float Margin = 8f;
+
+    private readonly GraphicsDevice _device;
+    private readonly SpriteBatch _batch;
+    private readonly FontSystem _fonts = UiFont.Create();
+    private readonly Texture2D _pixel;
+
+    public NoticeBanner(GraphicsDevice device)
+    {
+        _device = device;
+        _batch = new SpriteBatch(device);
+        _pixel = new Texture2D(device, 1, 1);
+        _pixel.SetData([XnaColor.White]);
+    }
+
+    /// <summary>Draws <paramref name="text"/> over the frame; nothing when it is null.</summary>
+    public void Draw(string? text)
+    {
+        if (text == null)
+        {
+            return;
+        }
+        var font = _fonts.GetFont(FontSize);
+        var size = font.MeasureString(text);
+        var width = _device.PresentationParameters.BackBufferWidth;
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        _batch.Draw(_pixel, new Microsoft.Xna.Framework.Rectangle(0, 0, width, (int)(size.Y + (2 * Margin))), new XnaColor(120, 16, 16) * 0.9f);
+        font.DrawText(_batch, text, new XnaVector2(MathF.Max(Margin, (width - size.X) / 2f), Margin), XnaColor.White);
+        _batch.End();
+    }
+
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _fonts.Dispose();
+        _pixel.Dispose();
+    }
+}
