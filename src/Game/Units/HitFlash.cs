@@ -1,13 +1,13 @@
 namespace CityBrawl.Game;
 
-/// <summary>A hit unit lights up for a moment, so every landed blow reads at a glance. The "GameSettings" record switches it off.</summary>
+/// <summary>A hit unit lights up for a moment, so every landed blow reads at a glance. The "GameSettings" record or the player's setting switches it off.</summary>
 public static class HitFlash
 {
     public const float Seconds = 0.09f;
 
     public static void Apply(GameObject victim)
     {
-        if (Resources.Load<GameSettings>(GameSettings.ResourceName) is { hitFlash: false })
+        if (!PlayerSettings.HitFlash || Resources.Load<GameSettings>(GameSettings.ResourceName) is { hitFlash: false })
         {
             return;
         }

@@ -3,7 +3,7 @@ namespace CityBrawl.Game;
 /// <summary>
 /// The weight of a landed blow: attacker and victim hold their poses for a few frames, longer for finishers and
 /// knock-downs. Each unit holds on its own animation bridge; the global time scale, which the pause, the countdown
-/// and slow motion own, is never touched. The "GameSettings" record switches it off.
+/// and slow motion own, is never touched. The "GameSettings" record or the player's setting switches it off.
 /// </summary>
 public static class HitStop
 {
@@ -12,7 +12,7 @@ public static class HitStop
 
     public static void Apply(DamageObject d, GameObject? attacker, GameObject victim)
     {
-        if (Resources.Load<GameSettings>(GameSettings.ResourceName) is { hitStop: false })
+        if (!PlayerSettings.HitStop || Resources.Load<GameSettings>(GameSettings.ResourceName) is { hitStop: false })
         {
             return;
         }

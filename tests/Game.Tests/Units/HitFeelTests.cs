@@ -5,10 +5,11 @@ namespace CityBrawl.Game.Tests;
 /// <summary>The weight of a landed blow on real templates: hit-stop on both units, the victim's flash, and their switches.</summary>
 public sealed class HitFeelTests
 {
-    private static (TestWorld World, EnemyAI Enemy, UnitAnimator Attacker) Blow(bool hitStop = true, bool hitFlash = true)
+    private static (TestWorld World, EnemyAI Enemy, UnitAnimator Attacker) Blow(bool hitStop = true, bool hitFlash = true, Action? playerSettings = null)
     {
         var world = new TestWorld(options: new RuntimeOptions { Seed = 3 });
         GameContent.Install(world.Runtime);
+        playerSettings?.Invoke();
         Resources.Register(GameSettings.ResourceName, new GameSettings { hitStop = hitStop, hitFlash = hitFlash });
         Physics.Gravity = new Vector3(0f, -9.81f, 0f);
         var floor = new GameObject("Floor") { Layer = LayerMask.NameToLayer("Environment") };
@@ -53,5 +54,17 @@ public sealed class HitFeelTests
         world.Step();
         Assert.False(attacker.IsHeld || enemy.animator!.IsHeld);
         Assert.True(Brightest(enemy) <= 1f, "flashed");
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_players_switches_turn_hit_stop_and_flash_off_each_on_its_own(bool hitStop, bool hitFlash)
+    {
+        var (world, enemy, attacker) = Blow(playerSettings: () => (PlayerSettings.HitStop, PlayerSettings.HitFlash) = (hitStop, hitFlash));
+        world.Step();
+        Assert.Equal(hitStop, attacker.IsHeld);
+        Assert.Equal(hitStop, enemy.animator!.IsHeld);
+        Assert.Equal(hitFlash, Brightest(enemy) > 1f);
     }
 }
