@@ -42,7 +42,11 @@ internal sealed class PhysicsQueries
         where TShape : ISupportMappable
     {
         var count = Collect(in shape, rotation, position, box, layerMask, triggers, results.Length);
-        _found.CopyTo(0, results, 0, count);
+        // A plain loop: the list's CopyTo goes through the general array copy, slow for the one or two found here.
+        for (var i = 0; i < count; i++)
+        {
+            results[i] = _found[i];
+        }
         _found.Clear();
         return count;
     }
