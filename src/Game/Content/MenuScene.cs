@@ -50,11 +50,14 @@ public static class MenuScene
 
     private static void Look()
     {
-        RenderSettings.Fog = false;
-        RenderSettings.SkyTop = Color.FromHex("#0B1020");
-        RenderSettings.SkyHorizon = Color.FromHex("#2B3A66");
-        RenderSettings.AmbientSkyColor = Color.FromHex("#6C7EA8");
-        RenderSettings.AmbientGroundColor = Color.FromHex("#2A2430");
+        RenderSettings.Use(new SceneLook
+        {
+            Fog = false,
+            SkyTop = Color.FromHex("#0B1020"),
+            SkyHorizon = Color.FromHex("#2B3A66"),
+            AmbientSkyColor = Color.FromHex("#6C7EA8"),
+            AmbientGroundColor = Color.FromHex("#2A2430"),
+        });
         var key = new GameObject("KeyLight");
         key.Transform.LocalRotation = Rotations.Euler(40f, 150f, 0f);
         var light = key.AddComponent<Light>();
