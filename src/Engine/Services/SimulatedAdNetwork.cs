@@ -29,6 +29,8 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IEngineSystem
     /// <summary>The overlay on screen, if an advert is showing.</summary>
     public AdOverlay? Showing { get; internal set; }
 
+    public bool IsShowingAdvert => Showing.IsAlive();
+
     public int ShowCount { get; private set; }
 
     /// <summary>What the adverts show, one after another in turn; a game sets its own.</summary>
