@@ -33,17 +33,11 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IEngineSystem
 
     public int ShowCount { get; private set; }
 
-    /// <summary>What the adverts show, one after another in turn; a game sets its own.</summary>
-    public IReadOnlyList<AdCreative> Creatives
-    {
-        get => _creatives;
-        set => _creatives = value.Count > 0 ? value : DefaultCreatives;
-    }
+    /// <summary>Chooses what the next advert shows as it opens; a game sets its own.</summary>
+    public Func<AdCreative> NextCreative { get; set; } = () => DefaultCreative;
 
     // The engine knows no sponsors; until a game gives its adverts, a plain card stands in.
-    private static readonly AdCreative[] DefaultCreatives = [new("ADVERT", "Advert", "A game sets what its adverts show.")];
-
-    private IReadOnlyList<AdCreative> _creatives = DefaultCreatives;
+    private static readonly AdCreative DefaultCreative = new("ADVERT", "Advert", "A game sets what its adverts show.");
 
     public void Initialize(Action onComplete) => After(InitializeSeconds, onComplete);
 
@@ -76,6 +70,6 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IEngineSystem
     internal void Open(SimulatedAdvert advert)
     {
         ShowCount++;
-        Showing = AdOverlay.Open(advert, Creatives[(ShowCount - 1) % Creatives.Count]);
+        Showing = AdOverlay.Open(advert, NextCreative());
     }
 }
