@@ -11,4 +11,7 @@ public interface IAdNetwork
     IInterstitialAd CreateInterstitial(string unitId);
 
     IRewardedAd CreateRewarded(string unitId);
+
+    /// <summary>An advert covers the game now.</summary>
+    bool IsShowingAdvert { get; }
 }

@@ -29,19 +29,15 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IEngineSystem
     /// <summary>The overlay on screen, if an advert is showing.</summary>
     public AdOverlay? Showing { get; internal set; }
 
+    public bool IsShowingAdvert => Showing.IsAlive();
+
     public int ShowCount { get; private set; }
 
-    /// <summary>What the adverts show, one after another in turn; a game sets its own.</summary>
-    public IReadOnlyList<AdCreative> Creatives
-    {
-        get => _creatives;
-        set => _creatives = value.Count > 0 ? value : DefaultCreatives;
-    }
+    /// <summary>Chooses what the next advert shows as it opens; a game sets its own.</summary>
+    public Func<AdCreative> NextCreative { get; set; } = () => DefaultCreative;
 
     // The engine knows no sponsors; until a game gives its adverts, a plain card stands in.
-    private static readonly AdCreative[] DefaultCreatives = [new("ADVERT", "Advert", "A game sets what its adverts show.")];
-
-    private IReadOnlyList<AdCreative> _creatives = DefaultCreatives;
+    private static readonly AdCreative DefaultCreative = new("ADVERT", "Advert", "A game sets what its adverts show.");
 
     public void Initialize(Action onComplete) => After(InitializeSeconds, onComplete);
 
@@ -74,6 +70,6 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IEngineSystem
     internal void Open(SimulatedAdvert advert)
     {
         ShowCount++;
-        Showing = AdOverlay.Open(advert, Creatives[(ShowCount - 1) % Creatives.Count]);
+        Showing = AdOverlay.Open(advert, NextCreative());
     }
 }

@@ -1,9 +1,27 @@
 namespace CityBrawl.Engine;
 
-/// <summary>Writes a small file of the player's own readable by the owner only, whole or not at all.</summary>
+/// <summary>
+/// A small file of the player's own: written readable by the owner only, whole or not at all, and read without
+/// following a link or blocking on a FIFO planted in its place.
+/// </summary>
 public static class OwnerOnlyFile
 {
     private const UnixFileMode OwnerReadWrite = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    /// <summary>Reads the whole of a regular file of at most <paramref name="maxBytes"/> bytes.</summary>
+    /// <exception cref="FileNotFoundException">There is no such file.</exception>
+    /// <exception cref="IOException">It is a link, not a regular file, too large, or cannot be read.</exception>
+    public static byte[] ReadAllBytes(string path, long maxBytes)
+    {
+        using var stream = Posix.OpenRegularForReading(path, out var length);
+        if (length > maxBytes)
+        {
+            throw new IOException($"{length} bytes, more than {maxBytes} allowed");
+        }
+        var bytes = new byte[length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
 
     /// <summary>Writes a temporary file, flushes it to disk and renames it over <paramref name="path"/>.</summary>
     /// <exception cref="IOException">The file could not be written; the old one is untouched.</exception>

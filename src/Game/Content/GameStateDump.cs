@@ -146,7 +146,7 @@ public static class GameStateDump
             // The fighter leaves the scene when a level is won; its bar still tells how much health it kept.
             json.WriteNumber("fighterHealth", MathF.Round(fighterBar.shownPercentage, 3));
         }
-        json.WriteBoolean("advertShowing", AdNetwork.Current is SimulatedAdNetwork { Showing: var advert } && advert.IsAlive());
+        json.WriteBoolean("advertShowing", AdNetwork.Current.IsShowingAdvert);
         json.WriteEndObject();
     }
 

@@ -14,6 +14,9 @@ public sealed class KeyBindings
     public const string FileName = "bindings.json";
     private const int FormatVersion = 1;
 
+    // A few dozen keys take a few hundred bytes; anything far larger is not ours.
+    private const long MaxFileBytes = 64 * 1024;
+
     /// <summary>The pad's Start button pauses, as Escape does.</summary>
     public const KeyCode PadPause = KeyCode.JoystickButton7;
 
@@ -119,7 +122,7 @@ public sealed class KeyBindings
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(bindings.FilePath!);
+            bytes = OwnerOnlyFile.ReadAllBytes(bindings.FilePath!, MaxFileBytes);
         }
         catch (FileNotFoundException)
         {

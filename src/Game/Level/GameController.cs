@@ -93,6 +93,12 @@ public class GameController : Behaviour
 
     private bool _padConnected;
 
+    /// <summary>The time scale an advert interrupted, restored when it closes.</summary>
+    private float? _scaleBeforeAdvert;
+
+    /// <summary>The level-complete or level-failed panel is up.</summary>
+    public bool ShowsResultPanel => IsShown(Panels[LevelCompletePanel]) || IsShown(Panels[LevelFailedPanel]);
+
     /// <summary>The coins a completed level pays: 50 per level number from 1, 10 for the tutorial.</summary>
     public static int CoinsFor(int selectedLevel) =>
         selectedLevel == SavedKeys.TutorialLevel ? TutorialCoins : (selectedLevel * CoinsPerLevel) + CoinsPerLevel;
@@ -192,6 +198,10 @@ public class GameController : Behaviour
 
     protected override void Update()
     {
+        if (HeldByAdvert())
+        {
+            return;
+        }
         if (ActiveCoundownTimer)
         {
             RunCountdown();
@@ -208,11 +218,32 @@ public class GameController : Behaviour
         }
         // A pad pulled out mid-fight pauses, as on a console, so the fighter is not left standing defenceless.
         if (_padConnected && !Input.GamepadConnected && Input.DeviceInUse == InputDevice.Gamepad && isPlaying
-            && !(Panels[PausePanel].IsAlive() && Panels[PausePanel]!.ActiveSelf))
+            && !IsShown(Panels[PausePanel]))
         {
             Pause();
         }
         _padConnected = Input.GamepadConnected;
+    }
+
+    /// <summary>
+    /// An advert that covers the intro, the countdown or play (one shown as the level was chosen, say) freezes the
+    /// level until it closes: nothing plays behind it. Over a pause or result panel the level goes on as the panel
+    /// has it.
+    /// </summary>
+    private bool HeldByAdvert()
+    {
+        var covering = AdNetwork.Current.IsShowingAdvert && !ShowsResultPanel && !IsShown(Panels[PausePanel]);
+        if (covering && _scaleBeforeAdvert == null)
+        {
+            _scaleBeforeAdvert = Time.TimeScale;
+            Time.TimeScale = 0f;
+        }
+        else if (!covering && _scaleBeforeAdvert is { } scale)
+        {
+            Time.TimeScale = scale;
+            _scaleBeforeAdvert = null;
+        }
+        return covering;
     }
 
     /// <summary>Applies the advert outcome the advert manager's callbacks left in <see cref="RWD"/>; runs while frozen too.</summary>
@@ -553,7 +584,7 @@ public class GameController : Behaviour
         {
             CloseVideoError();
         }
-        else if (Panels[PausePanel].IsAlive() && Panels[PausePanel]!.ActiveSelf)
+        else if (IsShown(Panels[PausePanel]))
         {
             Resume();
         }
@@ -584,6 +615,8 @@ public class GameController : Behaviour
             AdManager._Instance.ShowInterstitial();
         }
     }
+
+    private static bool IsShown(GameObject? panel) => panel.IsAlive() && panel.ActiveSelf;
 
     private static void SetActive(GameObject? target, bool active)
     {

@@ -3,8 +3,8 @@ using System.Globalization;
 namespace CityBrawl.Game;
 
 /// <summary>
-/// The game's own adverts, shown by the simulated network in place of anyone else's: a fighter to buy in the store
-/// and a city to visit, taking turns.
+/// The game's own adverts, shown by the simulated network in place of anyone else's: a fighter the player has not
+/// bought yet, or a city to visit, picked afresh for each advert.
 /// </summary>
 public static class HouseAdverts
 {
@@ -12,28 +12,29 @@ public static class HouseAdverts
     {
         if (AdNetwork.Current is SimulatedAdNetwork network)
         {
-            network.Creatives = All(FighterRoster.Players());
+            network.NextCreative = Next;
         }
     }
 
-    public static List<AdCreative> All(IReadOnlyList<PlayerInfo> fighters)
+    public static AdCreative Next()
     {
-        var forSale = fighters.Where(f => f.PlayerPrice > 0).ToList();
-        var adverts = new List<AdCreative>();
-        for (var i = 0; i < Math.Max(forSale.Count, UIManager.CityNames.Length); i++)
+        var offers = Offers(FighterRoster.Players());
+        return offers[Random.Range(0, offers.Count)];
+    }
+
+    /// <summary>Every fighter on sale that the player does not own, and every city.</summary>
+    public static List<AdCreative> Offers(IReadOnlyList<PlayerInfo> fighters)
+    {
+        var adverts = fighters
+            .Where(f => f.PlayerPrice > 0 && Prefs.GetInt(SavedKeys.PlayerOwned(f.UniqueIdentifier), 0) != 1)
+            .Select(f => new AdCreative("NEW IN THE STORE", f.PlayerName.ToUpperInvariant(),
+                $"Fight as {f.PlayerName} for {f.PlayerPrice.ToString(CultureInfo.InvariantCulture)} coins.", f.PlayerIcon))
+            .ToList();
+        for (var i = 0; i < UIManager.CityNames.Length; i++)
         {
-            if (i < forSale.Count)
-            {
-                var fighter = forSale[i];
-                adverts.Add(new AdCreative("NEW IN THE STORE", fighter.PlayerName.ToUpperInvariant(),
-                    $"Fight as {fighter.PlayerName} for {fighter.PlayerPrice.ToString(CultureInfo.InvariantCulture)} coins.", fighter.PlayerIcon));
-            }
-            if (i < UIManager.CityNames.Length)
-            {
-                var city = UIManager.CityNames[i];
-                adverts.Add(new AdCreative("VISIT THE CITY", city.ToUpperInvariant(), $"Five streets of trouble wait for you in {city}.",
-                    Resources.Load<Sprite>(CityPostcard.Name(i))));
-            }
+            var city = UIManager.CityNames[i];
+            adverts.Add(new AdCreative("VISIT THE CITY", city.ToUpperInvariant(), $"Five streets of trouble wait for you in {city}.",
+                Resources.Load<Sprite>(CityPostcard.Name(i))));
         }
         return adverts;
     }

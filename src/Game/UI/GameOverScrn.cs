@@ -1,7 +1,8 @@
 namespace CityBrawl.Game;
 
 /// <summary>
-/// The game-over screen's restart: a punch, a kick, a click, a touch or Return starts the level over, once per visit.
+/// The game-over screen's restart: a punch, a kick, a click, a touch or Return starts the level over, once per visit,
+/// unless the level's result panel covers the screen.
 /// </summary>
 public class GameOverScrn : Behaviour
 {
@@ -47,7 +48,9 @@ public class GameOverScrn : Behaviour
 
     public void RestartLevel()
     {
-        if (restartInProgress)
+        // The failed panel over this screen takes the presses: a click on its Skip must not also restart the level
+        // here once Skip unfreezes the game.
+        if (restartInProgress || GameController._instance.OrNull() is { ShowsResultPanel: true })
         {
             return;
         }

@@ -97,6 +97,34 @@ public sealed class KeyBindingsTests
         Assert.Contains("is damaged", error);
     }
 
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link")]
+    public async Task A_fifo_or_a_link_in_place_of_the_file_gives_the_defaults_with_an_error_line_without_waiting(string kind)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(KeyBindings.FileName);
+        var victim = folder.File("elsewhere.json");
+        File.WriteAllText(victim, "{\"format\": 1, \"keyboard\": {\"Punch\": \"J\"}}");
+        if (kind == "fifo")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+        else
+        {
+            File.CreateSymbolicLink(path, victim);
+        }
+        using var log = Debug.Capture();
+
+        // A FIFO opened for reading blocks until a writer comes; the game must never wait on one.
+        var bindings = await Task.Run(() => KeyBindings.Open(folder.Path)).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(KeyCode.D, bindings.Get(InputDevice.Keyboard, BindableAction.Punch));
+        Assert.Contains(path, Assert.Single(log.Errors), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_input_hub_follows_a_rebinding_made_while_it_runs()
     {

@@ -3,6 +3,8 @@ namespace CityBrawl.Game.Tests;
 /// <summary>The level's advert flows: doubling the award by a watched video, the video error, and the failed panel's retry and skip.</summary>
 public sealed class LevelAdvertTests
 {
+    private const int MousePointer = 0;
+
     private readonly ScriptedInput _input = new();
 
     private (LevelWorld World, SimulatedAdNetwork Ads, InMemoryAnalyticsSink Sink) Playing(int level, int coins = 0)
@@ -98,5 +100,41 @@ public sealed class LevelAdvertTests
         Assert.Equal(2, sink.Events.Count(e => e.Name == "level_fail"));
         Assert.Equal(0f, Time.TimeScale);
         Assert.True(world.Panel(GameController.LevelFailedPanel).ActiveSelf);
+    }
+
+    [Fact]
+    public void A_click_on_Skip_over_the_game_over_screen_keeps_the_level_on_its_failed_panel()
+    {
+        var (world, ads, sink) = Playing(level: 3);
+        EngineObject.FindObjectOfType<UIManager>()!.ShowMenu(UIManager.GameOverScreen);
+        world.Controller.RequestAd(1);
+        var controller = world.Controller;
+        var skip = Shown(world, nameof(GameController.SkipVideo)).GetComponent<RectTransform>()!.Rect.Center * Canvas.ScaleFactor;
+        _input.PointerDown(MousePointer, skip);
+        world.World.Step();
+        _input.PointerUp(MousePointer);
+        world.World.Step();
+        Assert.True(ads.IsShowingAdvert);
+        world.Seconds(3f);
+        Assert.Same(controller, world.Controller);
+        Assert.Equal(2, sink.Events.Count(e => e.Name == "level_fail"));
+        Assert.False(world.Controller.isPlaying);
+        Assert.True(world.Panel(GameController.LevelFailedPanel).ActiveSelf);
+    }
+
+    [Fact]
+    public void An_advert_over_the_starting_level_holds_its_intro_and_countdown_until_it_closes()
+    {
+        var ads = new SimulatedAdNetwork { InitializeSeconds = 0f, LoadSeconds = 0f, InterstitialCloseDelaySeconds = 0f };
+        var world = new LevelWorld(level: 3, options: new RuntimeOptions { Ads = ads, Input = _input });
+        world.World.Step(3);
+        AdManager._Instance!.ShowInterstitial();
+        Assert.True(ads.IsShowingAdvert);
+        world.Seconds(GameController.IntroSeconds + GameController.CountdownSeconds + 2f);
+        Assert.False(world.Controller.isPlaying);
+        Assert.Equal(0f, world.Controller.TimeCount);
+        Assert.True(ads.Showing!.Close());
+        world.RunToPlay();
+        Assert.Equal(1f, Time.TimeScale);
     }
 }

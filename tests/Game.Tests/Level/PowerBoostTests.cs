@@ -121,6 +121,8 @@ public sealed class PowerBoostTests
         _world.Seconds(10f);
         Assert.Equal(boost, Controller.powerBoostAmount);
         Assert.True(Controller.powerBoostAmount < GameController.PowerBoostMaximum);
+        // The pause's interstitial takes every press until it is closed.
+        (AdNetwork.Current as SimulatedAdNetwork)?.Showing?.Close();
         Controller.Resume();
         _world.Seconds(5f);
         Assert.Equal(GameController.PowerBoostMaximum, Controller.powerBoostAmount);

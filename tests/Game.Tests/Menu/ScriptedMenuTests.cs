@@ -34,6 +34,9 @@ public sealed class ScriptedMenuTests
 
         menu.RunUntilLevel();
         Assert.True(GameController._instance!.Environments[0]!.ActiveSelf);
+        // The level waits under the interstitial its choice showed until the player closes it.
+        Assert.True(menu.World.Host.RunUntil(() => menu.Ads.Showing?.CanClose != false, 200), "the advert could never be closed");
+        menu.Ads.Showing?.Close();
         Assert.True(menu.World.Host.RunUntil(() => GameObject.Find(FighterContent.TemplateName(2) + "(Clone)") != null, 400), "the bought fighter never appeared");
     }
 }
