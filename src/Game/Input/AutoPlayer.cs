@@ -66,6 +66,10 @@ public sealed partial class AutoPlayer(IInputSource? devices = null) : IInputSou
         {
             return;
         }
+        if (CloseAdvert(snapshot))
+        {
+            return;
+        }
         var level = GameController._instance.OrNull();
         var lesson = TutorialController.instance.OrNull() is { IsRunning: true } tutorial ? tutorial.CurrentStep : null;
         if ((level is { isPlaying: false } && lesson == null) || FindFighter() is not { } combat || combat.isDead)
@@ -89,6 +93,23 @@ public sealed partial class AutoPlayer(IInputSource? devices = null) : IInputSou
         {
             Play(snapshot, _keys, combat, level);
         }
+    }
+
+    /// <summary>
+    /// An advert takes every key until it is closed, over every scene after the one that showed it: a player closes
+    /// it as soon as the close button shows (a video only once it has paid). True while one is up.
+    /// </summary>
+    private bool CloseAdvert(InputSnapshot snapshot)
+    {
+        if (AdNetwork.Current is not SimulatedAdNetwork { Showing: { } advert } || !advert.IsAlive())
+        {
+            return false;
+        }
+        if (advert.Remaining <= 0f)
+        {
+            Tap(snapshot, KeyCode.Return, snapshot.Frame);
+        }
+        return true;
     }
 
     /// <summary>
