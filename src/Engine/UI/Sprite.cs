@@ -61,6 +61,18 @@ public sealed class Sprite : EngineObject
         }
     }
 
+    /// <summary>
+    /// Paints the sprites not painted yet side by side, for a screen that shows many at once: its first frame then
+    /// waits for the slowest painter rather than for all of them in turn.
+    /// </summary>
+    public static void PaintAll(IReadOnlyList<Sprite> sprites)
+    {
+        if (sprites.Count > 1)
+        {
+            Parallel.For(0, sprites.Count, i => _ = sprites[i].Pixels);
+        }
+    }
+
     /// <summary>Left, bottom, right and top border in pixels.</summary>
     public Vector4 Border { get; }
 
