@@ -39,10 +39,7 @@ internal sealed class UiRenderer : IDisposable
         {
             return;
         }
-        for (var i = 0; i < canvases.Count; i++)
-        {
-            FindUnpainted(canvases[i].Transform);
-        }
+        ShownSprites.FindUnpainted(_unpainted);
         Sprite.PaintAll(_unpainted);
         _unpainted.Clear();
         _batch.Begin();
@@ -89,24 +86,6 @@ internal sealed class UiRenderer : IDisposable
         for (var i = 0; i < node.ChildCount; i++)
         {
             DrawTree(node.GetChild(i), alpha, isRoot: false);
-        }
-    }
-
-    /// <summary>The sprites of the shown images that are still to be painted.</summary>
-    private void FindUnpainted(Engine.Transform node)
-    {
-        var gameObject = node.GameObject;
-        if (!gameObject.ActiveSelf)
-        {
-            return;
-        }
-        if (gameObject.GetComponent<Image>() is { IsActiveAndEnabled: true, Sprite: { IsPainted: false } sprite } && !_unpainted.Contains(sprite))
-        {
-            _unpainted.Add(sprite);
-        }
-        for (var i = 0; i < node.ChildCount; i++)
-        {
-            FindUnpainted(node.GetChild(i));
         }
     }
 
