@@ -24,8 +24,8 @@ public sealed record RunResult(int Level, int Seed, string Outcome, float Second
 }
 
 /// <summary>
-/// Plays one level on the headless host with the bot at the controls until it is won (the result panel), lost
-/// (the failure panel), left through a kill box (the scene reloads) or a time limit passes, which would be a
+/// Plays one level on the headless host with the bot at the controls until it is won (its last wave beaten), lost
+/// (the fighter dead), left through a kill box (the scene reloads) or a time limit passes, which would be a
 /// lock-up.
 /// </summary>
 public static class LevelRun
@@ -46,7 +46,10 @@ public static class LevelRun
             throw new InvalidOperationException($"level {level} never started");
         }
         var controller = GameController._instance!;
-        var health = GameObject.FindWithTag(UnitTags.Player)!.GetComponent<HealthSystem>()!;
+        var fighter = GameObject.FindWithTag(UnitTags.Player)!;
+        var health = fighter.GetComponent<HealthSystem>()!;
+        var combat = fighter.GetComponent<PlayerCombat>()!;
+        var waves = EngineObject.FindObjectOfType<EnemyWaveSystem>()!;
         var start = Time.GameTime;
         var left = 1f;
         string? outcome = null;
@@ -57,15 +60,16 @@ public static class LevelRun
             {
                 left = health.CurrentHp / health.MaxHp;
             }
+            // The level's ends where they are decided: an advert the result panel may wait on is no part of play.
             if (!controller.IsAlive())
             {
                 outcome = RunResult.Fell;
             }
-            else if (controller.Panels[GameController.LevelCompletePanel]!.ActiveSelf)
+            else if (waves.IsAlive() && waves.allWavesCompleted())
             {
                 outcome = RunResult.Won;
             }
-            else if (controller.Panels[GameController.LevelFailedPanel]!.ActiveSelf)
+            else if (combat.IsAlive() && combat.isDead)
             {
                 outcome = RunResult.Lost;
             }

@@ -26,8 +26,9 @@ var events = ClassWideEvents();
 var stats = new Stats();
 
 Console.WriteLine($"Soak: the bot plays every level in turn for {minutes} minutes of wall time");
-// Caches every city builds on first use (streets, sounds, figures) are filled before the first heap reading.
-foreach (var level in new[] { 0, 5, 10, 15, 20 })
+// Caches filled on first use (streets, props, sounds, figures) are filled by one round of every level before the
+// first heap reading.
+for (var level = 0; level <= LevelCatalog.TutorialIndex; level++)
 {
     Play(level);
 }
@@ -56,6 +57,7 @@ foreach (var error in log.Distinct)
 }
 Console.WriteLine($"lock-ups           {stats.LockUps.Count}{(stats.LockUps.Count > 0 ? " (levels " + string.Join(", ", stats.LockUps) + ")" : "")}");
 Console.WriteLine($"heap after full GC {heapStart / 1048576.0:F1} MB at the start, {heapEnd / 1048576.0:F1} MB at the end ({(heapEnd - heapStart) * 100.0 / heapStart:+0.0;-0.0}%)");
+Console.WriteLine($"enemy registry     {EnemyManager.enemyList.Count} slots, {EnemyManager.enemyList.Count(e => e.IsAlive())} of them live");
 Console.WriteLine($"event subscribers  at most {stats.MostSubscribers} after a scene load, {stats.MostInPlay} at a level's end; "
     + $"{stats.StaleSubscribers} left by an unloaded scene");
 foreach (var (name, count) in events.Select(e => (e.Name, Subscribers(e).Count)))

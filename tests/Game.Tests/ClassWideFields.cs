@@ -29,6 +29,7 @@ internal static class ClassWideFields
         ["CityBrawl.Game.KeyBindings.ReservedKeys"] = "a fixed table of keys the game keeps for itself",
         ["CityBrawl.Game.BreakableLooks.Kinds"] = "a fixed table of breakable props",
         ["CityBrawl.Game.ItemLooks.ByName"] = "a fixed table of pick-up looks",
+        ["CityBrawl.Game.MusicStyleLoader.Scales"] = "a fixed table of musical modes",
     };
 
     public static IEnumerable<FieldInfo> MutableStatics() =>

@@ -49,11 +49,15 @@ public sealed class ClassWideStateTests
                     Array.ForEach(items, item => list.Add(item));
                 };
             case IDictionary dictionary:
-                var entries = dictionary.Cast<DictionaryEntry>().ToArray();
+                var entries = new List<DictionaryEntry>();
+                foreach (DictionaryEntry entry in dictionary)
+                {
+                    entries.Add(entry);
+                }
                 return () =>
                 {
                     dictionary.Clear();
-                    Array.ForEach(entries, entry => dictionary[entry.Key] = entry.Value);
+                    entries.ForEach(entry => dictionary[entry.Key] = entry.Value);
                 };
             default:
                 return field.IsInitOnly ? () => { } : () => field.SetValue(null, value);

@@ -23,9 +23,7 @@ internal static class BoxStreet
 
     public static void Build(int boxes, bool batched)
     {
-        RenderSettings.Fog = true;
-        RenderSettings.FogStart = 15f;
-        RenderSettings.FogEnd = 70f;
+        RenderSettings.Use(new SceneLook { Fog = true, FogStart = 15f, FogEnd = 70f });
 
         var camera = new GameObject("Main Camera") { Tag = Engine.Camera.MainCameraTag };
         camera.Transform.Position = new Vector3(0f, 3.5f, 12f);

@@ -100,7 +100,7 @@ public sealed class EngineRuntime : IDisposable
     public System.Numerics.Vector2 ScreenSize { get; set; } = Canvas.ReferenceResolution;
 
     /// <summary>Ambient light, fog and sky, as <see cref="RenderSettings"/> shows them.</summary>
-    public SceneLook Look { get; } = new();
+    public SceneLook Look { get; set; } = new();
 
     internal List<Action<GameObject, System.Text.Json.Utf8JsonWriter>> DumpObjectFields { get; } = [];
 

@@ -1,58 +1,33 @@
 namespace CityBrawl.Engine;
 
 /// <summary>
-/// The current world's <see cref="SceneLook"/>: ambient light, fog and sky. Scene builders set what they need;
-/// a new runtime starts from the defaults.
+/// The current world's <see cref="SceneLook"/>: ambient light, fog and sky, for the renderer to read. A scene sets
+/// its whole look at once with <see cref="Use"/>; a new runtime starts from the defaults.
 /// </summary>
 public static class RenderSettings
 {
     private static SceneLook Look => EngineRuntime.Current.Look;
 
-    public static Color AmbientSkyColor
+    /// <summary>Replaces the whole look, so nothing of the previous scene's stays.</summary>
+    public static void Use(SceneLook look)
     {
-        get => Look.AmbientSkyColor;
-        set => Look.AmbientSkyColor = value;
+        ArgumentNullException.ThrowIfNull(look);
+        EngineRuntime.Current.Look = look;
     }
 
-    public static Color AmbientGroundColor
-    {
-        get => Look.AmbientGroundColor;
-        set => Look.AmbientGroundColor = value;
-    }
+    public static Color AmbientSkyColor => Look.AmbientSkyColor;
 
-    public static bool Fog
-    {
-        get => Look.Fog;
-        set => Look.Fog = value;
-    }
+    public static Color AmbientGroundColor => Look.AmbientGroundColor;
 
-    public static Color FogColor
-    {
-        get => Look.FogColor;
-        set => Look.FogColor = value;
-    }
+    public static bool Fog => Look.Fog;
 
-    public static float FogStart
-    {
-        get => Look.FogStart;
-        set => Look.FogStart = value;
-    }
+    public static Color FogColor => Look.FogColor;
 
-    public static float FogEnd
-    {
-        get => Look.FogEnd;
-        set => Look.FogEnd = value;
-    }
+    public static float FogStart => Look.FogStart;
 
-    public static Color SkyTop
-    {
-        get => Look.SkyTop;
-        set => Look.SkyTop = value;
-    }
+    public static float FogEnd => Look.FogEnd;
 
-    public static Color SkyHorizon
-    {
-        get => Look.SkyHorizon;
-        set => Look.SkyHorizon = value;
-    }
+    public static Color SkyTop => Look.SkyTop;
+
+    public static Color SkyHorizon => Look.SkyHorizon;
 }

@@ -43,8 +43,9 @@ public static class GameContent
         EnemyContent.Install();
         ItemContent.Install();
         LevelCatalog.CheckAll();
-        // The city looks are read here, so a bad file stops the game at start-up rather than on the first street.
+        // City looks and music recipes are read here, so a bad file stops the game at start-up, not on first use.
         _ = CityStyles.All;
+        _ = MusicRecipes.All;
         AdContent.Install();
         HouseAdverts.Install();
     }

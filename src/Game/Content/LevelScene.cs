@@ -90,13 +90,16 @@ public static class LevelScene
     /// <summary>Sky and fog until a city's look (which brings its own sun and fill light) takes over.</summary>
     private static void DefaultLook()
     {
-        RenderSettings.FogColor = new Color(0.78f, 0.84f, 0.92f);
-        RenderSettings.FogStart = 18f;
-        RenderSettings.FogEnd = 80f;
-        RenderSettings.SkyHorizon = new Color(0.82f, 0.88f, 0.95f);
-        RenderSettings.SkyTop = new Color(0.3f, 0.5f, 0.82f);
-        RenderSettings.AmbientSkyColor = new Color(0.45f, 0.5f, 0.6f);
-        RenderSettings.AmbientGroundColor = new Color(0.25f, 0.22f, 0.2f);
+        RenderSettings.Use(new SceneLook
+        {
+            FogColor = new Color(0.78f, 0.84f, 0.92f),
+            FogStart = 18f,
+            FogEnd = 80f,
+            SkyHorizon = new Color(0.82f, 0.88f, 0.95f),
+            SkyTop = new Color(0.3f, 0.5f, 0.82f),
+            AmbientSkyColor = new Color(0.45f, 0.5f, 0.6f),
+            AmbientGroundColor = new Color(0.25f, 0.22f, 0.2f),
+        });
     }
 
     /// <summary>Every fighter's display figure, hidden, standing on the spawn point and facing the camera side.</summary>

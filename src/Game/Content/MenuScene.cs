@@ -42,24 +42,25 @@ public static class MenuScene
 
         var canvas = UiWidgets.Canvas("MenuUI", 0);
         MenuPanels.Build(menu, gift, canvas.Transform);
-        var focus = UiWidgets.AddFocus(canvas);
         // Where the focus lands on each panel: the way on (the first city, the first open level), and on the privacy
         // policy the answer that keeps playing.
-        string[] preferred =
+        UiWidgets.AddFocus(canvas,
         [
             nameof(MenuManager.AgreePrivacypolicy), nameof(MenuManager.Play), nameof(MenuManager.Playweapon), nameof(MenuManager.ExitNo),
             $"{nameof(MenuManager.SelectEnvironment)}0", .. Enumerable.Range(0, LevelCatalog.RegularLevelCount).Select(i => $"{nameof(MenuManager.SelectLevel)}{i}"),
-        ];
-        focus.Preferred = [.. preferred.Select(name => canvas.GetComponentsInChildren<Button>(true).First(b => b.GameObject.Name == name))];
+        ]);
     }
 
     private static void Look()
     {
-        RenderSettings.Fog = false;
-        RenderSettings.SkyTop = Color.FromHex("#0B1020");
-        RenderSettings.SkyHorizon = Color.FromHex("#2B3A66");
-        RenderSettings.AmbientSkyColor = Color.FromHex("#6C7EA8");
-        RenderSettings.AmbientGroundColor = Color.FromHex("#2A2430");
+        RenderSettings.Use(new SceneLook
+        {
+            Fog = false,
+            SkyTop = Color.FromHex("#0B1020"),
+            SkyHorizon = Color.FromHex("#2B3A66"),
+            AmbientSkyColor = Color.FromHex("#6C7EA8"),
+            AmbientGroundColor = Color.FromHex("#2A2430"),
+        });
         var key = new GameObject("KeyLight");
         key.Transform.LocalRotation = Rotations.Euler(40f, 150f, 0f);
         var light = key.AddComponent<Light>();

@@ -174,7 +174,7 @@ public partial class MenuManager : Behaviour
     }
 
     /// <summary>
-    /// One step back. An open overlay closes first (the privacy policy waits for an answer); then, as on the
+    /// One step back. An open overlay closes first (the privacy policy waits for an answer until it has one); then, as on the
     /// device, home asks to exit, the store returns home, a city's levels return to the cities, the cities to the store.
     /// </summary>
     public void Back()
@@ -390,11 +390,16 @@ public partial class MenuManager : Behaviour
 
     private bool CloseTopOverlay()
     {
-        if (IsActive(PrivacyPanel) || IsActive(LoadingPanel))
+        if ((IsActive(PrivacyPanel) && Prefs.GetInt(SavedKeys.PrivacyPolicy, 0) == 0) || IsActive(LoadingPanel))
         {
             return true;
         }
-        if (IsActive(NoCoinsPanel) || IsActive(InternetPanel) || (videoerror.IsAlive() && videoerror.ActiveSelf))
+        if (IsActive(PrivacyPanel))
+        {
+            // Consent given before: the policy was opened to read again, so back just closes it.
+            AgreePrivacypolicy();
+        }
+        else if (IsActive(NoCoinsPanel) || IsActive(InternetPanel) || (videoerror.IsAlive() && videoerror.ActiveSelf))
         {
             CloseMessage();
         }

@@ -9,6 +9,16 @@ public sealed class EnemyContentTests
     private static readonly string[] TypeNames = ["EnemyThug", "EnemyBrute", "EnemyBlocker", "EnemyKicker"];
 
     [Fact]
+    public void No_enemy_is_named_after_a_fighter()
+    {
+        _ = new TestWorld();
+        EnemyContent.Install();
+        var names = Resources.Load<TextAsset>(EnemyActions.NamesFileName)!.Text.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries);
+        var fighters = FighterRoster.Players().Select(p => p.PlayerName);
+        Assert.Empty(names.Intersect(fighters, StringComparer.OrdinalIgnoreCase));
+    }
+
+    [Fact]
     public void Every_enemy_type_file_becomes_a_ready_to_fight_template()
     {
         _ = new TestWorld();

@@ -79,9 +79,6 @@ public sealed class EnemyLockUpTests
     {
         var world = new TestWorld(options: new RuntimeOptions { Seed = 4 });
         GameContent.Install(world.Runtime);
-        EnemyManager.enemyList.Clear();
-        EnemyManager.activeEnemies.Clear();
-        GameController._instance = null;
         Physics.Gravity = new Vector3(0f, -9.81f, 0f);
         var floor = new GameObject("Floor") { Layer = LayerMask.NameToLayer("Environment") };
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);

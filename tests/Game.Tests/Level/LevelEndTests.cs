@@ -214,6 +214,24 @@ public sealed class LevelEndTests
         Assert.Equal(nameof(GameController.Next), FocusNavigator.Current.Focused!.GameObject.Name);
     }
 
+    [Fact]
+    public void The_focus_lands_on_the_way_on_retry_after_a_loss_and_next_once_the_coins_are_doubled()
+    {
+        var world = new LevelWorld(beforeLoad: () => Prefs.SetInt(SavedKeys.RemoveAds, 1));
+        world.RunToPlay();
+        world.Controller.Fail();
+        world.World.Step();
+        Assert.Equal(nameof(GameController.WatchVideo), FocusNavigator.Current!.Focused!.GameObject.Name);
+
+        world = new LevelWorld(beforeLoad: () => Prefs.SetInt(SavedKeys.RemoveAds, 1));
+        world.RunToPlay();
+        world.Controller.Complete();
+        world.World.Step();
+        world.Controller.doubleCoinsButton!.SetActive(false);
+        world.World.Step();
+        Assert.Equal(nameof(GameController.Next), FocusNavigator.Current!.Focused!.GameObject.Name);
+    }
+
     private static void Key(LevelWorld world, ScriptedInput input, KeyCode key)
     {
         input.Press(key);

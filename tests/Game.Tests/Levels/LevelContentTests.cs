@@ -121,7 +121,7 @@ public sealed class LevelContentTests
     public void The_tutorial_brings_its_own_sky_because_no_city_is_shown()
     {
         var world = World();
-        RenderSettings.SkyTop = Color.Black;
+        RenderSettings.Use(new SceneLook { SkyTop = Color.Black });
         var root = LevelContentBuilder.Build(LevelCatalog.Load(LevelCatalog.TutorialIndex), new GameObject("Levels").Transform);
         world.Step();
         Assert.Equal(Color.Black, RenderSettings.SkyTop);

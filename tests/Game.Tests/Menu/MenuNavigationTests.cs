@@ -38,6 +38,7 @@ public sealed class MenuNavigationTests
     [InlineData(nameof(MenuManager.Setting), "settings")]
     [InlineData(nameof(MenuManager.Exit), "exit")]
     [InlineData(nameof(MenuManager.TryAgainInternet), "internet")]
+    [InlineData(nameof(MenuManager.ShowPrivacypolicy), "privacy")]
     public void Back_and_the_pads_b_close_an_overlay_before_anything_else(string open, string overlay)
     {
         var menu = Returning((SavedKeys.RemoveAds, 1));

@@ -11,9 +11,6 @@ public sealed class HitFeelTests
         GameContent.Install(world.Runtime);
         playerSettings?.Invoke();
         Resources.Register(GameSettings.ResourceName, new GameSettings { hitStop = hitStop, hitFlash = hitFlash });
-        EnemyManager.enemyList.Clear();
-        EnemyManager.activeEnemies.Clear();
-        GameController._instance = null;
         Physics.Gravity = new Vector3(0f, -9.81f, 0f);
         var floor = new GameObject("Floor") { Layer = LayerMask.NameToLayer("Environment") };
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);

@@ -14,14 +14,17 @@ public sealed class CityLook : Behaviour
         {
             return;
         }
-        RenderSettings.SkyTop = look.SkyTop;
-        RenderSettings.SkyHorizon = look.SkyHorizon;
-        RenderSettings.Fog = true;
-        RenderSettings.FogColor = look.Fog;
-        RenderSettings.FogStart = look.FogStart;
-        RenderSettings.FogEnd = look.FogEnd;
-        RenderSettings.AmbientSkyColor = look.AmbientSky;
-        RenderSettings.AmbientGroundColor = look.AmbientGround;
+        RenderSettings.Use(new SceneLook
+        {
+            SkyTop = look.SkyTop,
+            SkyHorizon = look.SkyHorizon,
+            Fog = true,
+            FogColor = look.Fog,
+            FogStart = look.FogStart,
+            FogEnd = look.FogEnd,
+            AmbientSkyColor = look.AmbientSky,
+            AmbientGroundColor = look.AmbientGround,
+        });
     }
 
     /// <summary>Adds the look and its two lights to <paramref name="root"/>.</summary>

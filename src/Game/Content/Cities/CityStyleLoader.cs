@@ -42,8 +42,8 @@ public static class CityStyleLoader
         {
             Name = city.Required("name").AsName(),
             Look = ReadLook(city.Required("look")),
-            Facade = Kind<FacadeKind>(city.Required("facade")),
-            Skyline = Kind<SkylineKind>(city.Required("skyline")),
+            Facade = ContentKinds.Read<FacadeKind>(city.Required("facade")),
+            Skyline = ContentKinds.Read<SkylineKind>(city.Required("skyline")),
             Road = ContentColors.Read(city, "road"),
             Marking = ContentColors.Read(city, "marking"),
             Kerb = ContentColors.Read(city, "kerb"),
@@ -98,14 +98,6 @@ public static class CityStyleLoader
             Fill = ContentColors.Read(look, "fill"),
             FillIntensity = look.Required("fillIntensity").AsNonNegativeFloat(),
         };
-    }
-
-    private static T Kind<T>(ContentNode node) where T : struct, Enum
-    {
-        var name = node.AsName();
-        return Enum.TryParse<T>(name, ignoreCase: false, out var kind) && Enum.IsDefined(kind)
-            ? kind
-            : throw node.Error($"\"{name}\" is not one of {string.Join(", ", Enum.GetNames<T>())}");
     }
 
     private static (int Min, int Max) Storeys(ContentNode node)

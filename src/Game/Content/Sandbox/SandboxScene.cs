@@ -35,13 +35,16 @@ public static class SandboxScene
 
     public static void Build(int figures)
     {
-        RenderSettings.FogColor = new Color(0.8f, 0.83f, 0.9f);
-        RenderSettings.FogStart = 18f;
-        RenderSettings.FogEnd = 70f;
-        RenderSettings.SkyHorizon = new Color(0.95f, 0.85f, 0.75f);
-        RenderSettings.SkyTop = new Color(0.35f, 0.52f, 0.8f);
-        RenderSettings.AmbientSkyColor = new Color(0.5f, 0.55f, 0.66f);
-        RenderSettings.AmbientGroundColor = new Color(0.3f, 0.25f, 0.22f);
+        RenderSettings.Use(new SceneLook
+        {
+            FogColor = new Color(0.8f, 0.83f, 0.9f),
+            FogStart = 18f,
+            FogEnd = 70f,
+            SkyHorizon = new Color(0.95f, 0.85f, 0.75f),
+            SkyTop = new Color(0.35f, 0.52f, 0.8f),
+            AmbientSkyColor = new Color(0.5f, 0.55f, 0.66f),
+            AmbientGroundColor = new Color(0.3f, 0.25f, 0.22f),
+        });
 
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.Position = new Vector3(0f, 3.4f, 10.5f);

@@ -1,7 +1,7 @@
 namespace CityBrawl.Game;
 
 /// <summary>How a track's bass line sounds.</summary>
-internal enum BassSound
+public enum BassSound
 {
     Funk,
     Synth,

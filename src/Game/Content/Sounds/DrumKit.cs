@@ -1,7 +1,7 @@
 namespace CityBrawl.Game;
 
 /// <summary>The percussion a track is played on.</summary>
-internal enum DrumKit
+public enum DrumKit
 {
     Rock,
     Electronic,

@@ -1,7 +1,7 @@
 namespace CityBrawl.Game;
 
 /// <summary>How a track's chords are played.</summary>
-internal enum HarmonySound
+public enum HarmonySound
 {
     PowerStabs,
     Pad,

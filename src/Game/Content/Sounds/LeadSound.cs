@@ -1,7 +1,7 @@
 namespace CityBrawl.Game;
 
 /// <summary>The instrument of a track's melody.</summary>
-internal enum LeadSound
+public enum LeadSound
 {
     Square,
     Saw,

@@ -5,7 +5,7 @@ namespace CityBrawl.Game;
 /// (a string may hold several bars and repeats): 'x' accent, 'o' soft hit, '.' rest; drum kits read their own
 /// letters. Bass steps are chord-tone numbers ('0' root, '1' third, '2' fifth, '3' root an octave up).
 /// </summary>
-internal sealed record MusicStyle
+public sealed record MusicStyle
 {
     public required string Name { get; init; }
 

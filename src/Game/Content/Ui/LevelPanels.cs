@@ -32,7 +32,9 @@ public static class LevelPanels
             inPlay,
         ];
         controller.videoerror = BuildVideoError(controller, panels.Transform);
-        UiWidgets.AddFocus(panels);
+        // Where the focus lands on each panel: the way on (resume, the doubled reward, the next level, a retry).
+        UiWidgets.AddFocus(panels, nameof(GameController.Resume), nameof(GameController.DoubleCoins), nameof(GameController.Next),
+            nameof(GameController.WatchVideo));
         return hud;
     }
 
@@ -172,7 +174,7 @@ public static class LevelPanels
 
     private static GameObject BuildComplete(GameController controller, Transform canvas)
     {
-        var panel = UiWidgets.Dialog(canvas, "complete", "REWARD", UiWidgets.Gold, new Vector2(600f, 400f), out var card, verticalOffset: -70f, shade: false);
+        var panel = UiWidgets.Dialog(canvas, "complete", "REWARD", UiWidgets.Gold, new Vector2(600f, 440f), out var card, verticalOffset: -70f, shade: false);
         UiWidgets.Image("Coin", card, UiWidgets.Top, new Vector2(-170f, -122f), new Vector2(84f, 84f), UiSprites.Coin);
         controller.GameOverText = UiWidgets.Label("GameOverText", card, UiWidgets.Top, new Vector2(70f, -112f), new Vector2(340f, 104f), "", 34,
             alignment: TextAnchor.MiddleLeft);

@@ -142,9 +142,10 @@ public static class UiWidgets
 
     /// <summary>
     /// Keyboard and pad focus over the buttons of a full-screen canvas, with its frame drawn last so it lies over
-    /// every button of the canvas.
+    /// every button of the canvas. The focus lands on the first reachable of the buttons named in
+    /// <paramref name="preferred"/> when nothing is focused.
     /// </summary>
-    public static FocusNavigator AddFocus(GameObject canvas)
+    public static FocusNavigator AddFocus(GameObject canvas, params string[] preferred)
     {
         var frame = Image("FocusFrame", canvas.Transform, Vector2.Zero, Vector2.Zero, new Vector2(10f, 10f), UiSprites.FocusFrame, ImageType.Sliced);
         frame.RaycastTarget = false;
@@ -152,6 +153,8 @@ public static class UiWidgets
         var navigator = canvas.AddComponent<FocusNavigator>();
         navigator.Root = canvas.Transform;
         navigator.Indicator = frame.RectTransform;
+        var buttons = canvas.GetComponentsInChildren<Button>(true);
+        navigator.Preferred = [.. preferred.Select(name => buttons.First(b => b.GameObject.Name == name))];
         return navigator;
     }
 
