@@ -46,7 +46,6 @@ for (var i = 0; i < args.Length; i += 2)
 }
 
 CityBrawl.Engine.Debug.SetSinks();
-if (Environment.GetEnvironmentVariable("ALLOCPROBE") == "1") { SimulationRounds.Probe(); return 0; }
 Console.WriteLine($"Game benchmark: {rounds} interleaved rounds, medians with (lowest..highest round)");
 var simulation = new SimulationRounds(rounds, frames);
 simulation.Run(Console.Out);

@@ -85,24 +85,6 @@ internal sealed class SimulationRounds(int rounds, int frames)
         return (chunks, methods);
     }
 
-    public static void Probe()
-    {
-        using var probe = new AllocProbe();
-        long total = 0;
-        for (var r = 0; r < 40; r++)
-        {
-            var host = LevelCrowd.Start(16);
-            host.Run(1200);
-            probe.On = true;
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            host.Run(3000);
-            total += GC.GetAllocatedBytesForCurrentThread() - before;
-            probe.On = false;
-        }
-        Console.WriteLine($"bytes/frame {total / 120000.0}");
-        foreach (var kv in probe.Types.OrderByDescending(k => k.Value)) Console.WriteLine($"{kv.Value} {kv.Key}");
-    }
-
     private (double Ms, double Bytes, double Collections) Measure(int enemies)
     {
         var host = LevelCrowd.Start(enemies);
