@@ -116,6 +116,7 @@ internal static class Program
         // The dump's hooks belong to the runtime, so the keys-seen field is added once it exists.
         input.AddToStateDump();
         StartContent(runtime, options, bindings);
+        Rendering.ShownSprites.PaintAhead();
         using var stop = new StopSignal();
         var report = options.Report ? new RunReport(Console.Out, input.KeysSeen) : null;
         using var game = new DesktopGame(runtime, options, Path.Combine(dataFolder, "screenshots"), stop, report);

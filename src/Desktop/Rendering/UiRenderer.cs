@@ -20,6 +20,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly UiBatch _batch;
     private readonly ImageRenderer _images;
     private readonly FontSystem _fonts;
+    private readonly List<Sprite> _unpainted = [];
 
     public UiRenderer(GraphicsDevice device)
     {
@@ -38,6 +39,9 @@ internal sealed class UiRenderer : IDisposable
         {
             return;
         }
+        ShownSprites.FindUnpainted(_unpainted);
+        Sprite.PaintAll(_unpainted);
+        _unpainted.Clear();
         _batch.Begin();
         for (var i = 0; i < canvases.Count; i++)
         {

@@ -52,7 +52,7 @@ public sealed class InputSnapshot
     public void SetTouch(int fingerId, Vector2 position)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(fingerId);
-        var index = _touches.FindIndex(t => t.FingerId == fingerId);
+        var index = IndexOf(fingerId);
         if (index >= 0)
         {
             _touches[index] = (fingerId, position);
@@ -63,7 +63,14 @@ public sealed class InputSnapshot
         }
     }
 
-    public void RemoveTouch(int fingerId) => _touches.RemoveAll(t => t.FingerId == fingerId);
+    public void RemoveTouch(int fingerId)
+    {
+        // A finger is listed once, as SetTouch keeps it.
+        if (IndexOf(fingerId) is var index and >= 0)
+        {
+            _touches.RemoveAt(index);
+        }
+    }
 
     public void Clear()
     {
@@ -84,6 +91,19 @@ public sealed class InputSnapshot
         MousePosition = other.MousePosition;
         LeftStick = other.LeftStick;
         GamepadConnected = other.GamepadConnected;
+    }
+
+    // A loop rather than FindIndex with a closure: the bot presses a finger every frame it charges a power attack.
+    private int IndexOf(int fingerId)
+    {
+        for (var i = 0; i < _touches.Count; i++)
+        {
+            if (_touches[i].FingerId == fingerId)
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     private static int? GamepadIndex(KeyCode key) => key switch

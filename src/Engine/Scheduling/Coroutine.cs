@@ -5,12 +5,15 @@ namespace CityBrawl.Engine;
 /// <summary>A running routine; yield it from another routine to wait until it ends.</summary>
 public sealed class Coroutine
 {
-    private readonly Stack<IEnumerator> _frames = new();
+    // The routine itself, and only for a routine that nests others the stack above it: most routines never nest,
+    // and a routine is started per blow, push and shake.
+    private IEnumerator? _root;
+    private Stack<IEnumerator>? _nested;
 
     internal Coroutine(Behaviour owner, IEnumerator routine)
     {
         Owner = owner;
-        _frames.Push(routine);
+        _root = routine;
     }
 
     public bool IsFinished { get; private set; }
@@ -27,15 +30,18 @@ public sealed class Coroutine
 
     internal Coroutine? WaitingFor { get; set; }
 
-    internal IEnumerator Top => _frames.Peek();
+    internal IEnumerator Top => _nested is { Count: > 0 } ? _nested.Peek() : _root!;
 
-    internal void Push(IEnumerator nested) => _frames.Push(nested);
+    internal void Push(IEnumerator nested) => (_nested ??= new Stack<IEnumerator>()).Push(nested);
 
     /// <summary>Leaves the current nested routine; true when the whole routine has ended.</summary>
     internal bool Pop()
     {
-        _frames.Pop();
-        if (_frames.Count == 0)
+        if (_nested is { Count: > 0 })
+        {
+            _nested.Pop();
+        }
+        else
         {
             Finish();
         }
@@ -45,7 +51,8 @@ public sealed class Coroutine
     internal void Finish()
     {
         IsFinished = true;
-        _frames.Clear();
+        _root = null;
+        _nested?.Clear();
         WaitingFor = null;
     }
 

@@ -10,25 +10,23 @@ namespace CityBrawl.Engine;
 /// </summary>
 public sealed class Sprite : EngineObject
 {
-    private Func<byte[]>? _paint;
-    private byte[]? _pixels;
+    // Thread-safe, so a host may paint ahead in the background while the game goes on building.
+    private readonly Lazy<byte[]> _pixels;
 
     public Sprite(string name, int width, int height, byte[] pixels, Vector4 border = default, float pixelsPerUnit = 1f)
-        : this(name, width, height, border, pixelsPerUnit)
+        : this(name, width, height, border, pixelsPerUnit, new Lazy<byte[]>(Checked(pixels, width, height)))
     {
-        ArgumentNullException.ThrowIfNull(pixels);
-        _pixels = Checked(pixels);
     }
 
     public Sprite(string name, int width, int height, Func<byte[]> paint, Vector4 border = default, float pixelsPerUnit = 1f)
-        : this(name, width, height, border, pixelsPerUnit)
+        : this(name, width, height, border, pixelsPerUnit,
+            new Lazy<byte[]>(paint == null ? throw new ArgumentNullException(nameof(paint)) : () => Checked(paint(), width, height), LazyThreadSafetyMode.ExecutionAndPublication))
     {
-        ArgumentNullException.ThrowIfNull(paint);
-        _paint = paint;
     }
 
-    private Sprite(string name, int width, int height, Vector4 border, float pixelsPerUnit)
+    private Sprite(string name, int width, int height, Vector4 border, float pixelsPerUnit, Lazy<byte[]> pixels)
     {
+        _pixels = pixels;
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(pixelsPerUnit);
@@ -48,16 +46,17 @@ public sealed class Sprite : EngineObject
     public int Height { get; }
 
     /// <summary>RGBA, 4 bytes a pixel, straight alpha, rows from the top.</summary>
-    public byte[] Pixels
+    public byte[] Pixels => _pixels.Value;
+
+    /// <summary>
+    /// Paints the sprites not painted yet side by side, for a screen that shows many at once: its first frame then
+    /// waits for the slowest painter rather than for all of them in turn.
+    /// </summary>
+    public static void PaintAll(IReadOnlyList<Sprite> sprites)
     {
-        get
+        if (sprites.Count > 0)
         {
-            if (_pixels == null)
-            {
-                _pixels = Checked(_paint!());
-                _paint = null;
-            }
-            return _pixels;
+            Parallel.For(0, sprites.Count, i => _ = sprites[i].Pixels);
         }
     }
 
@@ -67,16 +66,20 @@ public sealed class Sprite : EngineObject
     public float PixelsPerUnit { get; }
 
     /// <summary>Whether the pixels exist yet.</summary>
-    public bool IsPainted => _pixels != null;
+    public bool IsPainted => _pixels.IsValueCreated;
 
     public bool HasBorder => Border != Vector4.Zero;
 
     /// <summary>The sprite's natural size in canvas units.</summary>
     public Vector2 Size => new Vector2(Width, Height) / PixelsPerUnit;
 
-    private byte[] Checked(byte[] pixels) => pixels.Length == Width * Height * 4
-        ? pixels
-        : throw new ArgumentException($"A {Width}x{Height} sprite needs {Width * Height * 4} bytes, not {pixels.Length}.", nameof(pixels));
+    private static byte[] Checked(byte[] pixels, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(pixels);
+        return pixels.Length == width * height * 4
+            ? pixels
+            : throw new ArgumentException($"A {width}x{height} sprite needs {width * height * 4} bytes, not {pixels.Length}.", nameof(pixels));
+    }
 
     /// <summary>The pixel at (x, y), x from the left, y from the top.</summary>
     public Color GetPixel(int x, int y)

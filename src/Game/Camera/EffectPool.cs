@@ -22,6 +22,8 @@ public sealed class EffectPool : Behaviour
         _poolRuntime = null;
     }
 
+    private const int SparesPerTemplate = 3;
+
     [NonSerialized]
     private readonly Dictionary<GameObject, Stack<GameObject>> _idle = new(ReferenceEqualityComparer.Instance);
     [NonSerialized]
@@ -37,6 +39,16 @@ public sealed class EffectPool : Behaviour
             effect.Transform.SetPositionAndRotation(position, Quaternion.Identity);
             effect.SetActive(true);
             return effect;
+        }
+        if (idle == null)
+        {
+            // Blows come in flurries: the spares are made with the first copy, so a flurry in play copies nothing.
+            for (var i = 0; i < SparesPerTemplate; i++)
+            {
+                var spare = Instantiate(template, position, Quaternion.Identity);
+                pool._templateOf[spare] = template;
+                Release(spare);
+            }
         }
         var copy = Instantiate(template, position, Quaternion.Identity);
         pool._templateOf[copy] = template;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace CityBrawl.Game;
 
 /// <summary>
-/// Builds scene 0, the main menu: a lit stage where the store's fighters stand, the menu music and click, the
+/// Builds scene 0, the main menu: a lit stage where the store's fighters stand (from its second frame), the menu music and click, the
 /// advert and analytics set-up, and the menu's canvas with its eleven panels, wired to <see cref="MenuManager"/>
 /// and <see cref="NewVersionController"/>.
 /// </summary>
@@ -33,7 +33,10 @@ public static class MenuScene
         var menu = managers.AddComponent<MenuManager>();
         var gift = managers.AddComponent<NewVersionController>();
         menu.Players = FighterRoster.Players();
-        menu.Weapons = Stage(menu.Players);
+        menu.Weapons = Stage();
+        var figures = managers.AddComponent<StoreFigures>();
+        figures.Menu = menu;
+        figures.Stage = menu.Weapons;
         menu.Soundobj = Sound("ButtonSound", SoundNames.ButtonClick, SoundNames.SfxGroup, loop: false);
         menu.Musicobj = Sound("MenuMusic", SoundNames.MusicMenu, SoundNames.MusicGroup, loop: true);
 
@@ -70,8 +73,8 @@ public static class MenuScene
         rimLight.Intensity = 0.45f;
     }
 
-    /// <summary>A gold disc on a dark plinth with every fighter's display figure on it, all hidden until the store opens.</summary>
-    private static GameObject Stage(List<PlayerInfo> players)
+    /// <summary>A gold disc on a dark plinth, hidden until the store opens; <see cref="StoreFigures"/> stands the fighters on it.</summary>
+    private static GameObject Stage()
     {
         var stage = new GameObject(StageName);
         var plinth = new GameObject("Plinth", stage.Transform);
@@ -80,19 +83,6 @@ public static class MenuScene
         var disc = new GameObject("Disc", stage.Transform);
         disc.Transform.Position = new Vector3(0f, 0.01f, 0f);
         disc.AddComponent<MeshRenderer>().Mesh = PrimitiveMeshes.Cylinder(0.95f, 0.95f, 0.02f, 40, Color.FromHex("#E0B13A"), name: "Disc");
-        foreach (var player in players)
-        {
-            if (Resources.Load<GameObject>(FighterContent.DisplayTemplateName(player.UniqueIdentifier)) is not { } template)
-            {
-                continue;
-            }
-            var figure = EngineObject.Instantiate(template, stage.Transform);
-            figure.Transform.Position = Vector3.Zero;
-            // Turned a little towards the details card.
-            figure.Transform.Rotation = Rotations.Euler(0f, -20f, 0f);
-            figure.SetActive(false);
-            player.PlayerEntryObject = figure;
-        }
         stage.SetActive(false);
         return stage;
     }

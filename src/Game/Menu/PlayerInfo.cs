@@ -21,8 +21,17 @@ public sealed class PlayerInfo
     /// <summary>The display figure: shown in the store while focused and in the level during the intro.</summary>
     public GameObject? PlayerEntryObject;
 
-    /// <summary>The playable fighter's template, created in the level by the spawn point.</summary>
-    public GameObject? PlayerObject;
+    private GameObject? _playerObject;
+
+    /// <summary>
+    /// The playable fighter's template, created in the level by the spawn point; looked up on first read, because
+    /// building the templates is the slowest part of the content and only the level needs them.
+    /// </summary>
+    public GameObject? PlayerObject
+    {
+        get => _playerObject = _playerObject.OrNull() ?? Resources.Load<GameObject>(FighterContent.TemplateName(UniqueIdentifier));
+        set => _playerObject = value;
+    }
 
     /// <summary>Used in the saved keys "SelectedPlayer" and "Player" + identifier.</summary>
     public int UniqueIdentifier;

@@ -35,8 +35,9 @@ public class UnitAnimator : Behaviour
     private float _holdLeft;
     private float _heldSpeed = 1f;
     private float _flashLeft;
-    private MeshRenderer[]? _flashed;
-    private Color[]? _flashedColors;
+    // Kept and refilled per flash: a unit flashes on every blow it takes.
+    private readonly List<MeshRenderer> _flashed = [];
+    private readonly List<Color> _flashedColors = [];
 
     private GameObject? Parent => Transform.Parent?.GameObject;
 
@@ -102,14 +103,14 @@ public class UnitAnimator : Behaviour
     {
         if (flashed)
         {
-            _flashed = GetComponentsInChildren<MeshRenderer>(includeInactive: true);
-            _flashedColors = new Color[_flashed.Length];
+            GameObject.GetComponentsInChildren(_flashed, includeInactive: true);
+            _flashedColors.Clear();
+            for (var i = 0; i < _flashed.Count; i++)
+            {
+                _flashedColors.Add(default);
+            }
         }
-        if (_flashed == null || _flashedColors == null)
-        {
-            return;
-        }
-        for (var i = 0; i < _flashed.Length; i++)
+        for (var i = 0; i < _flashed.Count; i++)
         {
             if (!_flashed[i].IsAlive())
             {

@@ -28,4 +28,22 @@ public sealed class UiSpriteTests
         Assert.Equal(0f, sprite.GetPixel(6, 6).A);
         Assert.True(sprite.IsPainted);
     }
+
+    [Fact]
+    public void Sprites_painted_side_by_side_are_each_painted_once_and_read_alike()
+    {
+        var paints = 0;
+        var sprites = Enumerable.Range(0, 8).Select(i => new Sprite($"Test{i}", 2, 2, () =>
+        {
+            Interlocked.Increment(ref paints);
+            return [.. Enumerable.Repeat((byte)(i * 10), 16)];
+        })).ToList();
+        // The same sprites listed twice, as a background painter and the renderer may both reach them.
+        var twice = sprites.Concat(sprites).ToList();
+
+        Sprite.PaintAll(twice);
+
+        Assert.Equal(8, paints);
+        Assert.All(sprites, (sprite, i) => Assert.Equal(Color.FromBytes((byte)(i * 10), (byte)(i * 10), (byte)(i * 10), (byte)(i * 10)), sprite.GetPixel(1, 1)));
+    }
 }

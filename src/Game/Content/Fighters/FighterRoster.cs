@@ -21,7 +21,7 @@ public static class FighterRoster
     }
 
     /// <summary>
-    /// Fresh records with their portraits and fighter templates as registered now; the display figures are scene
+    /// Fresh records with their portraits as registered now (each fighter template is looked up when first read); the display figures are scene
     /// objects, so each scene fills <see cref="PlayerInfo.PlayerEntryObject"/> itself.
     /// </summary>
     public static List<PlayerInfo> Players() => Load(ContentFile.Read(FilePath));
@@ -50,7 +50,6 @@ public static class FighterRoster
                 Agility = Fraction(entry.Required("agility")),
                 Power = Fraction(entry.Required("power")),
                 PlayerIcon = Resources.Load<Sprite>(PortraitSprite.Name(id)),
-                PlayerObject = Resources.Load<GameObject>(FighterContent.TemplateName(id)),
             });
         }
         if (!players.Any(p => p.UniqueIdentifier == 1))
