@@ -14,12 +14,12 @@ public static class DifficultyReport
         Console.WriteLine($"{"level",5} {"city",-10} {"won",7} {"win rate",8} {"median s",9} {"median hp",9} {"lost",4} {"fell",4} {"timeout",7}");
         foreach (var (level, runs, winRate) in levels)
         {
-            var city = UIManager.CityNames[level / LevelCatalog.LevelsPerCity];
+            var city = UIManager.CityNames[level / LevelNumbers.LevelsPerCity];
             Console.WriteLine($"{level,5} {city,-10} {runs.Count(r => r.IsWin),3}/{runs.Length,-3} {winRate,8:P0} {Median(runs.Select(r => r.Seconds)),9:F1} {Median(runs.Select(r => r.HealthLeft)),9:P0} "
                 + $"{runs.Count(r => r.Outcome == RunResult.Lost),4} {runs.Count(r => r.Outcome == RunResult.Fell),4} {runs.Count(r => r.Outcome == RunResult.TimedOut),7}");
         }
         Console.WriteLine();
-        var cities = levels.GroupBy(l => l.Level / LevelCatalog.LevelsPerCity).ToArray();
+        var cities = levels.GroupBy(l => l.Level / LevelNumbers.LevelsPerCity).ToArray();
         foreach (var city in cities)
         {
             var runs = city.SelectMany(l => l.Runs).ToArray();
@@ -29,7 +29,7 @@ public static class DifficultyReport
         Console.WriteLine($"rank correlation of win rate with level index: {rho:F3}");
         foreach (var city in cities.Skip(1))
         {
-            var previousThird = levels.Where(l => l.Level == ((city.Key - 1) * LevelCatalog.LevelsPerCity) + 2).Select(l => l.WinRate).FirstOrDefault(double.NaN);
+            var previousThird = levels.Where(l => l.Level == ((city.Key - 1) * LevelNumbers.LevelsPerCity) + 2).Select(l => l.WinRate).FirstOrDefault(double.NaN);
             var firstLevel = city.OrderBy(l => l.Level).First();
             var fair = double.IsNaN(previousThird) || firstLevel.WinRate <= previousThird;
             Console.WriteLine($"{UIManager.CityNames[city.Key]}'s first level {firstLevel.WinRate:P0} against the previous city's third {previousThird:P0}: {(fair ? "fair" : "too easy")}");

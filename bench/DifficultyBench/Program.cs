@@ -14,7 +14,7 @@ if (args is ["--run", var runLevel, var runSeed])
 }
 var seeds = 10;
 var parallel = 6;
-var (first, last) = (0, LevelCatalog.RegularLevelCount - 1);
+var (first, last) = (0, LevelNumbers.RegularLevelCount - 1);
 for (var i = 0; i < args.Length; i += 2)
 {
     var value = i + 1 < args.Length ? args[i + 1] : "";
@@ -23,7 +23,7 @@ for (var i = 0; i < args.Length; i += 2)
         "--seeds" => int.TryParse(value, out seeds) && seeds > 0,
         "--parallel" => int.TryParse(value, out parallel) && parallel > 0,
         "--levels" => value.Split('-') is [var a, var b] && int.TryParse(a, out first) && int.TryParse(b, out last)
-            && first >= 0 && first <= last && last < LevelCatalog.RegularLevelCount,
+            && first >= 0 && first <= last && last < LevelNumbers.RegularLevelCount,
         _ => false,
     };
     if (!ok)

@@ -28,7 +28,7 @@ var stats = new Stats();
 Console.WriteLine($"Soak: the bot plays every level in turn for {minutes} minutes of wall time");
 // Caches filled on first use (streets, props, sounds, figures) are filled by one round of every level before the
 // first heap reading.
-for (var level = 0; level <= LevelCatalog.TutorialIndex; level++)
+for (var level = 0; level <= LevelNumbers.TutorialIndex; level++)
 {
     Play(level);
 }
@@ -37,7 +37,7 @@ var clock = Stopwatch.StartNew();
 var round = 0;
 while (clock.Elapsed.TotalMinutes < minutes)
 {
-    for (var level = 0; level <= LevelCatalog.TutorialIndex && clock.Elapsed.TotalMinutes < minutes; level++)
+    for (var level = 0; level <= LevelNumbers.TutorialIndex && clock.Elapsed.TotalMinutes < minutes; level++)
     {
         Play(level);
     }
@@ -67,7 +67,7 @@ foreach (var (name, count) in events.Select(e => (e.Name, Subscribers(e).Count))
 
 void Play(int level)
 {
-    if (level == LevelCatalog.TutorialIndex)
+    if (level == LevelNumbers.TutorialIndex)
     {
         StartLevel(level);
         RunFrames(TutorialFrames);
@@ -86,7 +86,7 @@ void Play(int level)
         Loaded(menu: false);
         outcome = RunToResult(level);
     }
-    if (outcome == true && level % 2 == 0 && level < LevelCatalog.RegularLevelCount - 1)
+    if (outcome == true && level % 2 == 0 && level < LevelNumbers.RegularLevelCount - 1)
     {
         // The next level is the one the outer loop plays next; it is left here through the result panel.
         Controller().Next();

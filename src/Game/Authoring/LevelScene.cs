@@ -40,7 +40,7 @@ public static class LevelScene
         {
             environments[k] = k == city ? CityEnvironmentBuilder.Build(k, world.Transform) : HiddenRoot($"Environment {k}", world.Transform);
         }
-        var levels = new GameObject?[LevelCatalog.Count];
+        var levels = new GameObject?[LevelNumbers.Count];
         for (var index = 0; index < levels.Length; index++)
         {
             levels[index] = index == selected ? LevelContentBuilder.Build(data, world.Transform) : HiddenRoot($"Level {index}", world.Transform);

@@ -47,7 +47,7 @@ public static class MenuScene
         UiWidgets.AddFocus(canvas,
         [
             nameof(MenuManager.AgreePrivacypolicy), nameof(MenuManager.Play), nameof(MenuManager.Playweapon), nameof(MenuManager.ExitNo),
-            $"{nameof(MenuManager.SelectEnvironment)}0", .. Enumerable.Range(0, LevelCatalog.RegularLevelCount).Select(i => $"{nameof(MenuManager.SelectLevel)}{i}"),
+            $"{nameof(MenuManager.SelectEnvironment)}0", .. Enumerable.Range(0, LevelNumbers.RegularLevelCount).Select(i => $"{nameof(MenuManager.SelectLevel)}{i}"),
         ]);
     }
 

@@ -11,7 +11,7 @@ public static class StreetScene
 
     public static void Build()
     {
-        var index = Math.Clamp(Prefs.GetInt(SavedKeys.SelectedLevel, 0), 0, LevelCatalog.Count - 1);
+        var index = Math.Clamp(Prefs.GetInt(SavedKeys.SelectedLevel, 0), 0, LevelNumbers.Count - 1);
         var data = LevelCatalog.Load(index);
         var world = new GameObject("Street");
         if (data.City is { } city)

@@ -46,7 +46,7 @@ public class GameController : Behaviour
     public GameObject?[] Environments = new GameObject?[5];
     public GameObject? Playerobj;
     public GameObject?[] AnimCams = new GameObject?[4];
-    public GameObject?[] Levels = new GameObject?[LevelCatalog.Count];
+    public GameObject?[] Levels = new GameObject?[LevelNumbers.Count];
     public GameObject? PlayerIcon;
     public Text? playerNameText;
     public GameObject? AnimObjects;
@@ -104,7 +104,7 @@ public class GameController : Behaviour
         selectedLevel == SavedKeys.TutorialLevel ? TutorialCoins : (selectedLevel * CoinsPerLevel) + CoinsPerLevel;
 
     /// <summary>The environment of a level's city; none for the tutorial.</summary>
-    public static int? CityOf(int level) => level is >= 0 and < LevelCatalog.RegularLevelCount ? level / LevelCatalog.LevelsPerCity : null;
+    public static int? CityOf(int level) => level is >= 0 and < LevelNumbers.RegularLevelCount ? level / LevelNumbers.LevelsPerCity : null;
 
     protected override void Start()
     {

@@ -11,7 +11,7 @@ public static class SavedSelection
     public static void Repair(IReadOnlyList<PlayerInfo> roster)
     {
         var level = Prefs.GetInt(SavedKeys.SelectedLevel, 0);
-        var clamped = Math.Clamp(level, 0, LevelCatalog.Count - 1);
+        var clamped = Math.Clamp(level, 0, LevelNumbers.Count - 1);
         if (clamped != level)
         {
             Debug.Log($"Saved \"{SavedKeys.SelectedLevel}\" {level} is not a level; playing level {clamped}.");

@@ -13,7 +13,7 @@ public sealed class SpawnController : Behaviour
         var children = Transform.Children.ToArray();
         var chosen = Random.Range(0, children.Length);
         var item = Random.Range(0, Item.Length);
-        var tutorial = Prefs.GetInt(SavedKeys.SelectedLevel, 0) == LevelCatalog.TutorialIndex;
+        var tutorial = Prefs.GetInt(SavedKeys.SelectedLevel, 0) == LevelNumbers.TutorialIndex;
         for (var i = 0; i < children.Length; i++)
         {
             var breakable = children[i].GetComponent<BreakableObject>()!;

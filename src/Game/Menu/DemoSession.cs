@@ -46,9 +46,9 @@ public sealed class DemoSession
     public static int PickLevel()
     {
         var unlocked = Math.Clamp(Prefs.GetInt(SavedKeys.Level, 0), 0, SavedKeys.LastRegularLevel);
-        var city = Random.Range(0, (unlocked / LevelCatalog.LevelsPerCity) + 1);
-        var levelsOpen = city < unlocked / LevelCatalog.LevelsPerCity ? LevelCatalog.LevelsPerCity : (unlocked % LevelCatalog.LevelsPerCity) + 1;
-        return (city * LevelCatalog.LevelsPerCity) + Random.Range(0, levelsOpen);
+        var city = Random.Range(0, (unlocked / LevelNumbers.LevelsPerCity) + 1);
+        var levelsOpen = city < unlocked / LevelNumbers.LevelsPerCity ? LevelNumbers.LevelsPerCity : (unlocked % LevelNumbers.LevelsPerCity) + 1;
+        return (city * LevelNumbers.LevelsPerCity) + Random.Range(0, levelsOpen);
     }
 
     public void Start()

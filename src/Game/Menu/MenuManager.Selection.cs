@@ -20,8 +20,8 @@ public partial class MenuManager
     public void SelectLevel(int Levelno)
     {
         LogEvent(PrefStrings.level_select,
-            new AnalyticsParameter(AnalyticsParameterNames.City, CityNames[Levelno / LevelCatalog.LevelsPerCity]),
-            new AnalyticsParameter(AnalyticsParameterNames.Level, (Levelno % LevelCatalog.LevelsPerCity) + 1));
+            new AnalyticsParameter(AnalyticsParameterNames.City, CityNames[Levelno / LevelNumbers.LevelsPerCity]),
+            new AnalyticsParameter(AnalyticsParameterNames.Level, (Levelno % LevelNumbers.LevelsPerCity) + 1));
         Click();
         Prefs.SetInt(SavedKeys.SelectedLevel, Levelno);
         SetActive(Panels[LoadingPanel], true);

@@ -32,7 +32,7 @@ public partial class MenuManager : Behaviour
     public bool TestMode;
     public GameObject?[] Panels = new GameObject?[11];
     public List<PlayerInfo> Players = [];
-    public GameObject?[] Levels = new GameObject?[LevelCatalog.RegularLevelCount];
+    public GameObject?[] Levels = new GameObject?[LevelNumbers.RegularLevelCount];
     public GameObject? PlayerPix;
     public Text? PlayerNameTxt;
     public Text? PlayerBioText;

@@ -36,7 +36,7 @@ public class UIManager : Behaviour
 
     /// <summary>" Level 8 USA" for index 7: a leading space, the level's number from 1 and its city.</summary>
     public static string LevelLabel(int level) =>
-        " Level " + (level + 1).ToString(CultureInfo.InvariantCulture) + " " + CityNames[level / LevelCatalog.LevelsPerCity];
+        " Level " + (level + 1).ToString(CultureInfo.InvariantCulture) + " " + CityNames[level / LevelNumbers.LevelsPerCity];
 
     public void ShowMenu(string name) => ShowMenu(name, true);
 

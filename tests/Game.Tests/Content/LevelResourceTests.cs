@@ -18,7 +18,7 @@ public sealed class LevelResourceTests
         Assert.NotNull(ui.cityAndLevel);
 
         var catalogue = Resources.Load<GameObject>(AudioPlayer.ResourceName)!.GetComponent<AudioPlayer>()!.AudioList.Select(i => i.name).ToHashSet();
-        for (var level = 0; level < LevelCatalog.Count; level++)
+        for (var level = 0; level < LevelNumbers.Count; level++)
         {
             Assert.Contains(SoundNames.CityMusic(GameController.CityOf(level) ?? -1), catalogue);
         }

@@ -4,7 +4,7 @@ public sealed class SpawnControllerTests
 {
     [Theory]
     [InlineData(3, 1)]
-    [InlineData(LevelCatalog.TutorialIndex, 5)]
+    [InlineData(LevelNumbers.TutorialIndex, 5)]
     public void One_child_drops_in_a_regular_level_and_every_child_in_the_tutorial(int level, int dropping)
     {
         var world = new TestWorld();

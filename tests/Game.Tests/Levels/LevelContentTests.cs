@@ -60,7 +60,7 @@ public sealed class LevelContentTests
     [Theory]
     [InlineData(0)]
     [InlineData(24)]
-    [InlineData(LevelCatalog.TutorialIndex)]
+    [InlineData(LevelNumbers.TutorialIndex)]
     public void The_content_root_waits_inactive_then_walls_in_the_play_space(int index)
     {
         var world = World();
@@ -122,7 +122,7 @@ public sealed class LevelContentTests
     {
         var world = World();
         RenderSettings.Use(new SceneLook { SkyTop = Color.Black });
-        var root = LevelContentBuilder.Build(LevelCatalog.Load(LevelCatalog.TutorialIndex), new GameObject("Levels").Transform);
+        var root = LevelContentBuilder.Build(LevelCatalog.Load(LevelNumbers.TutorialIndex), new GameObject("Levels").Transform);
         world.Step();
         Assert.Equal(Color.Black, RenderSettings.SkyTop);
 

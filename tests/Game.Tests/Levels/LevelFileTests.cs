@@ -12,7 +12,7 @@ public sealed class LevelFileTests
     private static readonly IReadOnlySet<string> EnemyTypes = EnemyContent.TypeNames();
     private static readonly IReadOnlySet<string> ItemNames = ItemContent.ItemNames();
 
-    public static TheoryData<int> AllLevels => [.. Enumerable.Range(0, LevelCatalog.Count)];
+    public static TheoryData<int> AllLevels => [.. Enumerable.Range(0, LevelNumbers.Count)];
 
     [Theory]
     [MemberData(nameof(AllLevels))]
@@ -21,7 +21,7 @@ public sealed class LevelFileTests
         var level = LevelCatalog.Load(index);
 
         Assert.Equal(index, level.Index);
-        Assert.Equal(index < LevelCatalog.RegularLevelCount ? index / 5 : null, level.City);
+        Assert.Equal(index < LevelNumbers.RegularLevelCount ? index / 5 : null, level.City);
         Assert.InRange(level.StreetLength, LevelFileReader.MinStreetLength, StreetLayout.MaxStreetLength);
         Assert.True(level.CameraMinLeft <= 0f && level.CameraMaxRight >= level.RightEnd && level.CameraMinLeft > level.CameraMaxRight,
             $"camera {level.CameraMinLeft} to {level.CameraMaxRight} on a street from 0 to {level.RightEnd}");
@@ -136,7 +136,7 @@ public sealed class LevelFileTests
         var error = Assert.Throws<ContentException>(() => LevelFileReader.Read(ContentFile.Read(Path.Combine(ContentFolder.Root, "levels", "level99.json")), 99, EnemyTypes, ItemNames));
 
         Assert.StartsWith($"{FileName}: $: cannot be read", error.Message);
-        Assert.Throws<ArgumentOutOfRangeException>(() => LevelCatalog.Load(LevelCatalog.Count));
+        Assert.Throws<ArgumentOutOfRangeException>(() => LevelCatalog.Load(LevelNumbers.Count));
     }
 
     [Fact]

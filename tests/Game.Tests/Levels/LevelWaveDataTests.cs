@@ -3,7 +3,7 @@ namespace CityBrawl.Game.Tests;
 /// <summary>The authored waves of every level: playable in order, each level its own, more enemies city by city.</summary>
 public sealed class LevelWaveDataTests
 {
-    public static TheoryData<int> AllLevels => [.. Enumerable.Range(0, LevelCatalog.Count)];
+    public static TheoryData<int> AllLevels => [.. Enumerable.Range(0, LevelNumbers.Count)];
 
     /// <summary>The enemy templates by name, built once from the enemy files.</summary>
     private static readonly Dictionary<string, EnemyActions> Templates = LoadTemplates();
@@ -49,7 +49,7 @@ public sealed class LevelWaveDataTests
     {
         static string Wave(EnemyWaveLayout wave) => string.Join(";", wave.Enemies.Select(e => $"{e.Type}@{e.Position}"));
         var seen = new Dictionary<string, (int Level, int Wave)>();
-        for (var level = 0; level < LevelCatalog.RegularLevelCount; level++)
+        for (var level = 0; level < LevelNumbers.RegularLevelCount; level++)
         {
             var waves = LevelCatalog.Load(level).Waves.Waves;
             Assert.InRange(waves.Count, 2, 5);
@@ -59,8 +59,8 @@ public sealed class LevelWaveDataTests
             }
         }
         // How hard each level plays is measured by the difficulty report; the cities' totals only have to rise.
-        var cities = Enumerable.Range(0, LevelCatalog.RegularLevelCount / LevelCatalog.LevelsPerCity)
-            .Select(city => Enumerable.Range(city * LevelCatalog.LevelsPerCity, LevelCatalog.LevelsPerCity).Average(Toughness)).ToArray();
+        var cities = Enumerable.Range(0, LevelNumbers.RegularLevelCount / LevelNumbers.LevelsPerCity)
+            .Select(city => Enumerable.Range(city * LevelNumbers.LevelsPerCity, LevelNumbers.LevelsPerCity).Average(Toughness)).ToArray();
         Assert.True(cities.Zip(cities.Skip(1)).All(pair => pair.First < pair.Second), string.Join(", ", cities));
     }
 
@@ -72,7 +72,7 @@ public sealed class LevelWaveDataTests
         Assert.All(first.Waves[0].Enemies, enemy => Assert.Equal("EnemyThug", enemy.Type));
         Assert.DoesNotContain(first.Waves.SelectMany(w => w.Enemies), enemy => enemy.Type is "EnemyBrute" or "EnemyBlocker");
 
-        var tutorial = LevelCatalog.Load(LevelCatalog.TutorialIndex).Waves;
+        var tutorial = LevelCatalog.Load(LevelNumbers.TutorialIndex).Waves;
         Assert.True(Assert.Single(Assert.Single(tutorial.Waves).Enemies).Practice);
     }
 }

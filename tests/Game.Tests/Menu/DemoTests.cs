@@ -69,8 +69,8 @@ public sealed class DemoTests
         {
             var level = DemoSession.PickLevel();
             Assert.InRange(level, lowest, highest);
-            cities.Add(level / LevelCatalog.LevelsPerCity);
+            cities.Add(level / LevelNumbers.LevelsPerCity);
         }
-        Assert.Equal((highest / LevelCatalog.LevelsPerCity) + 1, cities.Count);
+        Assert.Equal((highest / LevelNumbers.LevelsPerCity) + 1, cities.Count);
     }
 }

@@ -27,7 +27,7 @@ public static class CityStyleLoader
 
     public static IReadOnlyList<CityStyle> Read(ContentNode root)
     {
-        const int cities = LevelCatalog.RegularLevelCount / LevelCatalog.LevelsPerCity;
+        const int cities = LevelNumbers.RegularLevelCount / LevelNumbers.LevelsPerCity;
         if (!root.IsArray || root.Count != cities)
         {
             throw root.Error($"must be a list of {cities} cities");

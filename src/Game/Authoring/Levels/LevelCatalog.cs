@@ -2,14 +2,9 @@ using System.Globalization;
 
 namespace CityBrawl.Game;
 
-/// <summary>The 26 level data files under content/levels: 25 regular levels in five cities, then the tutorial.</summary>
+/// <summary>The level data files under content/levels, numbered as <see cref="LevelNumbers"/> says.</summary>
 public static class LevelCatalog
 {
-    public const int LevelsPerCity = 5;
-    public const int RegularLevelCount = 25;
-    public const int TutorialIndex = 25;
-    public const int Count = 26;
-
     private static readonly Dictionary<int, LevelData> Loaded = [];
 
     /// <summary>The file of level <paramref name="index"/>, such as content/levels/level07.json.</summary>
@@ -19,7 +14,7 @@ public static class LevelCatalog
     /// <summary>Reads and checks every level file, so a bad one stops the game at start-up rather than when first played.</summary>
     public static void CheckAll()
     {
-        for (var index = 0; index < Count; index++)
+        for (var index = 0; index < LevelNumbers.Count; index++)
         {
             Load(index);
         }
@@ -29,7 +24,7 @@ public static class LevelCatalog
     public static LevelData Load(int index)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
-        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, Count);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, LevelNumbers.Count);
         lock (Loaded)
         {
             if (!Loaded.TryGetValue(index, out var data))

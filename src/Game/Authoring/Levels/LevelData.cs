@@ -15,9 +15,9 @@ public sealed record LevelData
     public int Index { get; init; }
 
     /// <summary>0 to 4 for the regular levels; the tutorial has none.</summary>
-    public int? City => Index < LevelCatalog.RegularLevelCount ? Index / LevelCatalog.LevelsPerCity : null;
+    public int? City => Index < LevelNumbers.RegularLevelCount ? Index / LevelNumbers.LevelsPerCity : null;
 
-    public bool IsTutorial => Index == LevelCatalog.TutorialIndex;
+    public bool IsTutorial => Index == LevelNumbers.TutorialIndex;
 
     /// <summary>Metres from the street's left end (x = 0) to its right end (x = -StreetLength).</summary>
     public float StreetLength { get; init; } = 60f;

@@ -46,9 +46,9 @@ public static class MenuSelectionPanels
                 52, Color.White, TextAnchor.MiddleLeft, new Vector2(0f, 0.5f));
             UiWidgets.Label("Range", group.Transform, UiWidgets.Centre, new Vector2(-60f, 130f), new Vector2(460f, 36f),
                 $"Levels {(city * 5) + 1} to {(city * 5) + 5}", 26, MenuPanels.Muted, TextAnchor.MiddleLeft, new Vector2(0f, 0.5f));
-            for (var i = 0; i < LevelCatalog.LevelsPerCity; i++)
+            for (var i = 0; i < LevelNumbers.LevelsPerCity; i++)
             {
-                var index = (city * LevelCatalog.LevelsPerCity) + i;
+                var index = (city * LevelNumbers.LevelsPerCity) + i;
                 menu.Levels[index] = LevelButton(menu, group.Transform, index, new Vector2((i - 2) * 200f, -40f));
             }
             group.SetActive(false);
@@ -69,7 +69,7 @@ public static class MenuSelectionPanels
         lockOverlay.RaycastTarget = false;
         UiWidgets.Image("Icon", lockOverlay.Transform, UiWidgets.TopRight, new Vector2(-10f, -10f), new Vector2(52f, 52f), UiSprites.Lock).RaycastTarget = false;
         UiWidgets.Label("Number", face.Transform, UiWidgets.Centre, new Vector2(0f, 14f), new Vector2(160f, 100f),
-            ((index % LevelCatalog.LevelsPerCity) + 1).ToString(CultureInfo.InvariantCulture), 84);
+            ((index % LevelNumbers.LevelsPerCity) + 1).ToString(CultureInfo.InvariantCulture), 84);
         UiWidgets.Label("Caption", face.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(160f, 30f), "LEVEL", 22, pivot: new Vector2(0.5f, 0f));
         var button = face.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
