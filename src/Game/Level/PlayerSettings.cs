@@ -80,33 +80,15 @@ public static class PlayerSettings
     /// <summary>The window's saved size, or null before a windowed run has saved one.</summary>
     public static (int Width, int Height)? WindowSize
     {
-        get => Prefs.HasKey(SavedKeys.WindowWidth) && Prefs.HasKey(SavedKeys.WindowHeight)
-            ? (Prefs.GetInt(SavedKeys.WindowWidth), Prefs.GetInt(SavedKeys.WindowHeight))
-            : null;
-        set
-        {
-            if (value is { } size)
-            {
-                Prefs.SetInt(SavedKeys.WindowWidth, size.Width);
-                Prefs.SetInt(SavedKeys.WindowHeight, size.Height);
-            }
-        }
+        get => ReadPair(SavedKeys.WindowWidth, SavedKeys.WindowHeight);
+        set => WritePair(SavedKeys.WindowWidth, SavedKeys.WindowHeight, value);
     }
 
     /// <summary>The window's saved position on the desktop, or null before one was saved.</summary>
     public static (int X, int Y)? WindowPosition
     {
-        get => Prefs.HasKey(SavedKeys.WindowX) && Prefs.HasKey(SavedKeys.WindowY)
-            ? (Prefs.GetInt(SavedKeys.WindowX), Prefs.GetInt(SavedKeys.WindowY))
-            : null;
-        set
-        {
-            if (value is { } position)
-            {
-                Prefs.SetInt(SavedKeys.WindowX, position.X);
-                Prefs.SetInt(SavedKeys.WindowY, position.Y);
-            }
-        }
+        get => ReadPair(SavedKeys.WindowX, SavedKeys.WindowY);
+        set => WritePair(SavedKeys.WindowX, SavedKeys.WindowY, value);
     }
 
     /// <summary>Sets the music and effects groups' volumes from the saved percentages; once per runtime and on every change.</summary>
@@ -120,4 +102,17 @@ public static class PlayerSettings
     private static int Percent(string key) => Math.Clamp(Prefs.GetInt(key, FullPercent), 0, FullPercent);
 
     private static bool Switch(string key) => Prefs.GetInt(key, 1) != 0;
+
+    /// <summary>Two saved numbers that only mean something together, or null while either is missing.</summary>
+    private static (int, int)? ReadPair(string first, string second) =>
+        Prefs.HasKey(first) && Prefs.HasKey(second) ? (Prefs.GetInt(first), Prefs.GetInt(second)) : null;
+
+    private static void WritePair(string first, string second, (int, int)? value)
+    {
+        if (value is { } pair)
+        {
+            Prefs.SetInt(first, pair.Item1);
+            Prefs.SetInt(second, pair.Item2);
+        }
+    }
 }
