@@ -38,7 +38,7 @@ public sealed class FighterInputWindowTests : IDisposable
         // The practice yard: its sparring partner never strikes, so nothing knocks the fighter off its walk.
         using var game = new RunningGame("--windowed", "--scene", "level", "--level", "25", "--dump-state", dump, "--data-dir", _folder);
         game.WaitFor("Play started");
-        var window = Xdotool.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        var window = game.Window();
         // Drag the knob (centre 171, 561 from the top) to the right and hold it for two seconds of frames.
         // Each step is held until the game has run frames with it, so the press lands on the knob before the drag.
         Xdotool.Run("windowfocus", "--sync", window, "mousemove", "--window", window, "171", "561", "mousedown", "1");

@@ -14,15 +14,7 @@ public sealed class KeyboardWindowTests : IDisposable
         var dump = Path.Combine(_folder, "state.json");
         using var game = new RunningGame("--windowed", "--dump-state", dump, "--data-dir", _folder);
         game.WaitFor("Ready");
-        var window = Xdotool.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-        Xdotool.Run("windowfocus", "--sync", window);
-        // Each key is held until the game says it saw it, however slowly it runs.
-        foreach (var (key, code) in new[] { ("d", "D"), ("Left", "Left") })
-        {
-            Xdotool.Run("keydown", key);
-            game.WaitFor($"Key {code} seen");
-            Xdotool.Run("keyup", key);
-        }
+        game.TypeUntilSeen(("d", "D"), ("Left", "Left"));
         var result = game.Stop();
         Assert.True(result.ExitCode == 0, result.Errors);
 

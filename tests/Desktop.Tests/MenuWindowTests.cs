@@ -15,14 +15,7 @@ public sealed class MenuWindowTests : IDisposable
         var dump = Path.Combine(_folder, "state.json");
         using var game = new RunningGame("--windowed", "--dump-state", dump, "--data-dir", _folder);
         game.WaitFor("Ready");
-        var window = Xdotool.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-        Xdotool.Run("windowfocus", "--sync", window);
-        foreach (var (key, code) in new[] { ("Return", "Return"), ("Escape", "Escape") })
-        {
-            Xdotool.Run("keydown", key);
-            game.WaitFor($"Key {code} seen");
-            Xdotool.Run("keyup", key);
-        }
+        game.TypeUntilSeen(("Return", "Return"), ("Escape", "Escape"));
         var result = game.Stop();
         Assert.True(result.ExitCode == 0, result.Errors);
 

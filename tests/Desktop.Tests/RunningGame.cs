@@ -54,6 +54,23 @@ internal sealed class RunningGame : IDisposable
 
     public void WaitFor(string line) => WaitFor(l => l == line, $"'{line}'");
 
+    /// <summary>The game's visible window, found through its process once it is shown.</summary>
+    public string Window() =>
+        Xdotool.Run("search", "--sync", "--onlyvisible", "--pid", Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+
+    /// <summary>Focuses the window and types each key, held until the game says it saw it, however slowly it runs.</summary>
+    /// <param name="keys">Each key's xdotool name and the key code the game reports for it.</param>
+    public void TypeUntilSeen(params (string Key, string Code)[] keys)
+    {
+        Xdotool.Run("windowfocus", "--sync", Window());
+        foreach (var (key, code) in keys)
+        {
+            Xdotool.Run("keydown", key);
+            WaitFor($"Key {code} seen");
+            Xdotool.Run("keyup", key);
+        }
+    }
+
     /// <summary>Waits until the game has run <paramref name="frames"/> more frames than it had reported.</summary>
     public void WaitFrames(int frames)
     {
