@@ -21,4 +21,7 @@ internal sealed class DelayedCall
         (Owner, MethodName, Due, RepeatRate, Order, Cancelled) = (owner, methodName, due, repeatRate, order, false);
         return this;
     }
+
+    /// <summary>Lets go of the owner while the call waits for reuse, so a spare call never keeps a destroyed scene alive.</summary>
+    public void Release() => (Owner, MethodName) = (null!, "");
 }

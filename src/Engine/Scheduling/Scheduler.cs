@@ -174,6 +174,7 @@ internal sealed class Scheduler(EngineRuntime runtime)
             var call = _calls[i];
             if (call.Cancelled)
             {
+                call.Release();
                 _spareCalls.Push(call);
             }
             else

@@ -54,7 +54,7 @@ public class EnemyAI : EnemyActions, IDamagable<DamageObject>
     /// A body destroyed with its scene leaves the registry, which outlives scene loads: stale entries would count in
     /// the next level's depth spread.
     /// </summary>
-    protected override void OnDestroy() => EnemyManager.enemyList.Remove(GameObject);
+    protected override void OnDestroy() => EnemyManager.Forget(GameObject);
 
     protected override void LateUpdate() => TransferRootMotion();
 

@@ -79,6 +79,13 @@ public static class EnemyManager
         }
     }
 
+    /// <summary>A destroyed enemy leaves both lists at once: the active one is otherwise only rebuilt when the next enemy starts, and until then would keep an unloaded level reachable.</summary>
+    public static void Forget(GameObject enemy)
+    {
+        enemyList.Remove(enemy);
+        activeEnemies.Remove(enemy);
+    }
+
     public static void RemoveEnemyFromList(GameObject enemy)
     {
         enemyList.Remove(enemy);

@@ -59,6 +59,18 @@ public sealed partial class AutoPlayer
         _givenUp.RemoveWhere(static item => !item.IsAlive());
     }
 
+    private void ForgetItems()
+    {
+        _pickups.Clear();
+        _medkits.Clear();
+        _breakables.Clear();
+        _killBoxes.Clear();
+        _pits.Clear();
+        _givenUp.Clear();
+        _goal = null;
+        _refreshedAt = -RefreshFrames;
+    }
+
     /// <summary>Walks to the item worth having now and takes or breaks it; false when there is none.</summary>
     private bool GoForItem(InputSnapshot snapshot, InputManager keys, PlayerCombat combat, Vector3 position, GameObject? enemy, int frame)
     {

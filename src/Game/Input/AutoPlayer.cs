@@ -58,6 +58,7 @@ public sealed partial class AutoPlayer(IInputSource? devices = null) : IInputSou
     private int _lastJumpFrame;
     private TurotialStep? _lesson;
     private int _lessonFrame;
+    private Scene _scene;
 
     public void Poll(InputSnapshot snapshot)
     {
@@ -65,6 +66,11 @@ public sealed partial class AutoPlayer(IInputSource? devices = null) : IInputSou
         if (!EngineRuntime.Exists)
         {
             return;
+        }
+        if (SceneManager.GetActiveScene() is var scene && scene != _scene)
+        {
+            _scene = scene;
+            ForgetScene();
         }
         if (CloseAdvert(snapshot))
         {
@@ -394,6 +400,16 @@ public sealed partial class AutoPlayer(IInputSource? devices = null) : IInputSou
         }
         snapshot.SetKey(key, true);
         _lastPressFrame = frame;
+    }
+
+    /// <summary>The bot outlives scenes: what it noted about the last one must not keep that scene alive.</summary>
+    private void ForgetScene()
+    {
+        _windUpBlocked.Clear();
+        _fighter = null;
+        _keys = null;
+        _lesson = null;
+        ForgetItems();
     }
 
     private PlayerCombat? FindFighter()
