@@ -133,6 +133,12 @@ public abstract class Behaviour : Component
     /// </summary>
     public Coroutine StartCoroutine(IEnumerator routine) => EngineRuntime.Current.Scheduler.Start(this, routine);
 
+    /// <summary>
+    /// Runs a reusable routine as <see cref="StartCoroutine"/> does, but hands out no handle: nothing can wait for
+    /// it or stop it alone, so the engine keeps its bookkeeping for the next start. It stops with the others.
+    /// </summary>
+    public void StartReusable(IReusableRoutine routine) => EngineRuntime.Current.Scheduler.StartReusable(this, routine);
+
     public void StopCoroutine(Coroutine? routine)
     {
         if (routine != null)

@@ -9,16 +9,22 @@ public sealed class Coroutine
     // and a routine is started per blow, push and shake.
     private IEnumerator? _root;
     private Stack<IEnumerator>? _nested;
+    private Behaviour? _owner;
 
-    internal Coroutine(Behaviour owner, IEnumerator routine)
+    internal Coroutine(Behaviour owner, IEnumerator routine, bool handedOut = true)
     {
-        Owner = owner;
+        _owner = owner;
         _root = routine;
+        HandedOut = handedOut;
     }
 
     public bool IsFinished { get; private set; }
 
-    internal Behaviour Owner { get; }
+    /// <summary>Whether game code holds this record: only one nobody holds may be used again for another start.</summary>
+    internal bool HandedOut { get; }
+
+    // Only a record waiting among the spares has none, and no routine of it runs then.
+    internal Behaviour Owner => _owner!;
 
     internal RoutineWait Wait { get; set; }
 
@@ -32,6 +38,8 @@ public sealed class Coroutine
 
     internal IEnumerator Top => _nested is { Count: > 0 } ? _nested.Peek() : _root!;
 
+    internal bool IsOwnedBy(Behaviour owner) => _owner == owner;
+
     internal void Push(IEnumerator nested) => (_nested ??= new Stack<IEnumerator>()).Push(nested);
 
     /// <summary>Leaves the current nested routine; true when the whole routine has ended.</summary>
@@ -39,7 +47,7 @@ public sealed class Coroutine
     {
         if (_nested is { Count: > 0 })
         {
-            _nested.Pop();
+            (_nested.Pop() as IReusableRoutine)?.Ended();
         }
         else
         {
@@ -50,11 +58,37 @@ public sealed class Coroutine
 
     internal void Finish()
     {
+        if (IsFinished)
+        {
+            return;
+        }
         IsFinished = true;
+        var root = _root;
         _root = null;
-        _nested?.Clear();
         WaitingFor = null;
+        // Innermost first, as they would have ended had they run out.
+        while (_nested is { Count: > 0 })
+        {
+            (_nested.Pop() as IReusableRoutine)?.Ended();
+        }
+        (root as IReusableRoutine)?.Ended();
     }
+
+    /// <summary>Makes a finished record that nobody holds ready for another start.</summary>
+    internal Coroutine Restart(Behaviour owner, IEnumerator routine)
+    {
+        _owner = owner;
+        _root = routine;
+        IsFinished = false;
+        Wait = RoutineWait.NextFrame;
+        WaitUntil = 0;
+        ReadyFrame = 0;
+        ReadyFixedStep = 0;
+        return this;
+    }
+
+    /// <summary>Lets go of the owner while the record waits for its next start.</summary>
+    internal void Release() => _owner = null;
 
     internal static Coroutine Finished(Behaviour owner)
     {

@@ -9,6 +9,7 @@ internal sealed class Scheduler(EngineRuntime runtime)
     private const double Slack = 1e-6;
 
     private readonly List<Coroutine> _routines = [];
+    private readonly Stack<Coroutine> _spareRoutines = new();
     private readonly List<DelayedCall> _calls = [];
     private readonly List<DelayedCall> _dueCalls = [];
     private readonly Stack<DelayedCall> _spareCalls = new();
@@ -43,15 +44,8 @@ internal sealed class Scheduler(EngineRuntime runtime)
 
     public Coroutine Start(Behaviour owner, IEnumerator routine)
     {
-        if (!owner.IsAlive() || !owner.GameObject.IsLive || !owner.GameObject.ActiveInHierarchy)
+        if (!CanStart(owner))
         {
-            Debug.LogError($"Coroutine couldn't be started because the game object '{owner.GameObjectOrNull?.Name}' is inactive!");
-            return Coroutine.Finished(owner);
-        }
-        // Its owner is going: a routine begun in OnDisable or OnDestroy would outlive it.
-        if (owner.IsTearingDown || owner.GameObject.IsTearingDown)
-        {
-            Debug.LogError($"Coroutine couldn't be started because the game object '{owner.GameObject.Name}' is being destroyed.");
             return Coroutine.Finished(owner);
         }
         var coroutine = new Coroutine(owner, routine);
@@ -60,13 +54,42 @@ internal sealed class Scheduler(EngineRuntime runtime)
         return coroutine;
     }
 
+    /// <summary>Starts a routine without a handle, on a record kept from an earlier such start when there is one.</summary>
+    public void StartReusable(Behaviour owner, IReusableRoutine routine)
+    {
+        if (!CanStart(owner))
+        {
+            routine.Ended();
+            return;
+        }
+        var coroutine = _spareRoutines.TryPop(out var spare) ? spare.Restart(owner, routine) : new Coroutine(owner, routine, handedOut: false);
+        _routines.Add(coroutine);
+        Advance(coroutine);
+    }
+
+    private static bool CanStart(Behaviour owner)
+    {
+        if (!owner.IsAlive() || !owner.GameObject.IsLive || !owner.GameObject.ActiveInHierarchy)
+        {
+            Debug.LogError($"Coroutine couldn't be started because the game object '{owner.GameObjectOrNull?.Name}' is inactive!");
+            return false;
+        }
+        // Its owner is going: a routine begun in OnDisable or OnDestroy would outlive it.
+        if (owner.IsTearingDown || owner.GameObject.IsTearingDown)
+        {
+            Debug.LogError($"Coroutine couldn't be started because the game object '{owner.GameObject.Name}' is being destroyed.");
+            return false;
+        }
+        return true;
+    }
+
     public void Stop(Coroutine coroutine) => coroutine.Finish();
 
     public void StopAll(Behaviour owner)
     {
         foreach (var coroutine in _routines)
         {
-            if (coroutine.Owner == owner)
+            if (coroutine.IsOwnedBy(owner))
             {
                 coroutine.Finish();
             }
@@ -107,9 +130,29 @@ internal sealed class Scheduler(EngineRuntime runtime)
                 Advance(coroutine);
             }
         }
-        _routines.RemoveAll(static c => c.IsFinished);
+        DropFinishedRoutines();
         RunDueCalls(clock.GameTime);
         RunDueDestroys(clock.GameTime);
+    }
+
+    /// <summary>Takes ended routines out of the list and keeps the records nobody holds for the next start.</summary>
+    private void DropFinishedRoutines()
+    {
+        var kept = 0;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var coroutine = _routines[i];
+            if (!coroutine.IsFinished)
+            {
+                _routines[kept++] = coroutine;
+            }
+            else if (!coroutine.HandedOut)
+            {
+                coroutine.Release();
+                _spareRoutines.Push(coroutine);
+            }
+        }
+        _routines.RemoveRange(kept, _routines.Count - kept);
     }
 
     private static bool IsReady(Coroutine coroutine, TimeState clock)

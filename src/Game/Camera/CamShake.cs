@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 
 namespace CityBrawl.Game;
@@ -25,28 +24,63 @@ public sealed class CamShake : Behaviour
     /// <summary>Sets both the clock rate and its end: a shake lasts time² seconds and reads the curves on [0, time).</summary>
     public float time = 0.5f;
 
+    // A shake starts on every blow: finished runs are kept and started again.
+    private readonly Stack<ShakeRun> _spareRuns = new();
+
     /// <summary>Scaled by the player's shake strength; at 0 no routine starts, so the camera is never moved.</summary>
     public void Shake(float intensity)
     {
         var strength = PlayerSettings.ShakeScale;
         if (strength > 0f)
         {
-            StartCoroutine(ShakeRoutine(intensity * strength));
+            var run = _spareRuns.TryPop(out var spare) ? spare : new ShakeRun(this);
+            StartReusable(run.Begin(intensity * strength));
         }
     }
 
-    private IEnumerator ShakeRoutine(float intensity)
+    /// <summary>
+    /// One shake: on its first step it picks its axis signs, then each frame it sets the offset the curves give at its
+    /// clock and moves the clock on; once the clock is past <see cref="time"/> it puts the camera back and ends.
+    /// </summary>
+    private sealed class ShakeRun(CamShake shake) : IReusableRoutine
     {
-        var rand = new Vector3(Signs[Random.Range(0, 2)], Signs[Random.Range(0, 2)], Signs[Random.Range(0, 2)]);
-        var scale = intensity * multiplier;
-        var t = 0f;
-        while (t < time)
+        private float _intensity;
+        private bool _begun;
+        private Vector3 _signs;
+        private float _scale;
+        private float _t;
+
+        public object? Current => null;
+
+        public ShakeRun Begin(float intensity)
         {
-            var offset = new Vector3(camShakeX.Evaluate(t), camShakeY.Evaluate(t), camShakeZ.Evaluate(t)) * scale;
-            Transform.LocalPosition = randomize ? offset * rand : offset;
-            t += Time.DeltaTime / time;
-            yield return null;
+            _intensity = intensity;
+            _begun = false;
+            return this;
         }
-        Transform.LocalPosition = Vector3.Zero;
+
+        public bool MoveNext()
+        {
+            if (!_begun)
+            {
+                _begun = true;
+                _signs = new Vector3(Signs[Random.Range(0, 2)], Signs[Random.Range(0, 2)], Signs[Random.Range(0, 2)]);
+                _scale = _intensity * shake.multiplier;
+                _t = 0f;
+            }
+            if (_t < shake.time)
+            {
+                var offset = new Vector3(shake.camShakeX.Evaluate(_t), shake.camShakeY.Evaluate(_t), shake.camShakeZ.Evaluate(_t)) * _scale;
+                shake.Transform.LocalPosition = shake.randomize ? offset * _signs : offset;
+                _t += Time.DeltaTime / shake.time;
+                return true;
+            }
+            shake.Transform.LocalPosition = Vector3.Zero;
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Ended() => shake._spareRuns.Push(this);
     }
 }

@@ -223,36 +223,99 @@ public class UnitAnimator : Behaviour
     }
 
     /// <summary>Pushes the unit along its facing; a negative force pushes it backwards. Several pushes may overlap.</summary>
-    public void AddForce(float force) => StartCoroutine(Push(force));
+    public void AddForce(float force)
+    {
+        var push = _sparePushes.TryPop(out var spare) ? spare : new PushRun(this);
+        StartReusable(push.Begin(force));
+    }
 
     /// <summary>A push set the body's speed this frame or the last: the ground brake leaves such speed alone.</summary>
     public bool IsPushing => Time.FrameCount - _pushFrame <= 1;
 
     private int _pushFrame = int.MinValue / 2;
 
-    private IEnumerator Push(float force)
+    // A push starts on every blow a unit takes or deals: finished runs are kept and started again.
+    private readonly Stack<PushRun> _sparePushes = new();
+
+    /// <summary>
+    /// One push. It takes the facing and the body on its first step and waits out the blow's hit-stop; then, after each
+    /// physics step, it sets the body's speed along that facing, easing from the force to the body's own vertical speed,
+    /// until its clock reaches 1, waiting a frame between steps.
+    /// </summary>
+    private sealed class PushRun(UnitAnimator unit) : IReusableRoutine
     {
-        var startDir = currentDirection;
-        var rb = Parent?.GetComponent<Rigidbody>();
-        // A blow's knock-back starts once its hit-stop is over.
-        while (IsHeld)
+        private float _force;
+        private PushStep _next;
+        private DIRECTION _startDir;
+        private Rigidbody? _rb;
+        private float _t;
+
+        private enum PushStep
         {
-            yield return null;
+            Begin,
+            WaitOutHold,
+            AfterPhysics,
+            AfterFrame,
         }
-        var t = 0f;
-        do
+
+        public object? Current { get; private set; }
+
+        public PushRun Begin(float force)
         {
-            yield return WaitForFixedUpdate.Instance;
-            if (rb.IsAlive())
+            _force = force;
+            _next = PushStep.Begin;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_next)
             {
-                var v = Mathf.Lerp(force, rb.Velocity.Y, MathUtilities.Sinerp(0f, 1f, t));
-                rb.Velocity = new Vector3((int)startDir * v, 0f, 0f);
-                _pushFrame = Time.FrameCount;
+                case PushStep.Begin:
+                    _startDir = unit.currentDirection;
+                    _rb = unit.Parent?.GetComponent<Rigidbody>();
+                    return WaitOutHold();
+                case PushStep.WaitOutHold:
+                    return WaitOutHold();
+                case PushStep.AfterPhysics:
+                    if (_rb.IsAlive())
+                    {
+                        var v = Mathf.Lerp(_force, _rb.Velocity.Y, MathUtilities.Sinerp(0f, 1f, _t));
+                        _rb.Velocity = new Vector3((int)_startDir * v, 0f, 0f);
+                        unit._pushFrame = Time.FrameCount;
+                    }
+                    _t += Time.FixedDeltaTime * PushSpeed;
+                    return Yield(null, PushStep.AfterFrame);
+                default:
+                    return _t < 1f && Yield(WaitForFixedUpdate.Instance, PushStep.AfterPhysics);
             }
-            t += Time.FixedDeltaTime * PushSpeed;
-            yield return null;
         }
-        while (t < 1f);
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Ended()
+        {
+            _rb = null;
+            unit._sparePushes.Push(this);
+        }
+
+        // A blow's knock-back starts once its hit-stop is over.
+        private bool WaitOutHold()
+        {
+            if (unit.IsHeld)
+            {
+                return Yield(null, PushStep.WaitOutHold);
+            }
+            _t = 0f;
+            return Yield(WaitForFixedUpdate.Instance, PushStep.AfterPhysics);
+        }
+
+        private bool Yield(object? wait, PushStep next)
+        {
+            Current = wait;
+            _next = next;
+            return true;
+        }
     }
 
     /// <summary>Animation event of a death: blinks the unit faster and faster for two seconds, then removes it.</summary>

@@ -115,6 +115,73 @@ public sealed class SchedulingTests
         Assert.Single(log.Errors);
     }
 
+    /// <summary>A reusable routine that logs each step with its frame, and its end.</summary>
+    private sealed class Steps(List<string> log, string name) : IReusableRoutine
+    {
+        private int _left;
+
+        public object? Current => null;
+
+        public Steps Begin(int steps)
+        {
+            _left = steps;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (_left == 0)
+            {
+                return false;
+            }
+            log.Add($"{name}{_left--}@{Time.FrameCount}");
+            return true;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Ended() => log.Add($"{name} ended@{Time.FrameCount}");
+    }
+
+    [Fact]
+    public void Reusable_routines_end_once_per_start_and_a_kept_record_never_resumes_an_ended_run()
+    {
+        var world = new TestWorld();
+        var worker = new GameObject("W").AddComponent<Worker>();
+        var log = worker.Calls;
+        var a = new Steps(log, "a");
+        var b = new Steps(log, "b");
+        worker.StartReusable(a.Begin(2));
+        world.Step(2);
+        // a's record is free now: b runs on it, once a frame, and a stays ended.
+        worker.StartReusable(b.Begin(2));
+        world.Step(3);
+        Assert.Equal(["a2@0", "a1@1", "a ended@2", "b2@2", "b1@3", "b ended@4"], log);
+
+        log.Clear();
+        worker.StartReusable(a.Begin(5));
+        worker.StartCoroutine(worker.Forever());
+        world.Step();
+        worker.StopAllCoroutines();
+        world.Step();
+        // Stopped halfway, then started again from its beginning.
+        worker.StartReusable(a.Begin(1));
+        world.Step(2);
+        Assert.Equal(["a5@5", "loop", "a4@6", "loop", "a ended@6", "a1@7", "a ended@8"], log);
+    }
+
+    [Fact]
+    public void A_reusable_routine_that_cannot_start_ends_at_once()
+    {
+        _ = new TestWorld();
+        var worker = new GameObject("W").AddComponent<Worker>();
+        worker.GameObject.SetActive(false);
+        using var log = Debug.Capture();
+        worker.StartReusable(new Steps(worker.Calls, "a").Begin(3));
+        Assert.Equal(["a ended@0"], worker.Calls);
+        Assert.Single(log.Errors);
+    }
+
     /// <summary>Overloads by name the way game components have them.</summary>
     private sealed class Greeter : Behaviour
     {
