@@ -18,7 +18,7 @@ internal static class Lifecycle
         var active = root.ActiveInHierarchy;
         // Components and children can be added or removed by the callbacks; walk snapshots, in pooled arrays because
         // pooled effects switch on and off many times a second.
-        var (components, componentCount) = Snapshot(root.ComponentList);
+        var (components, componentCount) = Snapshot<Component, IReadOnlyList<Component>>(root.ComponentList);
         try
         {
             for (var i = 0; i < componentCount; i++)
@@ -37,7 +37,7 @@ internal static class Lifecycle
         {
             Release(components, componentCount);
         }
-        var (children, childCount) = Snapshot(root.Transform.Children);
+        var (children, childCount) = Snapshot<Transform, TransformChildren>(root.Transform.Children);
         try
         {
             for (var i = 0; i < childCount; i++)
@@ -54,7 +54,9 @@ internal static class Lifecycle
         }
     }
 
-    private static (T[] Items, int Count) Snapshot<T>(IReadOnlyList<T> list)
+    // Generic over the list so that the children's struct view is read without being boxed.
+    private static (T[] Items, int Count) Snapshot<T, TList>(TList list)
+        where TList : IReadOnlyList<T>
     {
         var items = ArrayPool<T>.Shared.Rent(Math.Max(list.Count, 1));
         for (var i = 0; i < list.Count; i++)

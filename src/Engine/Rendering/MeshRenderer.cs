@@ -18,7 +18,11 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>World-space bounds of the mesh, for culling.</summary>
     public Bounds WorldBounds => !Mesh.IsAlive() ? new Bounds(Transform.Position, default) : Mesh.Bounds.Transformed(Transform.LocalToWorldMatrix);
 
+    protected internal override void Awake() => RenderRegistry.Current.MeshRenderers.Reserve();
+
     protected internal override void OnEnable() => RenderRegistry.Current.MeshRenderers.Add(this);
 
     protected internal override void OnDisable() => RenderRegistry.Current.MeshRenderers.Remove(this);
+
+    protected internal override void OnDestroy() => RenderRegistry.Current.MeshRenderers.Unreserve();
 }

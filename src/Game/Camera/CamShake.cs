@@ -25,6 +25,7 @@ public sealed class CamShake : Behaviour
     public float time = 0.5f;
 
     // A shake starts on every blow: finished runs are kept and started again.
+    [NonSerialized]
     private readonly Stack<ShakeRun> _spareRuns = new();
 
     /// <summary>Scaled by the player's shake strength; at 0 no routine starts, so the camera is never moved.</summary>

@@ -5,8 +5,10 @@ namespace CityBrawl.Game;
 /// <summary>
 /// The scene's short-lived world effects (hit sparks, block flashes, dust): a finished effect is switched off and
 /// kept, and the next spawn of its template switches it back on where it is wanted, instead of copying the template
-/// again (a copy of a spark is some sixteen kilobytes of objects). The pool is an object of the scene, so a scene
-/// load clears it with everything it kept.
+/// again (a copy of a spark is some sixteen kilobytes of objects). Each unit asks for room for one of each of its
+/// effects when it is set up, or the level's waves ask for their sleeping enemies at level load, so the copies are
+/// made then and a blow in play copies nothing. The pool is an object of the scene, so a scene load clears it with
+/// everything it kept.
 /// </summary>
 public sealed class EffectPool : Behaviour
 {
@@ -22,12 +24,31 @@ public sealed class EffectPool : Behaviour
         _poolRuntime = null;
     }
 
-    private const int SparesPerTemplate = 3;
-
     [NonSerialized]
     private readonly Dictionary<GameObject, Stack<GameObject>> _idle = new(ReferenceEqualityComparer.Instance);
     [NonSerialized]
     private readonly Dictionary<GameObject, GameObject> _templateOf = new(ReferenceEqualityComparer.Instance);
+    // Per template: copies made so far, and how many the units asked to have showing at once.
+    [NonSerialized]
+    private readonly Dictionary<GameObject, int> _made = new(ReferenceEqualityComparer.Instance);
+    [NonSerialized]
+    private readonly Dictionary<GameObject, int> _wanted = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Room for one more effect of <paramref name="template"/> showing at once, copied now if the pool lacks it.</summary>
+    public static void Reserve(GameObject? template)
+    {
+        if (!template.IsAlive())
+        {
+            return;
+        }
+        var pool = ScenePool();
+        var wanted = pool._wanted.GetValueOrDefault(template) + 1;
+        pool._wanted[template] = wanted;
+        while (pool._made.GetValueOrDefault(template) < wanted)
+        {
+            Release(pool.Copy(template, Vector3.Zero));
+        }
+    }
 
     /// <summary>An effect of <paramref name="template"/> at <paramref name="position"/>, a kept one when there is one.</summary>
     public static GameObject Spawn(GameObject template, Vector3 position)
@@ -40,18 +61,15 @@ public sealed class EffectPool : Behaviour
             effect.SetActive(true);
             return effect;
         }
-        if (idle == null)
-        {
-            // Blows come in flurries: the spares are made with the first copy, so a flurry in play copies nothing.
-            for (var i = 0; i < SparesPerTemplate; i++)
-            {
-                var spare = Instantiate(template, position, Quaternion.Identity);
-                pool._templateOf[spare] = template;
-                Release(spare);
-            }
-        }
+        // More showing at once than the units asked room for: one more copy, kept from then on.
+        return pool.Copy(template, position);
+    }
+
+    private GameObject Copy(GameObject template, Vector3 position)
+    {
         var copy = Instantiate(template, position, Quaternion.Identity);
-        pool._templateOf[copy] = template;
+        _templateOf[copy] = template;
+        _made[template] = _made.GetValueOrDefault(template) + 1;
         return copy;
     }
 

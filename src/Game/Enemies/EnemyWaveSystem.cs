@@ -49,7 +49,10 @@ public class EnemyWaveSystem : Behaviour
         StartNewWave();
     }
 
-    /// <summary>Every wave's enemies sleep until their wave starts; missing entries are dropped here.</summary>
+    /// <summary>
+    /// Every wave's enemies sleep until their wave starts, their effects made ready now, at level load; missing entries
+    /// are dropped here.
+    /// </summary>
     public void DisableAllEnemies()
     {
         foreach (var wave in EnemyWaves)
@@ -58,6 +61,7 @@ public class EnemyWaveSystem : Behaviour
             foreach (var enemy in wave.EnemyList)
             {
                 enemy!.SetActive(false);
+                enemy.GetComponentInChildren<UnitAnimator>(includeInactive: true)?.ReserveEffects();
             }
         }
     }

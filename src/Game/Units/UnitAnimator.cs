@@ -52,6 +52,28 @@ public class UnitAnimator : Behaviour
         }
         isplayer = Parent is { } parent && parent.CompareTag(UnitTags.Player);
         currentDirection = DIRECTION.Right;
+        ReserveEffects();
+        // Sized at set-up for the flash, which refills them on every blow.
+        GameObject.GetComponentsInChildren(_flashed, includeInactive: true);
+        _flashedColors.EnsureCapacity(_flashed.Count);
+        _flashed.Clear();
+    }
+
+    [NonSerialized]
+    private bool _effectsReserved;
+
+    /// <summary>Asks the scene's effect pool, once, for room for each effect this unit shows.</summary>
+    public void ReserveEffects()
+    {
+        if (_effectsReserved)
+        {
+            return;
+        }
+        _effectsReserved = true;
+        EffectPool.Reserve(HitEffect);
+        EffectPool.Reserve(DefendEffect);
+        EffectPool.Reserve(DustEffectLand);
+        EffectPool.Reserve(DustEffectJump);
     }
 
     protected override void Update()
@@ -235,6 +257,7 @@ public class UnitAnimator : Behaviour
     private int _pushFrame = int.MinValue / 2;
 
     // A push starts on every blow a unit takes or deals: finished runs are kept and started again.
+    [NonSerialized]
     private readonly Stack<PushRun> _sparePushes = new();
 
     /// <summary>

@@ -29,6 +29,17 @@ public sealed class SparkBurst : Behaviour
     private bool _launched;
     private float _age;
 
+    // The template's pieces are taken at set-up, when the copy is made, so a launch in play fills nothing new.
+    protected override void Awake()
+    {
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            _rest.Add((children[i], children[i].LocalPosition, children[i].LocalScale));
+        }
+        _pieces.EnsureCapacity(_rest.Count);
+    }
+
     protected override void OnEnable() => _launched = false;
 
     protected override void Update()
@@ -60,14 +71,6 @@ public sealed class SparkBurst : Behaviour
     {
         _launched = true;
         _age = 0f;
-        if (_rest.Count == 0)
-        {
-            var children = Transform.Children;
-            for (var i = 0; i < children.Count; i++)
-            {
-                _rest.Add((children[i], children[i].LocalPosition, children[i].LocalScale));
-            }
-        }
         _pieces.Clear();
         foreach (var (piece, position, scale) in _rest)
         {
