@@ -68,7 +68,11 @@ public static class Debug
                     (failures ??= []).Add($"The log cannot be written to {where} ({exception.Message}); it is no longer written there.");
                 }
             }
-            foreach (var failure in failures ?? [])
+            if (failures == null)
+            {
+                return;
+            }
+            foreach (var failure in failures)
             {
                 Write(new LogLine(LogLevel.Error, failure));
             }

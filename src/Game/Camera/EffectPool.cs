@@ -5,10 +5,9 @@ namespace CityBrawl.Game;
 /// <summary>
 /// The scene's short-lived world effects (hit sparks, block flashes, dust): a finished effect is switched off and
 /// kept, and the next spawn of its template switches it back on where it is wanted, instead of copying the template
-/// again (a copy of a spark is some sixteen kilobytes of objects). Each unit asks for room for one of each of its
-/// effects when it is set up, or the level's waves ask for their sleeping enemies at level load, so the copies are
-/// made then and a blow in play copies nothing. The pool is an object of the scene, so a scene load clears it with
-/// everything it kept.
+/// again (a copy of a spark is some sixteen kilobytes of objects). Units join the pool when they are set up, or at
+/// level load for the waves' sleeping enemies, and the pool makes its copies then, so a blow in play copies nothing.
+/// The pool is an object of the scene, so a scene load clears it with everything it kept.
 /// </summary>
 public sealed class EffectPool : Behaviour
 {
@@ -28,25 +27,35 @@ public sealed class EffectPool : Behaviour
     private readonly Dictionary<GameObject, Stack<GameObject>> _idle = new(ReferenceEqualityComparer.Instance);
     [NonSerialized]
     private readonly Dictionary<GameObject, GameObject> _templateOf = new(ReferenceEqualityComparer.Instance);
-    // Per template: copies made so far, and how many the units asked to have showing at once.
+    // Copies made so far per template, in the order the templates came; and the units set up in the scene.
     [NonSerialized]
     private readonly Dictionary<GameObject, int> _made = new(ReferenceEqualityComparer.Instance);
     [NonSerialized]
-    private readonly Dictionary<GameObject, int> _wanted = new(ReferenceEqualityComparer.Instance);
+    private readonly List<GameObject> _templates = [];
+    private int _units;
 
-    /// <summary>Room for one more effect of <paramref name="template"/> showing at once, copied now if the pool lacks it.</summary>
-    public static void Reserve(GameObject? template)
+    /// <summary>
+    /// A unit joins the scene with the effects it shows. Every template in the pool keeps room for one showing per
+    /// unit, as every unit's blow may land at once (a fighter blocking a crowd shows one flash per blow), and the
+    /// copies are made now.
+    /// </summary>
+    public static void AddUnit(ReadOnlySpan<GameObject?> effects)
     {
-        if (!template.IsAlive())
-        {
-            return;
-        }
         var pool = ScenePool();
-        var wanted = pool._wanted.GetValueOrDefault(template) + 1;
-        pool._wanted[template] = wanted;
-        while (pool._made.GetValueOrDefault(template) < wanted)
+        pool._units++;
+        foreach (var template in effects)
         {
-            Release(pool.Copy(template, Vector3.Zero));
+            if (template.IsAlive() && !pool._templates.Contains(template))
+            {
+                pool._templates.Add(template);
+            }
+        }
+        foreach (var template in pool._templates)
+        {
+            while (pool._made.GetValueOrDefault(template) < pool._units)
+            {
+                Release(pool.Copy(template, Vector3.Zero));
+            }
         }
     }
 
@@ -61,7 +70,7 @@ public sealed class EffectPool : Behaviour
             effect.SetActive(true);
             return effect;
         }
-        // More showing at once than the units asked room for: one more copy, kept from then on.
+        // More showing at once than there are units: one more copy, kept from then on.
         return pool.Copy(template, position);
     }
 

@@ -13,6 +13,9 @@ public class TutorialController : Behaviour
 {
     public const string LogPrefix = "[Tut] ";
 
+    // The report line of every action, made once: controls report on every press and every move.
+    private static readonly Dictionary<INPUTACTION, string> ReportLines = Enum.GetValues<INPUTACTION>().ToDictionary(action => action, action => LogPrefix + action);
+
     /// <summary>How soon after its sub-action a step's action must come.</summary>
     public const float SubActionWindow = 1.0f;
 
@@ -90,7 +93,7 @@ public class TutorialController : Behaviour
     /// <summary>A control reports that the player performed <paramref name="action"/>.</summary>
     public void startNextStep(INPUTACTION action)
     {
-        Debug.Log(LogPrefix + action);
+        Debug.Log(ReportLines.TryGetValue(action, out var line) ? line : LogPrefix + action);
         var before = stepCounter;
         if (!finished && CurrentStep is { } step && action == step.action)
         {

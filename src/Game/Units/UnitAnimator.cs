@@ -62,7 +62,7 @@ public class UnitAnimator : Behaviour
     [NonSerialized]
     private bool _effectsReserved;
 
-    /// <summary>Asks the scene's effect pool, once, for room for each effect this unit shows.</summary>
+    /// <summary>Joins the scene's effect pool, once, with the effects this unit shows.</summary>
     public void ReserveEffects()
     {
         if (_effectsReserved)
@@ -70,10 +70,7 @@ public class UnitAnimator : Behaviour
             return;
         }
         _effectsReserved = true;
-        EffectPool.Reserve(HitEffect);
-        EffectPool.Reserve(DefendEffect);
-        EffectPool.Reserve(DustEffectLand);
-        EffectPool.Reserve(DustEffectJump);
+        EffectPool.AddUnit([HitEffect, DefendEffect, DustEffectLand, DustEffectJump]);
     }
 
     protected override void Update()
