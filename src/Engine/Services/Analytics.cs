@@ -32,20 +32,21 @@ public static class Analytics
         set => Services.AnalyticsSuspended = value;
     }
 
-    public static void LogEvent(string name) => Send(name, []);
+    public static void LogEvent(string name) => Sink()?.Send(new AnalyticsEvent(name, Array.Empty<AnalyticsParameter>(), Time.Now));
 
-    public static void LogEvent(string name, string parameterName, string value) => Send(name, [new AnalyticsParameter(parameterName, value)]);
+    // The parameters are made only for an event that is delivered: attacks log one on every press.
+    public static void LogEvent(string name, string parameterName, string value) =>
+        Sink()?.Send(new AnalyticsEvent(name, new[] { new AnalyticsParameter(parameterName, value) }, Time.Now));
 
-    public static void LogEvent(string name, string parameterName, long value) => Send(name, [new AnalyticsParameter(parameterName, value)]);
+    public static void LogEvent(string name, string parameterName, long value) =>
+        Sink()?.Send(new AnalyticsEvent(name, new[] { new AnalyticsParameter(parameterName, value) }, Time.Now));
 
-    public static void LogEvent(string name, params AnalyticsParameter[] parameters) => Send(name, parameters);
+    public static void LogEvent(string name, params AnalyticsParameter[] parameters) => Sink()?.Send(new AnalyticsEvent(name, parameters, Time.Now));
 
-    private static void Send(string name, AnalyticsParameter[] parameters)
+    /// <summary>Where events go now; none while collection is off or suspended.</summary>
+    private static IAnalyticsSink? Sink()
     {
         var services = Services;
-        if (services.AnalyticsCollectionEnabled && !services.AnalyticsSuspended && services.Analytics is { } sink)
-        {
-            sink.Send(new AnalyticsEvent(name, parameters, Time.Now));
-        }
+        return services.AnalyticsCollectionEnabled && !services.AnalyticsSuspended ? services.Analytics : null;
     }
 }

@@ -48,12 +48,26 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
             {
                 return SelectionState.Disabled;
             }
-            if (_pointersDown.Overlaps(_pointersInside))
+            if (PressedInside())
             {
                 return SelectionState.Pressed;
             }
             return _pointersInside.Count > 0 ? SelectionState.Highlighted : SelectionState.Normal;
         }
+    }
+
+    // A loop rather than Overlaps, which walks the other set through its interface and so boxes its enumerator; the
+    // state is read every frame while a finger holds a button.
+    private bool PressedInside()
+    {
+        foreach (var pointer in _pointersDown)
+        {
+            if (_pointersInside.Contains(pointer))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     public virtual void OnPointerEnter(PointerEventData eventData) => _pointersInside.Add(eventData.PointerId);

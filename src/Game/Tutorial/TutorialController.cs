@@ -13,8 +13,9 @@ public class TutorialController : Behaviour
 {
     public const string LogPrefix = "[Tut] ";
 
-    // The report line of every action, made once: controls report on every press and every move.
-    private static readonly Dictionary<INPUTACTION, string> ReportLines = Enum.GetValues<INPUTACTION>().ToDictionary(action => action, action => LogPrefix + action);
+    // The report line of every action, made once (controls report on every press and every move), indexed by the
+    // action: the actions are numbered from 0 without gaps.
+    private static readonly string[] ReportLines = [.. Enum.GetValues<INPUTACTION>().Select(action => LogPrefix + action)];
 
     /// <summary>How soon after its sub-action a step's action must come.</summary>
     public const float SubActionWindow = 1.0f;
@@ -93,7 +94,7 @@ public class TutorialController : Behaviour
     /// <summary>A control reports that the player performed <paramref name="action"/>.</summary>
     public void startNextStep(INPUTACTION action)
     {
-        Debug.Log(ReportLines.TryGetValue(action, out var line) ? line : LogPrefix + action);
+        Debug.Log((uint)action < ReportLines.Length ? ReportLines[(int)action] : LogPrefix + action);
         var before = stepCounter;
         if (!finished && CurrentStep is { } step && action == step.action)
         {
