@@ -30,6 +30,7 @@ internal static class ClassWideFields
         ["CityBrawl.Game.BreakableLooks.Kinds"] = "a fixed table of breakable props",
         ["CityBrawl.Game.ItemLooks.ByName"] = "a fixed table of pick-up looks",
         ["CityBrawl.Game.MusicStyleLoader.Scales"] = "a fixed table of musical modes",
+        ["CityBrawl.Engine.WaitForSeconds.Kept"] = "waits by their length, none of which ever changes",
         ["CityBrawl.Game.EventLog.Lines"] = "log lines of event names, the same text in every world",
         ["CityBrawl.Game.EventLog.ValuedLines"] = "log lines of event names with a value, the same text in every world",
     };

@@ -134,10 +134,11 @@ public abstract class Behaviour : Component
     public Coroutine StartCoroutine(IEnumerator routine) => EngineRuntime.Current.Scheduler.Start(this, routine);
 
     /// <summary>
-    /// Runs a reusable routine as <see cref="StartCoroutine"/> does, but hands out no handle: nothing can wait for
-    /// it or stop it alone, so the engine keeps its bookkeeping for the next start. It stops with the others.
+    /// Runs a routine as <see cref="StartCoroutine"/> does, but hands out no handle: nothing can wait for it or stop
+    /// it alone (it stops with the others), so the engine keeps its bookkeeping for the next start. A routine that
+    /// is an <see cref="IReusableRoutine"/> is told when its run is over.
     /// </summary>
-    public void StartReusable(IReusableRoutine routine) => EngineRuntime.Current.Scheduler.StartReusable(this, routine);
+    public void StartDetached(IEnumerator routine) => EngineRuntime.Current.Scheduler.StartDetached(this, routine);
 
     public void StopCoroutine(Coroutine? routine)
     {

@@ -5,7 +5,7 @@ namespace CityBrawl.Engine;
 /// <summary>
 /// A routine written as a class that steps itself, so one object can run again and again: an iterator method makes
 /// a new object on every start, and a camera shake or a push starts on every blow. Started with
-/// <see cref="Behaviour.StartReusable"/>, which hands out no handle.
+/// <see cref="Behaviour.StartDetached"/>, which hands out no handle.
 /// </summary>
 public interface IReusableRoutine : IEnumerator
 {

@@ -55,11 +55,11 @@ internal sealed class Scheduler(EngineRuntime runtime)
     }
 
     /// <summary>Starts a routine without a handle, on a record kept from an earlier such start when there is one.</summary>
-    public void StartReusable(Behaviour owner, IReusableRoutine routine)
+    public void StartDetached(Behaviour owner, IEnumerator routine)
     {
         if (!CanStart(owner))
         {
-            routine.Ended();
+            (routine as IReusableRoutine)?.Ended();
             return;
         }
         var coroutine = _spareRoutines.TryPop(out var spare) ? spare.Restart(owner, routine) : new Coroutine(owner, routine, handedOut: false);

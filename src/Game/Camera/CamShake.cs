@@ -35,7 +35,7 @@ public sealed class CamShake : Behaviour
         if (strength > 0f)
         {
             var run = _spareRuns.TryPop(out var spare) ? spare : new ShakeRun(this);
-            StartReusable(run.Begin(intensity * strength));
+            StartDetached(run.Begin(intensity * strength));
         }
     }
 

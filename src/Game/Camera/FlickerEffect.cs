@@ -16,7 +16,7 @@ public sealed class FlickerEffect : Behaviour
 
     private IEnumerator Flicker()
     {
-        yield return new WaitForSeconds(pauzeBeforeStart);
+        yield return WaitForSeconds.Of(pauzeBeforeStart);
         var t = 0f;
         while (t < 1f)
         {

@@ -165,7 +165,7 @@ public class EnemyAI : EnemyActions, IDamagable<DamageObject>
         GameObject.Layer = LayerMask.NameToLayer("Default");
         if (enemyState == UNITSTATE.KNOCKDOWNGROUNDED)
         {
-            StartCoroutine(GroundHit());
+            StartDetached(GroundHit());
         }
         else
         {

@@ -79,7 +79,7 @@ public partial class EnemyActions
         }
 
         Move(Vector3.Zero, 0f);
-        yield return new WaitForSeconds(KnockdownTimeout);
+        yield return WaitForSeconds.Of(KnockdownTimeout);
         enemyState = UNITSTATE.STANDUP;
         SetTrigger(AnimatorParameters.StandUp);
         Invoke(nameof(Ready), standUpTime);
@@ -91,7 +91,7 @@ public partial class EnemyActions
         CancelInvoke();
         GlobalAudioPlayer.PlaySFXAtPosition(SoundNames.EnemyGroundPunchHit, Transform.Position);
         SetTrigger(AnimatorParameters.GroundHit);
-        yield return new WaitForSeconds(KnockdownTimeout);
+        yield return WaitForSeconds.Of(KnockdownTimeout);
         if (!isDead)
         {
             SetTrigger(AnimatorParameters.StandUp);

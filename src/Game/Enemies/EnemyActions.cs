@@ -453,7 +453,7 @@ public partial class EnemyActions : Behaviour
         {
             StopAllCoroutines();
             enemyState = UNITSTATE.GROUNDHIT;
-            StartCoroutine(GroundHit());
+            StartDetached(GroundHit());
             return;
         }
 
@@ -461,7 +461,7 @@ public partial class EnemyActions : Behaviour
         TurnToDir(inflictorX > position.X ? DIRECTION.Left : DIRECTION.Right);
         if (d.knockDown)
         {
-            StartCoroutine(KnockDownSequence(d.inflictor));
+            StartDetached(KnockDownSequence(d.inflictor));
             return;
         }
 

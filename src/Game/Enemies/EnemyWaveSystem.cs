@@ -144,15 +144,15 @@ public class EnemyWaveSystem : Behaviour
         if (activateSlowMotionOnLastHit && Camera.Main?.GetComponent<CamSlowMotionDelay>() is { } slowMotion)
         {
             slowMotion.StartSlowMotionDelay(effectDuration);
-            yield return new WaitForSeconds(effectDuration);
+            yield return WaitForSeconds.Of(effectDuration);
         }
-        yield return new WaitForSeconds(WaitBeforeFade);
+        yield return WaitForSeconds.Of(WaitBeforeFade);
 
         var screens = FindObjectOfType<UIManager>();
         if (screens != null)
         {
             screens.UI_fader.OrNull()?.Fade(UIFader.FADE.FadeOut, FadeDuration, 0f);
-            yield return new WaitForSeconds(FadeDuration);
+            yield return WaitForSeconds.Of(FadeDuration);
         }
 
         foreach (var fighter in GameObject.FindGameObjectsWithTag(EnemyActions.PlayerTag))

@@ -475,7 +475,7 @@ public class GameController : Behaviour
     public void startPowerCountDown()
     {
         isPowerButtonPressed = true;
-        StartCoroutine(startPowerBoost(Time.GameTime));
+        StartDetached(startPowerBoost(Time.GameTime));
     }
 
     /// <summary>While held (at most five seconds) the meter drains from full and the boost grows; the release sets the boost to its top.</summary>
@@ -490,7 +490,7 @@ public class GameController : Behaviour
             {
                 powerButtonMask.FillAmount = pa;
             }
-            yield return new WaitForSeconds(PowerStepSeconds);
+            yield return WaitForSeconds.Of(PowerStepSeconds);
             powerBoostAmount += PowerBoostPerStep;
         }
         powerBoostAmount = PowerBoostMaximum;

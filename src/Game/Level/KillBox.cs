@@ -37,7 +37,7 @@ public sealed class KillBox : Behaviour
         if (FindObjectOfType<UIManager>() is { } screens)
         {
             screens.UI_fader.OrNull()?.Fade(UIFader.FADE.FadeOut, FadeSeconds, 0f);
-            yield return new WaitForSeconds(FadeSeconds);
+            yield return WaitForSeconds.Of(FadeSeconds);
         }
         SceneManager.LoadScene(SceneManager.GetActiveScene().Name);
     }

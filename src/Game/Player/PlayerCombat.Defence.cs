@@ -188,10 +188,10 @@ public partial class PlayerCombat
         }
 
         SetVelocity(Vector3.Zero);
-        yield return new WaitForSeconds(KnockdownTimeout);
+        yield return WaitForSeconds.Of(KnockdownTimeout);
         animator.OrNull()?.SetAnimatorTrigger(AnimatorParameters.StandUp);
         playerState.OrNull()?.SetState(UNITSTATE.STANDUP);
-        yield return new WaitForSeconds(KnockdownStandUpTime);
+        yield return WaitForSeconds.Of(KnockdownStandUpTime);
         playerState.OrNull()?.SetState(UNITSTATE.IDLE);
     }
 
@@ -215,14 +215,14 @@ public partial class PlayerCombat
 
     public IEnumerator ReStartLevel()
     {
-        yield return new WaitForSeconds(DeathWaitSeconds);
+        yield return WaitForSeconds.Of(DeathWaitSeconds);
         _uiManager = _uiManager.OrNull() ?? FindObjectOfType<UIManager>();
         if (!_uiManager.IsAlive())
         {
             yield break;
         }
         _uiManager.UI_fader.OrNull()?.Fade(UIFader.FADE.FadeOut, GameOverFadeSeconds, 0f);
-        yield return new WaitForSeconds(GameOverFadeSeconds);
+        yield return WaitForSeconds.Of(GameOverFadeSeconds);
         _uiManager.DisableAllScreens();
         _uiManager.ShowMenu(UIManager.GameOverScreen);
         GameController._instance.OrNull()?.RequestAd(FailedLevel);

@@ -133,14 +133,14 @@ public partial class PlayerCombat
         }
         if ((onUse && weapon.timesToUse == 0) || (!onUse && weapon.timesToUse == 1))
         {
-            StartCoroutine(destroyCurrentWeapon(attack.duration));
+            StartDetached(destroyCurrentWeapon(attack.duration));
         }
     }
 
     /// <summary>Breaks the held weapon after its last swing; the fighter's death stops it with the weapon kept.</summary>
     public IEnumerator destroyCurrentWeapon(float delay)
     {
-        yield return new WaitForSeconds(delay);
+        yield return WaitForSeconds.Of(delay);
         if (currentWeapon is not { } weapon)
         {
             yield break;

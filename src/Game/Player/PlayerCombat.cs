@@ -259,7 +259,7 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
                 {
                     LogEvent(PrefStrings.action_jump_kick);
                     doAttack(JumpKickData, UNITSTATE.JUMPKICK, INPUTACTION.KICK);
-                    StartCoroutine(JumpKickInProgress());
+                    StartDetached(JumpKickInProgress());
                 }
             }
             else if (state != UNITSTATE.KICK && NearbyEnemyDown())
@@ -492,7 +492,7 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
     {
         animator.OrNull()?.SetAnimatorBool(AnimatorParameters.JumpKickActive, true);
         var alreadyHit = new List<GameObject>();
-        yield return new WaitForSeconds(JumpKickScanDelay);
+        yield return WaitForSeconds.Of(JumpKickScanDelay);
         while (State == UNITSTATE.JUMPKICK)
         {
             if (lastAttack is { } a)

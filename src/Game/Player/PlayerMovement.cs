@@ -179,7 +179,7 @@ public class PlayerMovement : Behaviour
         if (MovementStates.Contains(state) && action == INPUTACTION.JUMP && !isDead && state != UNITSTATE.JUMPING && IsGrounded())
         {
             StopAllCoroutines();
-            StartCoroutine(doJump());
+            StartDetached(doJump());
         }
     }
 
@@ -326,7 +326,7 @@ public class PlayerMovement : Behaviour
         GlobalAudioPlayer.PlaySFX(SoundNames.FootStep);
         PlayVoice(jumpLandVoice);
         jumpInProgress = false;
-        yield return new WaitForSeconds(landRecoveryTime);
+        yield return WaitForSeconds.Of(landRecoveryTime);
         setPlayerState(UNITSTATE.IDLE);
     }
 

@@ -199,14 +199,14 @@ public class TutorialController : Behaviour
         var level = GameController._instance.OrNull();
         level?.UpdatePowerButton(0f);
         changeButtonState(true);
-        yield return new WaitForSeconds(EndingSeconds);
+        yield return WaitForSeconds.Of(EndingSeconds);
 
         SetShown(objects, false);
         finished = true;
         level?.startCountdownTimer();
         Time.TimeScale = 0f;
         // Game time stands still until the countdown lets the level play.
-        yield return new WaitForSeconds(FreeEnemyAfterSeconds);
+        yield return WaitForSeconds.Of(FreeEnemyAfterSeconds);
 
         Time.TimeScale = 1f;
         if (enemy.IsAlive())

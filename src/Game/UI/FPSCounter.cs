@@ -36,7 +36,7 @@ public class FPSCounter : Behaviour
         {
             var frames = Time.FrameCount;
             var since = Time.RealtimeSinceStartup;
-            yield return new WaitForSeconds(frequency);
+            yield return WaitForSeconds.Of(frequency);
             var seconds = Time.RealtimeSinceStartup - since;
             // A frozen real clock (a stepped test host) gives no rate to show.
             if (seconds <= 0f)

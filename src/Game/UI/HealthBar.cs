@@ -87,14 +87,14 @@ public class HealthBar : Behaviour
         }
         if (value == 0f && isRed && _shownEnemy.IsAlive())
         {
-            StartCoroutine(HideLater(_shownEnemy));
+            StartDetached(HideLater(_shownEnemy));
         }
     }
 
     /// <summary>A dead enemy's bar goes after a while, unless another enemy has taken the bar over meanwhile.</summary>
     private IEnumerator HideLater(EnemyActions enemy)
     {
-        yield return new WaitForSeconds(HideDelay);
+        yield return WaitForSeconds.Of(HideDelay);
         if (ReferenceEquals(_shownEnemy, enemy))
         {
             HideOnDestroy();

@@ -26,7 +26,7 @@ public class UIFader : Behaviour
     {
         var fadingOut = fadeDir == FADE.FadeOut;
         var (from, to) = fadingOut ? (0f, 1f) : (1f, 0f);
-        yield return new WaitForSeconds(startDelay);
+        yield return WaitForSeconds.Of(startDelay);
         var image = img!;
         var color = image.Color;
         image.Enabled = true;

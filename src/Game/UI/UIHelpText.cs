@@ -33,7 +33,7 @@ public class UIHelpText : Behaviour
 
     private IEnumerator Hide()
     {
-        yield return new WaitForSeconds(MenuDisplayTime);
+        yield return WaitForSeconds.Of(MenuDisplayTime);
         if (GetComponent<RectTransform>() is not { } panel)
         {
             yield break;

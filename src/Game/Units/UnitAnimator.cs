@@ -245,7 +245,7 @@ public class UnitAnimator : Behaviour
     public void AddForce(float force)
     {
         var push = _sparePushes.TryPop(out var spare) ? spare : new PushRun(this);
-        StartReusable(push.Begin(force));
+        StartDetached(push.Begin(force));
     }
 
     /// <summary>A push set the body's speed this frame or the last: the ground brake leaves such speed alone.</summary>
@@ -339,11 +339,11 @@ public class UnitAnimator : Behaviour
     }
 
     /// <summary>Animation event of a death: blinks the unit faster and faster for two seconds, then removes it.</summary>
-    public void FlickerCoroutine(float delayBeforeStart) => StartCoroutine(Flicker(delayBeforeStart));
+    public void FlickerCoroutine(float delayBeforeStart) => StartDetached(Flicker(delayBeforeStart));
 
     private IEnumerator Flicker(float delayBeforeStart)
     {
-        yield return new WaitForSeconds(delayBeforeStart);
+        yield return WaitForSeconds.Of(delayBeforeStart);
         var charRenderers = GetComponentsInChildren<MeshRenderer>(includeInactive: true);
         if (charRenderers.Length > 0)
         {

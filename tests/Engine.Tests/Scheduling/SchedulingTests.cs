@@ -151,21 +151,21 @@ public sealed class SchedulingTests
         var log = worker.Calls;
         var a = new Steps(log, "a");
         var b = new Steps(log, "b");
-        worker.StartReusable(a.Begin(2));
+        worker.StartDetached(a.Begin(2));
         world.Step(2);
         // a's record is free now: b runs on it, once a frame, and a stays ended.
-        worker.StartReusable(b.Begin(2));
+        worker.StartDetached(b.Begin(2));
         world.Step(3);
         Assert.Equal(["a2@0", "a1@1", "a ended@2", "b2@2", "b1@3", "b ended@4"], log);
 
         log.Clear();
-        worker.StartReusable(a.Begin(5));
+        worker.StartDetached(a.Begin(5));
         worker.StartCoroutine(worker.Forever());
         world.Step();
         worker.StopAllCoroutines();
         world.Step();
         // Stopped halfway, then started again from its beginning.
-        worker.StartReusable(a.Begin(1));
+        worker.StartDetached(a.Begin(1));
         world.Step(2);
         Assert.Equal(["a5@5", "loop", "a4@6", "loop", "a ended@6", "a1@7", "a ended@8"], log);
     }
@@ -177,7 +177,7 @@ public sealed class SchedulingTests
         var worker = new GameObject("W").AddComponent<Worker>();
         worker.GameObject.SetActive(false);
         using var log = Debug.Capture();
-        worker.StartReusable(new Steps(worker.Calls, "a").Begin(3));
+        worker.StartDetached(new Steps(worker.Calls, "a").Begin(3));
         Assert.Equal(["a ended@0"], worker.Calls);
         Assert.Single(log.Errors);
     }
