@@ -19,6 +19,9 @@ internal sealed class PhysicsSystem : IEngineSystem, IDisposable
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<Collider> _staticColliders = [];
     private readonly List<Collider> _triggers = [];
+    // Solid colliders in the world: as many as a trigger can overlap at once, so its contact sets are sized to them
+    // as colliders arrive rather than growing when a crowd first walks in.
+    private int _solidColliders;
     private readonly List<Collider> _rehoming = [];
     private readonly List<IDynamicTreeProxy> _candidates = new(64);
     private readonly List<(Collider Trigger, Collider Other)> _entries = [];
@@ -169,7 +172,16 @@ internal sealed class PhysicsSystem : IEngineSystem, IDisposable
         if (collider.IsTrigger)
         {
             collider.Contacts ??= new TriggerContacts();
+            collider.Contacts.MakeRoom(_solidColliders);
             _triggers.Add(collider);
+        }
+        else
+        {
+            _solidColliders++;
+            foreach (var trigger in _triggers)
+            {
+                trigger.Contacts!.MakeRoom(_solidColliders);
+            }
         }
     }
 
@@ -199,6 +211,10 @@ internal sealed class PhysicsSystem : IEngineSystem, IDisposable
         {
             collider.Contacts.Clear();
             _triggers.Remove(collider);
+        }
+        else
+        {
+            _solidColliders--;
         }
     }
 

@@ -14,6 +14,13 @@ internal sealed class TriggerContacts
         Current.Clear();
     }
 
+    /// <summary>Lets both sets hold <paramref name="colliders"/> without growing.</summary>
+    public void MakeRoom(int colliders)
+    {
+        Previous.EnsureCapacity(colliders);
+        Current.EnsureCapacity(colliders);
+    }
+
     public void Clear()
     {
         Previous.Clear();
