@@ -80,8 +80,10 @@ internal static class ClassWideFields
         }
         // A kept scratch buffer is never reset with the world, and whatever its slots hold keeps that whole scene.
         foreach (var field in product.SelectMany(a => a.GetTypes())
+            .Where(t => !t.IsGenericTypeDefinition)
             .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            .Where(f => f.FieldType.GetElementType() is { } element && typeof(EngineObject).IsAssignableFrom(element)))
+            .Where(f => f.FieldType.GetElementType() is { } element
+                && (typeof(EngineObject).IsAssignableFrom(element) || element.IsAssignableFrom(typeof(EngineObject)))))
         {
             if (field.GetValue(null) is object?[] slots && slots.OfType<EngineObject>().FirstOrDefault() is { } held)
             {
