@@ -54,7 +54,8 @@ internal static class ClassWideFields
 
     /// <summary>
     /// Engine or game code still subscribed to a class-wide event, registry entries that are still alive, and
-    /// class-wide arrays that hold any engine object, described for a failure message. Registries may keep emptied slots of destroyed objects: the game counts them.
+    /// class-wide arrays that hold any engine object, described for a failure message. Registries may keep emptied
+    /// slots of destroyed objects: the game counts them.
     /// </summary>
     public static IEnumerable<string> Leftovers()
     {
