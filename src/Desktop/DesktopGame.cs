@@ -31,6 +31,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private KeyboardState _previousKeys;
     private int _frames;
     private string? _pendingScreenshot;
+    private bool _presented;
 
     public DesktopGame(EngineRuntime runtime, LaunchOptions options, string screenshotFolder, StopSignal stop, RunReport? report)
     {
@@ -92,6 +93,13 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        // MonoGame runs its first update before the window shows, then catches up on the time that took; frames
+        // run then would only hold back the first picture, so nothing runs between it and the first draw.
+        if (_frames > 0 && !_presented)
+        {
+            base.Update(gameTime);
+            return;
+        }
         HandleHostKeys();
         FollowSettings();
         _runtime.Frame();
@@ -132,6 +140,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        _presented = true;
         _scene?.Stats.FramePresented();
     }
 
