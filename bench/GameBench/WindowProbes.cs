@@ -6,8 +6,8 @@ namespace CityBrawl.GameBench;
 
 /// <summary>
 /// The window figures, each from a fresh process so that start-up and memory are what a player gets: the game itself
-/// (CityBrawl.dll beside this bench) and this bench's own probe modes. Without a display, an Xvfb server is started
-/// for the children and stopped at the end.
+/// and this bench's own probe modes, both from the published copy in shipped/ beside this bench (compiled ahead of
+/// time, as the game ships). Without a display, an Xvfb server is started for the children and stopped at the end.
 /// </summary>
 internal sealed class WindowProbes(int rounds) : IDisposable
 {
@@ -17,6 +17,8 @@ internal sealed class WindowProbes(int rounds) : IDisposable
 
     private const int ResidentFrames = 600;
     private static readonly TimeSpan ChildTimeout = TimeSpan.FromMinutes(3);
+
+    private static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "shipped");
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), $"gamebench-{Environment.ProcessId}");
     private readonly List<double> _bareFirstFrame = [];
@@ -95,11 +97,11 @@ internal sealed class WindowProbes(int rounds) : IDisposable
     private (string Output, double PeakMb) RunGame(int round, params string[] args)
     {
         var data = Path.Combine(_folder, $"data-{round}");
-        return RunChild(Path.Combine(AppContext.BaseDirectory, "CityBrawl.dll"), [.. args, "--seed", "1", "--data-dir", data]);
+        return RunChild(Path.Combine(Shipped, "CityBrawl.dll"), [.. args, "--seed", "1", "--data-dir", data]);
     }
 
     private (string Output, double PeakMb) RunBench(params string[] args) =>
-        RunChild(Path.Combine(AppContext.BaseDirectory, "GameBench.dll"), args);
+        RunChild(Path.Combine(Shipped, "GameBench.dll"), args);
 
     /// <summary>Runs a child to its end, reading its resident peak (VmHWM only grows) until it exits.</summary>
     private (string Output, double PeakMb) RunChild(string assembly, string[] args)
