@@ -97,17 +97,16 @@ internal sealed class WindowProbes(int rounds) : IDisposable
     private (string Output, double PeakMb) RunGame(int round, params string[] args)
     {
         var data = Path.Combine(_folder, $"data-{round}");
-        return RunChild(Path.Combine(Shipped, "CityBrawl.dll"), [.. args, "--seed", "1", "--data-dir", data]);
+        return RunChild(Path.Combine(Shipped, "CityBrawl"), [.. args, "--seed", "1", "--data-dir", data]);
     }
 
     private (string Output, double PeakMb) RunBench(params string[] args) =>
-        RunChild(Path.Combine(Shipped, "GameBench.dll"), args);
+        RunChild(Path.Combine(Shipped, "GameBench"), args);
 
     /// <summary>Runs a child to its end, reading its resident peak (VmHWM only grows) until it exits.</summary>
-    private (string Output, double PeakMb) RunChild(string assembly, string[] args)
+    private (string Output, double PeakMb) RunChild(string program, string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(assembly);
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
@@ -124,12 +123,12 @@ internal sealed class WindowProbes(int rounds) : IDisposable
             if (clock.Elapsed > ChildTimeout)
             {
                 child.Kill();
-                throw new TimeoutException($"{Path.GetFileName(assembly)} {string.Join(' ', args)} did not finish");
+                throw new TimeoutException($"{Path.GetFileName(program)} {string.Join(' ', args)} did not finish");
             }
         }
         if (child.ExitCode != 0)
         {
-            throw new InvalidOperationException($"{Path.GetFileName(assembly)} {string.Join(' ', args)} failed with {child.ExitCode}: {errors.Result}");
+            throw new InvalidOperationException($"{Path.GetFileName(program)} {string.Join(' ', args)} failed with {child.ExitCode}: {errors.Result}");
         }
         return (output.Result, peakKb / 1024.0);
     }
