@@ -50,7 +50,7 @@ public sealed class UiSpriteTests
     }
 
     [Fact]
-    public void Every_pixel_a_shape_or_its_shadow_reaches_gets_paint_and_no_other()
+    public void Every_pixel_a_shape_or_its_shadow_reaches_gets_paint_and_no_other_and_the_inside_is_covered_whole()
     {
         // An odd size, so the last tiles in each direction are cut short.
         const int width = 70, height = 45;
@@ -61,6 +61,8 @@ public sealed class UiSpriteTests
             ["star"] = Sdf.Star(new(35, 22), 20, 8, 5, 1),
             ["arch"] = Sdf.Subtract(Sdf.RoundedRect(new(10, 5), new(60, 44), 0), Sdf.Circle(new(35, 30), 12)),
             ["thin ring"] = Sdf.Outline(Sdf.Circle(new(35, 22), 18), 1f),
+            // Wide enough for whole tiles deep inside it.
+            ["wide disc"] = Sdf.Circle(new(35, 22), 34),
         };
         foreach (var (name, shape) in shapes)
         {
@@ -72,6 +74,8 @@ public sealed class UiSpriteTests
                 {
                     var point = new Vector2(x + 0.5f, y + 0.5f);
                     Assert.True(filled.GetPixel(x, y).A > 0f == shape(point) < 0.5f, $"{name} fill at {x},{y}");
+                    // A pixel half a pixel or more inside is covered whole, as it would be without the tiles.
+                    Assert.True(shape(point) > -0.5f || filled.GetPixel(x, y).A == 1f, $"{name} fill inside at {x},{y}");
                     Assert.True(shadowed.GetPixel(x, y).A > 0f == shape(point - new Vector2(2f, 3f)) < 6f, $"{name} shadow at {x},{y}");
                 }
             }

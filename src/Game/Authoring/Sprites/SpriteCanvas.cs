@@ -104,9 +104,16 @@ public sealed class SpriteCanvas
     /// Paints tile by tile, skipping tiles the shape cannot reach: a distance changes by at most as much as the point
     /// moves (every <see cref="Sdf"/> shape keeps to that), so the distance at a tile's centre less the tile's
     /// half-diagonal is the least distance in it, and nothing farther than <paramref name="reach"/> gets paint.
+    /// Inside the shape by more than <paramref name="reach"/> the coverage no longer changes, so a tile wholly that
+    /// deep is painted without working out its distances.
     /// </summary>
     private SpriteCanvas Paint(Func<Vector2, float> shape, Brush brush, Func<float, float> coverage, float reach) => Stroke(pixels =>
     {
+        // A pixel of slack against rounding.
+        var beyond = reach + 1f;
+        var deepInside = coverage(-beyond);
+        Func<Vector2, float> inside = _ => deepInside;
+        Func<Vector2, float> nearEdge = point => coverage(shape(point));
         for (var top = 0; top < Height; top += Tile)
         {
             var bottom = Math.Min(top + Tile, Height);
@@ -115,24 +122,25 @@ public sealed class SpriteCanvas
                 var right = Math.Min(left + Tile, Width);
                 var centre = new Vector2((left + right) * 0.5f, (top + bottom) * 0.5f);
                 var halfDiagonal = new Vector2(right - left, bottom - top).Length() * 0.5f;
-                // A pixel of slack against rounding.
-                if (shape(centre) - halfDiagonal > reach + 1f)
+                var distance = shape(centre);
+                if (distance - halfDiagonal > beyond)
                 {
                     continue;
                 }
-                PaintTile(pixels, shape, brush, coverage, left, top, right, bottom);
+                var tile = new TileBounds(left, top, right, bottom);
+                PaintTile(pixels, tile, brush, distance + halfDiagonal < -beyond ? inside : nearEdge);
             }
         }
     });
 
-    private void PaintTile(Vector4[] pixels, Func<Vector2, float> shape, Brush brush, Func<float, float> coverage, int left, int top, int right, int bottom)
+    private void PaintTile(Vector4[] pixels, TileBounds tile, Brush brush, Func<Vector2, float> amountAt)
     {
-        for (var y = top; y < bottom; y++)
+        for (var y = tile.Top; y < tile.Bottom; y++)
         {
-            for (var x = left; x < right; x++)
+            for (var x = tile.Left; x < tile.Right; x++)
             {
                 var point = new Vector2(x + 0.5f, y + 0.5f);
-                var amount = coverage(shape(point));
+                var amount = amountAt(point);
                 if (amount <= 0f)
                 {
                     continue;
@@ -145,6 +153,8 @@ public sealed class SpriteCanvas
             }
         }
     }
+
+    private readonly record struct TileBounds(int Left, int Top, int Right, int Bottom);
 
     private static float SmoothStep(float edge0, float edge1, float x)
     {
