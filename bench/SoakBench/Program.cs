@@ -27,7 +27,8 @@ var stats = new Stats();
 
 Console.WriteLine($"Soak: the bot plays every level in turn for {minutes} minutes of wall time");
 // Caches filled on first use (streets, props, sounds, figures) are filled by one round of every level before the
-// first heap reading.
+// start's heap reading; the reading before that round is printed too, so what the warm-up fills is in plain sight.
+var heapCold = SettledHeap();
 for (var level = 0; level <= LevelNumbers.TutorialIndex; level++)
 {
     Play(level);
@@ -57,6 +58,7 @@ foreach (var error in log.Distinct)
 }
 Console.WriteLine($"lock-ups           {stats.LockUps.Count}{(stats.LockUps.Count > 0 ? " (levels " + string.Join(", ", stats.LockUps) + ")" : "")}");
 Console.WriteLine($"heap after full GC {heapStart / 1048576.0:F1} MB at the start, {heapEnd / 1048576.0:F1} MB at the end ({(heapEnd - heapStart) * 100.0 / heapStart:+0.0;-0.0}%)");
+Console.WriteLine($"  the start is read after one warm-up round of every level; before it, with only level 0 played: {heapCold / 1048576.0:F1} MB");
 Console.WriteLine($"enemy registry     {EnemyManager.enemyList.Count} slots, {EnemyManager.enemyList.Count(e => e.IsAlive())} of them live");
 Console.WriteLine($"event subscribers  at most {stats.MostSubscribers} after a scene load, {stats.MostInPlay} at a level's end; "
     + $"{stats.StaleSubscribers} left by an unloaded scene");

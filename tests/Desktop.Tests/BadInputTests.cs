@@ -81,7 +81,6 @@ public sealed class BadInputTests : IDisposable
         { "dump into a folder", ["--dump-state", "."], 1, "The state dump could not be written to .: . is a folder" },
         { "no display", ["--windowed", "DISPLAY="], 1, "No display was found: DISPLAY is not set" },
         { "a display nobody serves", ["--windowed", "DISPLAY=:1999"], 1, "No display was found at DISPLAY=:1999" },
-        { "relative home", ["--headless", "HOME=rel", "XDG_DATA_HOME=", "XDG_STATE_HOME="], 1, "cannot find the home folder" },
         { "world-writable data folder", ["--data-dir", "open"], 1, "open may be written by every user" },
         { "data folder of another user", ["--data-dir", "theirs"], 1, "theirs belongs to another user" },
     };
@@ -116,6 +115,29 @@ public sealed class BadInputTests : IDisposable
 
         Assert.True(result.ExitCode == exitCode, $"{what}: exit {result.ExitCode}: {result.Errors}");
         Assert.Contains(message, result.Errors);
+        Assert.DoesNotContain("   at ", result.Errors);
+    }
+
+    /// <summary>
+    /// A relative HOME would move with the working folder, so the passwd entry says where the home is; without one
+    /// the game is refused. Run as users whose home cannot be written, so no test run writes into a real home.
+    /// </summary>
+    [Theory]
+    [InlineData(Nobody, true)]
+    [InlineData(61616, false)]
+    public void A_relative_home_is_taken_from_the_passwd_entry_or_refused_without_one(int user, bool hasEntry)
+    {
+        using var game = new GameCopy();
+        File.SetUnixFileMode(_folder, (UnixFileMode)0x1ED);
+        var passwdHome = PasswdHome(user);
+        Assert.Equal(hasEntry, passwdHome != null);
+        Assert.False(Directory.Exists(passwdHome), $"{passwdHome} exists; this test needs a home the game cannot make");
+        var environment = new Dictionary<string, string?> { ["HOME"] = "rel", ["XDG_DATA_HOME"] = null, ["XDG_STATE_HOME"] = null };
+
+        var result = Run(GameProcess.Command(game.Executable, user), environment, "--headless", "--frames", "5");
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains(passwdHome is null ? "cannot find the home folder" : $"'{passwdHome}'", result.Errors);
         Assert.DoesNotContain("   at ", result.Errors);
     }
 
@@ -185,6 +207,14 @@ public sealed class BadInputTests : IDisposable
     {
         using var process = GameProcess.Start(command, environment, _folder, arguments);
         return GameProcess.Wait(process, TimeSpan.FromMinutes(2));
+    }
+
+    private static string? PasswdHome(int user)
+    {
+        using var getent = Process.Start(new ProcessStartInfo("getent", ["passwd", $"{user}"]) { RedirectStandardOutput = true })!;
+        var entry = getent.StandardOutput.ReadToEnd().Trim();
+        getent.WaitForExit();
+        return getent.ExitCode == 0 ? entry.Split(':')[5] : null;
     }
 
     private static void Damage(string content, string damage)

@@ -53,8 +53,9 @@ internal static class ClassWideFields
     public static IEnumerable<FieldInfo> WorldState() => MutableStatics().Where(f => !SameInEveryWorld.ContainsKey(NameOf(f)));
 
     /// <summary>
-    /// Engine or game code still subscribed to a class-wide event, and registry entries that are still alive,
-    /// described for a failure message. Registries may keep emptied slots of destroyed objects: the game counts them.
+    /// Engine or game code still subscribed to a class-wide event, registry entries that are still alive, and
+    /// class-wide arrays that hold any engine object, described for a failure message. Registries may keep emptied
+    /// slots of destroyed objects: the game counts them.
     /// </summary>
     public static IEnumerable<string> Leftovers()
     {
@@ -76,6 +77,18 @@ internal static class ClassWideFields
                         yield return $"{NameOf(field)} still holds {alive} live objects";
                     }
                     break;
+            }
+        }
+        // A kept scratch buffer is never reset with the world, and whatever its slots hold keeps that whole scene.
+        foreach (var field in product.SelectMany(a => a.GetTypes())
+            .Where(t => !t.IsGenericTypeDefinition)
+            .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            .Where(f => f.FieldType.GetElementType() is { } element
+                && (typeof(EngineObject).IsAssignableFrom(element) || element.IsAssignableFrom(typeof(EngineObject)))))
+        {
+            if (field.GetValue(null) is object?[] slots && slots.OfType<EngineObject>().FirstOrDefault() is { } held)
+            {
+                yield return $"{NameOf(field)} still holds {held} of the ended world";
             }
         }
     }

@@ -70,13 +70,22 @@ internal static class MessageDispatcher
         {
             return Delivery.NoMatchingForm;
         }
+        var arguments = parameter == null ? NoArguments : OneArgument(argument);
         try
         {
-            method.Invoke(target, parameter == null ? NoArguments : OneArgument(argument));
+            method.Invoke(target, arguments);
         }
         catch (TargetInvocationException exception) when (exception.InnerException != null)
         {
             EngineRuntime.Current.Report(exception.InnerException, target);
+        }
+        finally
+        {
+            // Left in the class-wide slot, the argument (often a game object) would keep its scene after it unloads.
+            if (arguments.Length == 1)
+            {
+                arguments[0] = null;
+            }
         }
         return Delivery.Called;
     }

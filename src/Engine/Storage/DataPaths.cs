@@ -74,8 +74,9 @@ public static class DataPaths
         {
             return home;
         }
-        var profile = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        // With HOME relative, .NET hands it back as it is; a relative home would move with the working folder.
+        // With HOME relative, .NET hands it back as it is, and a relative home would move with the working folder;
+        // the passwd entry still says where the user's home is.
+        var profile = Posix.TryPasswdHome() ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return Path.IsPathFullyQualified(profile)
             ? profile
             : throw new IOException("cannot find the home folder; set HOME to an absolute path or pass --data-dir");

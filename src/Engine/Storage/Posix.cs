@@ -35,7 +35,24 @@ internal static class Posix
     private const int CloseOnExec = 0x80000;
     private const int ReadOnly = 0;
 
+    private const int RangeError = 34;
+    private const int PasswdBufferSize = 1024;
+    private const int MaxPasswdBufferSize = 1 << 20;
+
     private static int NoFollow => RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x8000 : 0x20000;
+
+    /// <summary>Linux's struct passwd; the strings point into the buffer given with it.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private struct PasswdEntry
+    {
+        public IntPtr Name;
+        public IntPtr Password;
+        public uint UserId;
+        public uint GroupId;
+        public IntPtr Gecos;
+        public IntPtr Home;
+        public IntPtr Shell;
+    }
 
     /// <summary>What a path or handle is, as far as we care.</summary>
     public readonly record struct FileStatus(bool IsRegularFile, bool IsDirectory, bool IsLink, UnixFileMode Mode, uint Owner, long Size);
@@ -100,6 +117,40 @@ internal static class Posix
     }
 
     public static uint EffectiveUserId => GetEffectiveUserId();
+
+    /// <summary>The home folder of the effective user's passwd entry, or null when there is no entry or no libc to ask.</summary>
+    public static string? TryPasswdHome()
+    {
+        // struct passwd is laid out differently on the BSDs and macOS.
+        if (!OperatingSystem.IsLinux())
+        {
+            return null;
+        }
+        var size = PasswdBufferSize;
+        while (true)
+        {
+            // The entry's strings live in this buffer, so it must stay put until the home is read out of it.
+            var buffer = Marshal.AllocHGlobal(size);
+            try
+            {
+                var error = GetPasswdEntry(EffectiveUserId, out var entry, buffer, (nuint)size, out var found);
+                if (error == RangeError && size < MaxPasswdBufferSize)
+                {
+                    size *= 2;
+                    continue;
+                }
+                return error == 0 && found != IntPtr.Zero && entry.Home != IntPtr.Zero ? Marshal.PtrToStringUTF8(entry.Home) : null;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                return null;
+            }
+            finally
+            {
+                Marshal.FreeHGlobal(buffer);
+            }
+        }
+    }
 
     /// <summary>Makes the folder's entries (renames, new files) durable; false when that could not be done.</summary>
     public static bool TryFsyncFolder(string folder)
@@ -183,6 +234,9 @@ internal static class Posix
 
     [DllImport("libc", EntryPoint = "geteuid")]
     private static extern uint GetEffectiveUserId();
+
+    [DllImport("libc", EntryPoint = "getpwuid_r")]
+    private static extern int GetPasswdEntry(uint userId, out PasswdEntry entry, IntPtr buffer, nuint length, out IntPtr found);
 
     [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
     private static extern int Statx(int folderFd, string path, int flags, uint mask, byte[] buffer);

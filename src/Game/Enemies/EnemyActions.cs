@@ -21,9 +21,7 @@ public partial class EnemyActions : Behaviour
     /// <summary>How far short of the body's radius below the feet the ground test reaches.</summary>
     private const float GroundReachShort = 0.1f;
 
-    // The wall probe only asks whether anything is there, so one slot is enough; shared, as all runs on one thread.
     private const float WallProbeShrink = 0.85f;
-    private static readonly Collider[] WallProbeHits = new Collider[1];
 
     /// <summary>Sparring: every attack step only makes the enemy idle.</summary>
     public bool PracticeMood;
@@ -276,7 +274,8 @@ public partial class EnemyActions : Behaviour
         // A little narrower than the body: a wall the enemy merely stands against, alongside its way, is no wall
         // ahead, or an enemy pushed against the kerb could never walk off it again.
         var centre = Transform.Position + capsule.Center + (Heading() * lookaheadDistance);
-        wallspotted = Physics.OverlapSphereNonAlloc(centre, capsule.Radius * WallProbeShrink, WallProbeHits, CollisionLayer, QueryTriggerInteraction.Ignore) > 0;
+        // Only whether anything is there: a kept buffer of hits would hold the last collider, and its scene, for ever.
+        wallspotted = Physics.CheckSphere(centre, capsule.Radius * WallProbeShrink, CollisionLayer, QueryTriggerInteraction.Ignore);
         return wallspotted;
     }
 

@@ -30,6 +30,17 @@ public sealed class DataPathsTests
     }
 
     [Fact]
+    public void The_passwd_home_is_the_one_getent_reads()
+    {
+        using var getent = Process.Start(new ProcessStartInfo("sh", ["-c", "getent passwd $(id -u)"]) { RedirectStandardOutput = true })!;
+        var entry = getent.StandardOutput.ReadToEnd().Trim().Split(':');
+        getent.WaitForExit();
+        Assert.True(getent.ExitCode == 0 && entry.Length == 7, "this user has no passwd entry to compare with");
+
+        Assert.Equal(entry[5], Posix.TryPasswdHome());
+    }
+
+    [Fact]
     public void EnsureFolderCreatesMissingFoldersOwnerOnly()
     {
         using var temp = new TempFolder();
