@@ -6,8 +6,8 @@ namespace CityBrawl.GameBench;
 
 /// <summary>
 /// The window figures, each from a fresh process so that start-up and memory are what a player gets: the game itself
-/// (CityBrawl.dll beside this bench) and this bench's own probe modes. Without a display, an Xvfb server is started
-/// for the children and stopped at the end.
+/// and this bench's own probe modes, both from the published copy in shipped/ beside this bench (compiled ahead of
+/// time, as the game ships). Without a display, an Xvfb server is started for the children and stopped at the end.
 /// </summary>
 internal sealed class WindowProbes(int rounds) : IDisposable
 {
@@ -17,6 +17,8 @@ internal sealed class WindowProbes(int rounds) : IDisposable
 
     private const int ResidentFrames = 600;
     private static readonly TimeSpan ChildTimeout = TimeSpan.FromMinutes(3);
+
+    private static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "shipped");
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), $"gamebench-{Environment.ProcessId}");
     private readonly List<double> _bareFirstFrame = [];
@@ -95,17 +97,16 @@ internal sealed class WindowProbes(int rounds) : IDisposable
     private (string Output, double PeakMb) RunGame(int round, params string[] args)
     {
         var data = Path.Combine(_folder, $"data-{round}");
-        return RunChild(Path.Combine(AppContext.BaseDirectory, "CityBrawl.dll"), [.. args, "--seed", "1", "--data-dir", data]);
+        return RunChild(Path.Combine(Shipped, "CityBrawl"), [.. args, "--seed", "1", "--data-dir", data]);
     }
 
     private (string Output, double PeakMb) RunBench(params string[] args) =>
-        RunChild(Path.Combine(AppContext.BaseDirectory, "GameBench.dll"), args);
+        RunChild(Path.Combine(Shipped, "GameBench"), args);
 
     /// <summary>Runs a child to its end, reading its resident peak (VmHWM only grows) until it exits.</summary>
-    private (string Output, double PeakMb) RunChild(string assembly, string[] args)
+    private (string Output, double PeakMb) RunChild(string program, string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(assembly);
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
@@ -122,12 +123,12 @@ internal sealed class WindowProbes(int rounds) : IDisposable
             if (clock.Elapsed > ChildTimeout)
             {
                 child.Kill();
-                throw new TimeoutException($"{Path.GetFileName(assembly)} {string.Join(' ', args)} did not finish");
+                throw new TimeoutException($"{Path.GetFileName(program)} {string.Join(' ', args)} did not finish");
             }
         }
         if (child.ExitCode != 0)
         {
-            throw new InvalidOperationException($"{Path.GetFileName(assembly)} {string.Join(' ', args)} failed with {child.ExitCode}: {errors.Result}");
+            throw new InvalidOperationException($"{Path.GetFileName(program)} {string.Join(' ', args)} failed with {child.ExitCode}: {errors.Result}");
         }
         return (output.Result, peakKb / 1024.0);
     }

@@ -24,6 +24,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly WindowPlacement _placement;
     private readonly StopSignal _stop;
     private readonly RunReport? _report;
+    private readonly Task _content;
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
     private StatsOverlay? _overlay;
@@ -31,14 +32,25 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private KeyboardState _previousKeys;
     private int _frames;
     private string? _pendingScreenshot;
+    private bool _presented;
 
-    public DesktopGame(EngineRuntime runtime, LaunchOptions options, string screenshotFolder, StopSignal stop, RunReport? report)
+    /// <param name="runtime">The world the window runs.</param>
+    /// <param name="options">The command line.</param>
+    /// <param name="savedWindow">The window's saved size, mode and place, read before <paramref name="content"/> began.</param>
+    /// <param name="content">The game's content being installed beside the window's opening; the window waits for it
+    /// before its first frame, and its failure ends the run before the window shows.</param>
+    /// <param name="screenshotFolder">Where F12 saves.</param>
+    /// <param name="stop">Set by SIGTERM and SIGINT.</param>
+    /// <param name="report">Lines for --report, or null.</param>
+    public DesktopGame(EngineRuntime runtime, LaunchOptions options, WindowPlacement.Saved savedWindow, Task content, string screenshotFolder,
+        StopSignal stop, RunReport? report)
     {
         _runtime = runtime;
         _options = options;
         _screenshotFolder = screenshotFolder;
         var desktop = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        _placement = WindowPlacement.AtStart(options, (desktop.Width, desktop.Height));
+        _placement = WindowPlacement.AtStart(options, savedWindow, (desktop.Width, desktop.Height));
+        _content = content;
         _stop = stop;
         _report = report;
         _graphics = new GraphicsDeviceManager(this)
@@ -53,10 +65,6 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         IsMouseVisible = true;
         Window.Title = Title;
         Window.AllowUserResizing = true;
-        Window.ClientSizeChanged += (_, _) => FollowWindowSize();
-        // From here the saved store mirrors the window, so a size or mode given on the command line is remembered too.
-        PlayerSettings.FullScreen = _placement.FullScreen;
-        PlayerSettings.WindowSize = _placement.Size;
     }
 
     /// <summary>Set when the run ended because of an error the player should hear about.</summary>
@@ -64,6 +72,13 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
+        // The device is made and the window not yet shown: a content error ends the run here, unseen. The window
+        // touches the saved store only from here on, when the content's work is done.
+        _content.GetAwaiter().GetResult();
+        // From here the saved store mirrors the window, so a size or mode given on the command line is remembered too.
+        PlayerSettings.FullScreen = _placement.FullScreen;
+        PlayerSettings.WindowSize = _placement.Size;
+        Window.ClientSizeChanged += (_, _) => FollowWindowSize();
         base.Initialize();
         if (_placement.Position is { } position && !_graphics.IsFullScreen)
         {
@@ -92,6 +107,13 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        // MonoGame runs its first update before the window shows, then catches up on the time that took; frames
+        // run then would only hold back the first picture, so nothing runs between it and the first draw.
+        if (_frames > 0 && !_presented)
+        {
+            base.Update(gameTime);
+            return;
+        }
         HandleHostKeys();
         FollowSettings();
         _runtime.Frame();
@@ -132,6 +154,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        _presented = true;
         _scene?.Stats.FramePresented();
     }
 

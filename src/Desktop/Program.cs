@@ -115,11 +115,17 @@ internal static class Program
         var runtime = new EngineRuntime(runtimeOptions with { Clock = new StopwatchClock(), Input = devices, Audio = audio });
         // The dump's hooks belong to the runtime, so the keys-seen field is added once it exists.
         input.AddToStateDump();
-        StartContent(runtime, options, bindings);
-        Rendering.ShownSprites.PaintAhead();
+        // Content is installed and the first scene built while MonoGame opens the window beside it (the window
+        // waits for it before its first frame); the window's saved settings are read first, as nothing else is shared.
+        var savedWindow = WindowPlacement.ReadSaved();
+        var content = Task.Run(() =>
+        {
+            StartContent(runtime, options, bindings);
+            Rendering.ShownSprites.PaintAhead();
+        });
         using var stop = new StopSignal();
         var report = options.Report ? new RunReport(Console.Out, input.KeysSeen) : null;
-        using var game = new DesktopGame(runtime, options, Path.Combine(dataFolder, "screenshots"), stop, report);
+        using var game = new DesktopGame(runtime, options, savedWindow, content, Path.Combine(dataFolder, "screenshots"), stop, report);
         input.Attach(game);
         game.Run();
         return Finish(runtime, options) ? game.ExitCode : 1;

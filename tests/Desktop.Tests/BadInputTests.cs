@@ -57,6 +57,20 @@ public sealed class BadInputTests : IDisposable
         Assert.Contains(message, File.ReadAllText(Path.Combine(_folder, "city-brawl.log")));
     }
 
+    [Fact]
+    public void A_content_error_in_a_window_is_one_message_and_exit_1_before_the_first_frame()
+    {
+        using var game = new GameCopy();
+        Damage(game.Content, "invalid JSON");
+
+        var result = Run(GameProcess.Command(game.Executable), NoChange, "--windowed", "--report", "--frames", "5", "--data-dir", _folder);
+
+        Assert.True(result.ExitCode == 1, result.Errors);
+        Assert.Contains("ERROR content/enemies/thug.json: $: is not valid JSON", result.Errors);
+        Assert.DoesNotContain("   at ", result.Errors);
+        Assert.DoesNotContain("Ready", result.Output);
+    }
+
     public static TheoryData<string, string[], int, string> Options => new()
     {
         { "fighter not in the roster", ["--fighter", "99"], 2, "--fighter must be one of 1, 2, 3, 4" },

@@ -56,4 +56,21 @@ public sealed class RenderTests : IDisposable
         // A figure is some twenty parts; drawn one by one, the street with its fighters took about a hundred draws.
         Assert.True(peak < 70, $"{peak} draw calls at the peak");
     }
+
+    [Fact]
+    public void The_first_picture_shows_the_menu_as_its_first_frame_left_it_with_the_postcards_painted()
+    {
+        var state = Path.Combine(_folder, "menu.json");
+        var shot = Path.Combine(_folder, "menu.png");
+        var result = GameProcess.Run(TimeSpan.FromMinutes(2),
+            "--windowed", "--frames", "1", "--dump-state", state, "--screenshot", shot, "--data-dir", _folder);
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        using var json = JsonDocument.Parse(File.ReadAllText(state));
+        // The window's catching up on its slow start ran more frames before the first draw.
+        Assert.Equal(1, json.RootElement.GetProperty("frame").GetInt32());
+        Assert.Contains("home", json.RootElement.GetProperty("ui").GetProperty("panels").EnumerateArray().Select(p => p.GetString()));
+        var picture = Png.Read(shot);
+        Assert.True(picture.DistinctColours() > 200, $"only {picture.DistinctColours()} colours");
+    }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace CityBrawl.Game.Tests;
 
 /// <summary>Interface sprites are painted when first shown, never at start-up and never without a window.</summary>
@@ -45,5 +47,38 @@ public sealed class UiSpriteTests
 
         Assert.Equal(8, paints);
         Assert.All(sprites, (sprite, i) => Assert.Equal(Color.FromBytes((byte)(i * 10), (byte)(i * 10), (byte)(i * 10), (byte)(i * 10)), sprite.GetPixel(1, 1)));
+    }
+
+    [Fact]
+    public void Every_pixel_a_shape_or_its_shadow_reaches_gets_paint_and_no_other_and_the_inside_is_covered_whole()
+    {
+        // An odd size, so the last tiles in each direction are cut short.
+        const int width = 70, height = 45;
+        var shapes = new Dictionary<string, Func<Vector2, float>>
+        {
+            ["hairline"] = Sdf.Line(new(3, 40), new(66, 2), 0.6f),
+            ["dot in a corner"] = Sdf.Circle(new(68.5f, 43.5f), 1.2f),
+            ["star"] = Sdf.Star(new(35, 22), 20, 8, 5, 1),
+            ["arch"] = Sdf.Subtract(Sdf.RoundedRect(new(10, 5), new(60, 44), 0), Sdf.Circle(new(35, 30), 12)),
+            ["thin ring"] = Sdf.Outline(Sdf.Circle(new(35, 22), 18), 1f),
+            // Wide enough for whole tiles deep inside it.
+            ["wide disc"] = Sdf.Circle(new(35, 22), 34),
+        };
+        foreach (var (name, shape) in shapes)
+        {
+            var filled = new SpriteCanvas(width, height).Fill(shape, Color.White);
+            var shadowed = new SpriteCanvas(width, height).Shadow(shape, new Vector2(2f, 3f), 6f, Color.Black);
+            for (var y = 0; y < height; y++)
+            {
+                for (var x = 0; x < width; x++)
+                {
+                    var point = new Vector2(x + 0.5f, y + 0.5f);
+                    Assert.True(filled.GetPixel(x, y).A > 0f == shape(point) < 0.5f, $"{name} fill at {x},{y}");
+                    // A pixel half a pixel or more inside is covered whole, as it would be without the tiles.
+                    Assert.True(shape(point) > -0.5f || filled.GetPixel(x, y).A == 1f, $"{name} fill inside at {x},{y}");
+                    Assert.True(shadowed.GetPixel(x, y).A > 0f == shape(point - new Vector2(2f, 3f)) < 6f, $"{name} shadow at {x},{y}");
+                }
+            }
+        }
     }
 }

@@ -7,10 +7,13 @@ namespace CityBrawl.Game;
 /// over what is there with anti-aliased edges, then the result becomes a <see cref="Sprite"/>.
 /// Coordinates are pixels from the top-left corner, y down, as in the sprite's rows. Strokes are kept and painted
 /// only when the pixels are first wanted: painting every sprite at start-up cost a third of a second, and a run
-/// without a window never wants them.
+/// without a window never wants them. A shape's distance may not change faster than the point moves (none of the
+/// <see cref="Sdf"/> shapes does): painting leaves out the tiles that this shows the shape cannot reach.
 /// </summary>
 public sealed class SpriteCanvas
 {
+    private const int Tile = 16;
+
     private readonly List<Action<Vector4[]>> _strokes = [];
 
     // Premultiplied RGBA, so painting over is a plain weighted sum.
@@ -32,11 +35,11 @@ public sealed class SpriteCanvas
 
     /// <summary>Paints the inside of the shape; edge pixels are covered by the part of them inside it.</summary>
     public SpriteCanvas Fill(Func<Vector2, float> shape, Brush brush, float opacity = 1f) =>
-        Paint(shape, brush, d => Math.Clamp(0.5f - d, 0f, 1f) * opacity);
+        Paint(shape, brush, d => Math.Clamp(0.5f - d, 0f, 1f) * opacity, reach: 0.5f);
 
     /// <summary>A soft-edged copy of the shape under later paint: a drop shadow or a glow.</summary>
     public SpriteCanvas Shadow(Func<Vector2, float> shape, Vector2 offset, float softness, Color color) =>
-        Paint(Sdf.Offset(shape, offset), color, d => SmoothStep(softness, -softness, d));
+        Paint(Sdf.Offset(shape, offset), color, d => SmoothStep(softness, -softness, d), reach: softness);
 
     /// <summary>Lets only the inside of the shape keep its paint (for cut-outs through everything drawn).</summary>
     public SpriteCanvas Mask(Func<Vector2, float> keep) => Stroke(pixels =>
@@ -97,14 +100,47 @@ public sealed class SpriteCanvas
         return this;
     }
 
-    private SpriteCanvas Paint(Func<Vector2, float> shape, Brush brush, Func<float, float> coverage) => Stroke(pixels =>
+    /// <summary>
+    /// Paints tile by tile, skipping tiles the shape cannot reach: a distance changes by at most as much as the point
+    /// moves (every <see cref="Sdf"/> shape keeps to that), so the distance at a tile's centre less the tile's
+    /// half-diagonal is the least distance in it, and nothing farther than <paramref name="reach"/> gets paint.
+    /// Inside the shape by more than <paramref name="reach"/> the coverage no longer changes, so a tile wholly that
+    /// deep is painted without working out its distances.
+    /// </summary>
+    private SpriteCanvas Paint(Func<Vector2, float> shape, Brush brush, Func<float, float> coverage, float reach) => Stroke(pixels =>
     {
-        for (var y = 0; y < Height; y++)
+        // A pixel of slack against rounding.
+        var beyond = reach + 1f;
+        var deepInside = coverage(-beyond);
+        Func<Vector2, float> inside = _ => deepInside;
+        Func<Vector2, float> nearEdge = point => coverage(shape(point));
+        for (var top = 0; top < Height; top += Tile)
         {
-            for (var x = 0; x < Width; x++)
+            var bottom = Math.Min(top + Tile, Height);
+            for (var left = 0; left < Width; left += Tile)
+            {
+                var right = Math.Min(left + Tile, Width);
+                var centre = new Vector2((left + right) * 0.5f, (top + bottom) * 0.5f);
+                var halfDiagonal = new Vector2(right - left, bottom - top).Length() * 0.5f;
+                var distance = shape(centre);
+                if (distance - halfDiagonal > beyond)
+                {
+                    continue;
+                }
+                var tile = new TileBounds(left, top, right, bottom);
+                PaintTile(pixels, tile, brush, distance + halfDiagonal < -beyond ? inside : nearEdge);
+            }
+        }
+    });
+
+    private void PaintTile(Vector4[] pixels, TileBounds tile, Brush brush, Func<Vector2, float> amountAt)
+    {
+        for (var y = tile.Top; y < tile.Bottom; y++)
+        {
+            for (var x = tile.Left; x < tile.Right; x++)
             {
                 var point = new Vector2(x + 0.5f, y + 0.5f);
-                var amount = coverage(shape(point));
+                var amount = amountAt(point);
                 if (amount <= 0f)
                 {
                     continue;
@@ -116,7 +152,9 @@ public sealed class SpriteCanvas
                 pixels[index] = source + (pixels[index] * (1f - a));
             }
         }
-    });
+    }
+
+    private readonly record struct TileBounds(int Left, int Top, int Right, int Bottom);
 
     private static float SmoothStep(float edge0, float edge1, float x)
     {
