@@ -134,11 +134,11 @@ public abstract class Behaviour : Component
     public Coroutine StartCoroutine(IEnumerator routine) => EngineRuntime.Current.Scheduler.Start(this, routine);
 
     /// <summary>
-    /// Runs a routine as <see cref="StartCoroutine"/> does, but hands out no handle: nothing can wait for it or stop
-    /// it alone (it stops with the others), so the engine keeps its bookkeeping for the next start. A routine that
-    /// is an <see cref="IReusableRoutine"/> is told when its run is over.
+    /// Runs a routine as <see cref="StartCoroutine"/> does, but nothing can wait for it: the engine keeps its
+    /// bookkeeping for the next start. The handle stops this run alone and nothing after it; the run also stops with
+    /// the others. A routine that is an <see cref="IReusableRoutine"/> is told when its run is over.
     /// </summary>
-    public void StartDetached(IEnumerator routine) => EngineRuntime.Current.Scheduler.StartDetached(this, routine);
+    public RoutineHandle StartDetached(IEnumerator routine) => EngineRuntime.Current.Scheduler.StartDetached(this, routine);
 
     public void StopCoroutine(Coroutine? routine)
     {
@@ -147,6 +147,9 @@ public abstract class Behaviour : Component
             EngineRuntime.Current.Scheduler.Stop(routine);
         }
     }
+
+    /// <summary>Stops a run begun with <see cref="StartDetached"/>, unless it is already over.</summary>
+    public void StopCoroutine(RoutineHandle routine) => routine.Stop();
 
     public void StopAllCoroutines() => EngineRuntime.Current.Scheduler.StopAll(this);
 }

@@ -23,6 +23,9 @@ public sealed class Coroutine
     /// <summary>Whether game code holds this record: only one nobody holds may be used again for another start.</summary>
     internal bool HandedOut { get; }
 
+    /// <summary>Counts the starts on this record, so that a handle to an earlier run can tell it is over.</summary>
+    internal int Run { get; private set; }
+
     // Only a record waiting among the spares has none, and no routine of it runs then.
     internal Behaviour Owner => _owner!;
 
@@ -79,6 +82,7 @@ public sealed class Coroutine
     {
         _owner = owner;
         _root = routine;
+        Run++;
         IsFinished = false;
         Wait = RoutineWait.NextFrame;
         WaitUntil = 0;

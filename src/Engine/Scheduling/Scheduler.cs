@@ -54,17 +54,19 @@ internal sealed class Scheduler(EngineRuntime runtime)
         return coroutine;
     }
 
-    /// <summary>Starts a routine without a handle, on a record kept from an earlier such start when there is one.</summary>
-    public void StartDetached(Behaviour owner, IEnumerator routine)
+    /// <summary>Starts a routine on a record kept from an earlier such start when there is one; the handle stops only this run.</summary>
+    public RoutineHandle StartDetached(Behaviour owner, IEnumerator routine)
     {
         if (!CanStart(owner))
         {
             (routine as IReusableRoutine)?.Ended();
-            return;
+            return default;
         }
         var coroutine = _spareRoutines.TryPop(out var spare) ? spare.Restart(owner, routine) : new Coroutine(owner, routine, handedOut: false);
+        var handle = new RoutineHandle(coroutine);
         _routines.Add(coroutine);
         Advance(coroutine);
+        return handle;
     }
 
     private static bool CanStart(Behaviour owner)

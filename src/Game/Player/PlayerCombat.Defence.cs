@@ -19,7 +19,8 @@ public partial class PlayerCombat
     /// <summary>The screen manager the death routine uses, kept once found.</summary>
     private UIManager? _uiManager;
 
-    private Coroutine? _knockDown;
+    // A new knock-down stops the one under way; the handle cannot reach a later routine on the same record.
+    private RoutineHandle _knockDown;
 
     protected override void Update()
     {
@@ -95,7 +96,8 @@ public partial class PlayerCombat
         {
             hitKnockDownCount = 0;
             StopCoroutine(_knockDown);
-            _knockDown = StartCoroutine(KnockDownSequence(d.inflictor));
+            _knockDownRun ??= new KnockDownRun(this);
+            _knockDown = StartDetached(_knockDownRun.Begin(d.inflictor));
             PlayAtVoiceHeight(d.hitSFX);
             PlayAtVoiceHeight(knockdownVoiceSFX);
         }
@@ -136,63 +138,6 @@ public partial class PlayerCombat
         var centre = capsule?.Center ?? Vector3.Zero;
         var halfHeight = (capsule?.Height ?? 0f) * Transform.LossyScale.Y * 0.5f;
         return Physics.Raycast(Transform.Position + centre, -Vector3.UnitY, halfHeight + GroundRayMargin, 1 << EnvironmentLayer);
-    }
-
-    public IEnumerator KnockDownSequence(GameObject? inflictor)
-    {
-        playerState.OrNull()?.SetState(UNITSTATE.KNOCKDOWN);
-        animator.OrNull()?.StopAllCoroutines();
-        yield return WaitForFixedUpdate.Instance;
-
-        // Face the attacker, then fly up and away from it.
-        var dir = inflictor.IsAlive() && inflictor.Transform.Position.X > Transform.Position.X ? DIRECTION.Left : DIRECTION.Right;
-        currentDirection = dir;
-        TurnToDir(dir);
-        if (GetComponent<PlayerMovement>() is { } movement)
-        {
-            movement.CancelJump();
-            movement.SetDirection(dir);
-        }
-        animator.OrNull()?.SetAnimatorTrigger(AnimatorParameters.KnockDownUp);
-        while (IsGrounded())
-        {
-            SetVelocity(new Vector3(-(int)dir * KnockbackForce, KnockdownUpForce, 0f));
-            yield return WaitForFixedUpdate.Instance;
-        }
-        // Landing on a ledge while still rising ends the flight too; waiting for a fall would wait for ever.
-        while (BodyVelocity.Y >= 0f && !IsGrounded())
-        {
-            yield return WaitForFixedUpdate.Instance;
-        }
-        animator.OrNull()?.SetAnimatorTrigger(AnimatorParameters.KnockDownDown);
-        while (!IsGrounded())
-        {
-            yield return WaitForFixedUpdate.Instance;
-        }
-
-        animator.OrNull()?.SetAnimatorTrigger(AnimatorParameters.KnockDownEnd);
-        ShakeCamera(LandingShake);
-        animator.OrNull()?.ShowDustEffectLand();
-        GlobalAudioPlayer.PlaySFXAtPosition(SoundNames.Drop, Transform.Position);
-
-        // Slide to a stop over about half a second.
-        var t = 0f;
-        var fromVelocity = BodyVelocity;
-        while (t < 1f)
-        {
-            var vy = BodyVelocity.Y;
-            var from = new Vector3(fromVelocity.X, vy + (Physics.Gravity.Y * Time.FixedDeltaTime), fromVelocity.Z);
-            SetVelocity(Vector3.Lerp(from, new Vector3(0f, vy, 0f), t));
-            t += SlideOutRate * Time.DeltaTime;
-            yield return null;
-        }
-
-        SetVelocity(Vector3.Zero);
-        yield return WaitForSeconds.Of(KnockdownTimeout);
-        animator.OrNull()?.SetAnimatorTrigger(AnimatorParameters.StandUp);
-        playerState.OrNull()?.SetState(UNITSTATE.STANDUP);
-        yield return WaitForSeconds.Of(KnockdownStandUpTime);
-        playerState.OrNull()?.SetState(UNITSTATE.IDLE);
     }
 
     /// <summary>The health system's "Death" message: the fighter stops for good and the level ends in failure.</summary>

@@ -171,6 +171,26 @@ public sealed class SchedulingTests
     }
 
     [Fact]
+    public void A_detached_run_stops_by_its_own_handle_and_a_stale_handle_stops_no_later_run()
+    {
+        var world = new TestWorld();
+        var worker = new GameObject("W").AddComponent<Worker>();
+        var log = worker.Calls;
+        var a = new Steps(log, "a");
+        var b = new Steps(log, "b");
+        var first = worker.StartDetached(a.Begin(5));
+        world.Step();
+        worker.StopCoroutine(first);
+        world.Step();
+        // b runs on a's kept record; the handle to a's run must not reach it.
+        var second = worker.StartDetached(b.Begin(3));
+        worker.StopCoroutine(first);
+        world.Step(4);
+        worker.StopCoroutine(second);
+        Assert.Equal(["a5@0", "a4@1", "a ended@1", "b3@2", "b2@3", "b1@4", "b ended@5"], log);
+    }
+
+    [Fact]
     public void A_reusable_routine_that_cannot_start_ends_at_once()
     {
         _ = new TestWorld();
