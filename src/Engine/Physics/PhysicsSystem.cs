@@ -40,6 +40,7 @@ internal sealed class PhysicsSystem : IEngineSystem, IDisposable
         _world.BroadPhaseFilter = _layers;
         _world.Gravity = new JVector(0f, -9.81f, 0f);
         Queries = new PhysicsQueries(_world);
+        SolverCapacity.ReserveArbiters(_world);
         _callTriggerEnter = behaviour => behaviour.OnTriggerEnter(_enteringOther!);
     }
 
@@ -229,6 +230,7 @@ internal sealed class PhysicsSystem : IEngineSystem, IDisposable
         body.BeginCollide += _onBeginCollide;
         rigidbody.Join(body);
         _bodies.Add(rigidbody);
+        SolverCapacity.ReserveBody(_world, body, _bodies.Count);
         foreach (var collider in rigidbody.GetComponentsInChildren<Collider>())
         {
             if (collider.IsRunning && collider.Host != rigidbody && collider.FindRunningRigidbody() == rigidbody)
