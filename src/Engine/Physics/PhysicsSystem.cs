@@ -24,7 +24,8 @@ internal sealed class PhysicsSystem : IEngineSystem, IDisposable
     private int _solidColliders;
     private readonly List<Collider> _rehoming = [];
     private readonly List<IDynamicTreeProxy> _candidates = new(64);
-    private readonly List<(Collider Trigger, Collider Other)> _entries = [];
+    // Entries of one step; a crowd walking through a pick-up's or a hit box's trigger makes a few at once.
+    private readonly List<(Collider Trigger, Collider Other)> _entries = new(16);
     private readonly List<Behaviour> _receivers = [];
     private readonly Action<Arbiter> _onBeginCollide = UseSmallerFriction;
     private readonly Action<Behaviour> _callTriggerEnter;

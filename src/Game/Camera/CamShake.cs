@@ -24,9 +24,20 @@ public sealed class CamShake : Behaviour
     /// <summary>Sets both the clock rate and its end: a shake lasts time² seconds and reads the curves on [0, time).</summary>
     public float time = 0.5f;
 
-    // A shake starts on every blow: finished runs are kept and started again.
+    // A shake starts on every blow: finished runs are kept and started again. A crowd's blows overlap up to about
+    // six shakes; those are made at set-up.
+    private const int ShakesAtOnce = 8;
+
     [NonSerialized]
-    private readonly Stack<ShakeRun> _spareRuns = new();
+    private readonly Stack<ShakeRun> _spareRuns = new(ShakesAtOnce);
+
+    protected override void Awake()
+    {
+        for (var i = 0; i < ShakesAtOnce; i++)
+        {
+            _spareRuns.Push(new ShakeRun(this));
+        }
+    }
 
     /// <summary>Scaled by the player's shake strength; at 0 no routine starts, so the camera is never moved.</summary>
     public void Shake(float intensity)

@@ -53,6 +53,10 @@ public class UnitAnimator : Behaviour
         isplayer = Parent is { } parent && parent.CompareTag(UnitTags.Player);
         currentDirection = DIRECTION.Right;
         ReserveEffects();
+        for (var i = 0; i < PushesAtOnce; i++)
+        {
+            _sparePushes.Push(new PushRun(this));
+        }
         // Sized at set-up for the flash, which refills them on every blow.
         GameObject.GetComponentsInChildren(_flashed, includeInactive: true);
         _flashedColors.EnsureCapacity(_flashed.Count);
@@ -253,7 +257,10 @@ public class UnitAnimator : Behaviour
 
     private int _pushFrame = int.MinValue / 2;
 
-    // A push starts on every blow a unit takes or deals: finished runs are kept and started again.
+    // A push starts on every blow a unit takes or deals: finished runs are kept and started again. A unit in a
+    // crowd has up to four under way at once; those are made at set-up.
+    private const int PushesAtOnce = 4;
+
     [NonSerialized]
     private readonly Stack<PushRun> _sparePushes = new();
 
