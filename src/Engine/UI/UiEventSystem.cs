@@ -18,6 +18,8 @@ internal sealed class UiEventSystem(EngineRuntime runtime) : IEngineSystem
 
     private readonly List<Canvas> _canvases = [];
     private readonly Dictionary<int, PointerEventData> _pointers = [];
+    // Fingers come and go all through a touch-screen fight: a gone pointer's object serves the next one.
+    private readonly Stack<PointerEventData> _sparePointers = new();
     private readonly Dictionary<int, GameObject> _clickTargets = [];
     private readonly HashSet<int> _seen = [];
     private readonly List<int> _gone = [];
@@ -48,7 +50,7 @@ internal sealed class UiEventSystem(EngineRuntime runtime) : IEngineSystem
             }
             if (!_pointers.TryGetValue(state.Id, out var data))
             {
-                data = new PointerEventData(state.Id) { Position = state.Position };
+                data = _sparePointers.TryPop(out var spare) ? spare.Begin(state.Id, state.Position) : new PointerEventData(state.Id, state.Position);
                 _pointers[state.Id] = data;
             }
             Handle(data, state.Position, state.Pressed, hovering: state.Pressed || state.Id == MouseId);
@@ -66,6 +68,8 @@ internal sealed class UiEventSystem(EngineRuntime runtime) : IEngineSystem
             var data = _pointers[id];
             Handle(data, data.Position, pressed: false, hovering: false);
             _pointers.Remove(id);
+            // Cleared on the way in, so a kept object holds on to nothing of the scene.
+            _sparePointers.Push(data.Begin(id, data.Position));
         }
     }
 

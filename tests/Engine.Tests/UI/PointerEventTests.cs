@@ -138,6 +138,29 @@ public sealed class PointerEventTests
     }
 
     [Fact]
+    public void A_touch_after_a_lifted_one_starts_clean()
+    {
+        var rig = new UiRig();
+        var stick = rig.Listening("Stick", 0, 0, 300, 300);
+        var seen = new List<PointerEventData>();
+        stick.AddComponent<DragProbe>().Seen = seen;
+        rig.Pointer(1, 100, 100, pressed: true);
+        rig.Pointer(1, 200, 100, pressed: true);
+        rig.Remove(1);
+        rig.Take();
+
+        // Nothing of the first finger's press, drag or position carries over to the next one.
+        rig.Pointer(2, 50, 50, pressed: true);
+        rig.Pointer(2, 50, 120, pressed: true);
+        Assert.Equal(["Stick:Enter#2", "Stick:Down#2", "Stick:BeginDrag#2", "Stick:Drag#2"], rig.Take());
+        var drag = seen[^1];
+        Assert.Equal(2, drag.PointerId);
+        Assert.Equal(new System.Numerics.Vector2(50, 50), drag.PressPosition);
+        Assert.Equal(new System.Numerics.Vector2(0, 70), drag.Delta);
+        Assert.Same(stick, drag.PointerDrag);
+    }
+
+    [Fact]
     public void Inactive_and_disabled_handlers_receive_nothing()
     {
         var rig = new UiRig();
