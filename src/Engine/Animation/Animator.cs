@@ -167,6 +167,11 @@ public sealed class Animator : Behaviour
             _running = _controller;
             _values = [.. _controller.Parameters.Select(p => p.DefaultValue)];
             _behaviours = [];
+            // Each state's behaviours are copied as the controller starts, not on the state's first entry in a fight.
+            foreach (var state in _controller.States)
+            {
+                BehavioursOf(state);
+            }
             _binding = null;
             _fadeFrom = null;
             _fadeFromSnapshot = false;
