@@ -12,6 +12,9 @@ internal static class Program
 
     public static int Main(string[] args)
     {
+        // Reaching the display takes about as long as parsing the command line, so the two run side by side; a run
+        // without a window never waits for the answer.
+        var display = Task.Run(() => DisplayCheck.Problem(Environment.GetEnvironmentVariable));
         var options = CommandLine.Parse(args, Console.Out, Console.Error, out var usageExit);
         if (options == null)
         {
@@ -34,7 +37,7 @@ internal static class Program
                 return CommandLine.UsageExitCode;
             }
         }
-        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        if (!options.Headless && display.Result is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
             return 1;
