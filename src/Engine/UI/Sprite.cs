@@ -52,7 +52,8 @@ public sealed class Sprite : EngineObject
 
     /// <summary>
     /// The same pixels with each colour channel multiplied by alpha (rounded to the nearest), as a renderer that
-    /// blends premultiplied uploads them; worked out once, by whoever paints the sprite.
+    /// blends premultiplied uploads them; worked out once, by <see cref="PaintAll"/> beside the painting or else on
+    /// first read.
     /// </summary>
     public byte[] PremultipliedPixels => _premultiplied.Value;
 
