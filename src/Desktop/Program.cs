@@ -12,6 +12,9 @@ internal static class Program
 
     public static int Main(string[] args)
     {
+        // Reaching the display takes about as long as parsing the command line, so the two run side by side; a run
+        // without a window never waits for the answer.
+        var display = Task.Run(() => DisplayCheck.Problem(Environment.GetEnvironmentVariable));
         var options = CommandLine.Parse(args, Console.Out, Console.Error, out var usageExit);
         if (options == null)
         {
@@ -34,7 +37,7 @@ internal static class Program
                 return CommandLine.UsageExitCode;
             }
         }
-        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        if (!options.Headless && display.Result is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
             return 1;
@@ -115,13 +118,15 @@ internal static class Program
         var runtime = new EngineRuntime(runtimeOptions with { Clock = new StopwatchClock(), Input = devices, Audio = audio });
         // The dump's hooks belong to the runtime, so the keys-seen field is added once it exists.
         input.AddToStateDump();
-        // Content is installed and the first scene built while MonoGame opens the window beside it (the window
-        // waits for it before its first frame); the window's saved settings are read first, as nothing else is shared.
+        // Content is installed, the first scene built and the first save made ready while MonoGame opens the window
+        // beside it (the window waits for it before its first frame); the window's saved settings are read first, as
+        // nothing else is shared.
         var savedWindow = WindowPlacement.ReadSaved();
         var content = Task.Run(() =>
         {
             StartContent(runtime, options, bindings);
             Rendering.ShownSprites.PaintAhead();
+            PrefsStore.PrepareSaving();
         });
         using var stop = new StopSignal();
         var report = options.Report ? new RunReport(Console.Out, input.KeysSeen) : null;

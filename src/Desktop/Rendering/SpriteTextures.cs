@@ -21,14 +21,7 @@ internal sealed class SpriteTextures(GraphicsDevice device) : IDisposable
         if (!_textures.TryGetValue(sprite, out var texture))
         {
             texture = new Texture2D(device, sprite.Width, sprite.Height);
-            var pixels = new XnaColor[sprite.Width * sprite.Height];
-            var bytes = sprite.Pixels;
-            for (var i = 0; i < pixels.Length; i++)
-            {
-                var a = bytes[(i * 4) + 3];
-                pixels[i] = new XnaColor(Premultiply(bytes[i * 4], a), Premultiply(bytes[(i * 4) + 1], a), Premultiply(bytes[(i * 4) + 2], a), a);
-            }
-            texture.SetData(pixels);
+            texture.SetData(sprite.PremultipliedPixels);
             _textures[sprite] = texture;
         }
         return texture;
@@ -43,8 +36,6 @@ internal sealed class SpriteTextures(GraphicsDevice device) : IDisposable
         _textures.Clear();
         White.Dispose();
     }
-
-    private static byte Premultiply(byte channel, byte alpha) => (byte)(((channel * alpha) + 127) / 255);
 
     private static Texture2D CreateWhite(GraphicsDevice device)
     {

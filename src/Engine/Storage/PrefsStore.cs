@@ -57,6 +57,12 @@ public sealed class PrefsStore
         return new PrefsStore(values, file) { Dirty = restored };
     }
 
+    /// <summary>
+    /// Loads what a first save uses (the JSON writer and the checksum's crypto library, about 20 ms the first time),
+    /// so a host can pay for it on a worker while its window opens instead of in its first frame. Touches no store.
+    /// </summary>
+    public static void PrepareSaving() => _ = PrefsDocument.Encode([]);
+
     /// <summary>A store in memory holding the same values: changes to it never reach this store or its file.</summary>
     public PrefsStore CopyInMemory() => new(new SortedDictionary<string, int>(_values, StringComparer.Ordinal), null);
 

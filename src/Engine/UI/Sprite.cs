@@ -12,6 +12,7 @@ public sealed class Sprite : EngineObject
 {
     // Thread-safe, so a host may paint ahead in the background while the game goes on building.
     private readonly Lazy<byte[]> _pixels;
+    private readonly Lazy<byte[]> _premultiplied;
 
     public Sprite(string name, int width, int height, byte[] pixels, Vector4 border = default, float pixelsPerUnit = 1f)
         : this(name, width, height, border, pixelsPerUnit, new Lazy<byte[]>(Checked(pixels, width, height)))
@@ -27,6 +28,7 @@ public sealed class Sprite : EngineObject
     private Sprite(string name, int width, int height, Vector4 border, float pixelsPerUnit, Lazy<byte[]> pixels)
     {
         _pixels = pixels;
+        _premultiplied = new Lazy<byte[]>(() => Premultiply(Pixels), LazyThreadSafetyMode.ExecutionAndPublication);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(pixelsPerUnit);
@@ -49,6 +51,13 @@ public sealed class Sprite : EngineObject
     public byte[] Pixels => _pixels.Value;
 
     /// <summary>
+    /// The same pixels with each colour channel multiplied by alpha (rounded to the nearest), as a renderer that
+    /// blends premultiplied uploads them; worked out once, by <see cref="PaintAll"/> beside the painting or else on
+    /// first read.
+    /// </summary>
+    public byte[] PremultipliedPixels => _premultiplied.Value;
+
+    /// <summary>
     /// Paints the sprites not painted yet side by side, for a screen that shows many at once: its first frame then
     /// waits for the slowest painter rather than for all of them in turn.
     /// </summary>
@@ -56,7 +65,7 @@ public sealed class Sprite : EngineObject
     {
         if (sprites.Count > 0)
         {
-            Parallel.For(0, sprites.Count, i => _ = sprites[i].Pixels);
+            Parallel.For(0, sprites.Count, i => _ = sprites[i].PremultipliedPixels);
         }
     }
 
@@ -72,6 +81,22 @@ public sealed class Sprite : EngineObject
 
     /// <summary>The sprite's natural size in canvas units.</summary>
     public Vector2 Size => new Vector2(Width, Height) / PixelsPerUnit;
+
+    private static byte[] Premultiply(byte[] straight)
+    {
+        var premultiplied = new byte[straight.Length];
+        for (var i = 0; i < straight.Length; i += 4)
+        {
+            var alpha = straight[i + 3];
+            premultiplied[i] = Premultiply(straight[i], alpha);
+            premultiplied[i + 1] = Premultiply(straight[i + 1], alpha);
+            premultiplied[i + 2] = Premultiply(straight[i + 2], alpha);
+            premultiplied[i + 3] = alpha;
+        }
+        return premultiplied;
+    }
+
+    private static byte Premultiply(byte channel, byte alpha) => (byte)(((channel * alpha) + 127) / 255);
 
     private static byte[] Checked(byte[] pixels, int width, int height)
     {

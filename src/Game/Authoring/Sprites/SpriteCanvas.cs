@@ -14,10 +14,13 @@ public sealed class SpriteCanvas
 {
     private const int Tile = 16;
 
-    private readonly List<Action<Vector4[]>> _strokes = [];
+    // Each stroke paints one tile of premultiplied RGBA (so painting over is a plain weighted sum), the tile's
+    // pixels row by row in a buffer Tile pixels wide. Painting a whole picture tile by tile keeps its floats in one
+    // small buffer: a picture-sized one would be a large allocation per sprite, and a full collection soon after.
+    private readonly List<Action<Vector4[], TileBounds>> _strokes = [];
 
-    // Premultiplied RGBA, so painting over is a plain weighted sum.
-    private Vector4[]? _pixels;
+    // The whole picture in floats, kept only for GetPixel.
+    private Vector4[]? _picture;
 
     public SpriteCanvas(int width, int height)
     {
@@ -42,20 +45,20 @@ public sealed class SpriteCanvas
         Paint(Sdf.Offset(shape, offset), color, d => SmoothStep(softness, -softness, d), reach: softness);
 
     /// <summary>Lets only the inside of the shape keep its paint (for cut-outs through everything drawn).</summary>
-    public SpriteCanvas Mask(Func<Vector2, float> keep) => Stroke(pixels =>
+    public SpriteCanvas Mask(Func<Vector2, float> keep) => Stroke((pixels, tile) =>
     {
-        for (var y = 0; y < Height; y++)
+        for (var y = tile.Top; y < tile.Bottom; y++)
         {
-            for (var x = 0; x < Width; x++)
+            for (var x = tile.Left; x < tile.Right; x++)
             {
-                pixels[(y * Width) + x] *= Math.Clamp(0.5f - keep(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
+                pixels[tile.Index(x, y)] *= Math.Clamp(0.5f - keep(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
             }
         }
     });
 
     public Color GetPixel(int x, int y)
     {
-        var p = Painted()[(y * Width) + x];
+        var p = Picture()[(y * Width) + x];
         return p.W <= 0f ? Color.Clear : new Color(p.X / p.W, p.Y / p.W, p.Z / p.W, p.W);
     }
 
@@ -65,75 +68,100 @@ public sealed class SpriteCanvas
 
     private byte[] StraightBytes()
     {
-        var pixels = Painted();
         var bytes = new byte[Width * Height * 4];
-        for (var i = 0; i < pixels.Length; i++)
+        EachTile((tile, pixels) =>
         {
-            var p = pixels[i];
-            var alpha = Math.Clamp(p.W, 0f, 1f);
-            var straight = alpha > 0f ? new Vector3(p.X, p.Y, p.Z) / alpha : Vector3.Zero;
-            bytes[i * 4] = ToByte(straight.X);
-            bytes[(i * 4) + 1] = ToByte(straight.Y);
-            bytes[(i * 4) + 2] = ToByte(straight.Z);
-            bytes[(i * 4) + 3] = ToByte(alpha);
-        }
+            for (var y = tile.Top; y < tile.Bottom; y++)
+            {
+                for (var x = tile.Left; x < tile.Right; x++)
+                {
+                    var p = pixels[tile.Index(x, y)];
+                    var alpha = Math.Clamp(p.W, 0f, 1f);
+                    var straight = alpha > 0f ? new Vector3(p.X, p.Y, p.Z) / alpha : Vector3.Zero;
+                    var i = ((y * Width) + x) * 4;
+                    bytes[i] = ToByte(straight.X);
+                    bytes[i + 1] = ToByte(straight.Y);
+                    bytes[i + 2] = ToByte(straight.Z);
+                    bytes[i + 3] = ToByte(alpha);
+                }
+            }
+        });
         return bytes;
     }
 
-    private Vector4[] Painted()
+    private Vector4[] Picture()
     {
-        if (_pixels == null)
+        if (_picture == null)
         {
-            _pixels = new Vector4[Width * Height];
-            foreach (var stroke in _strokes)
+            var picture = new Vector4[Width * Height];
+            EachTile((tile, pixels) =>
             {
-                stroke(_pixels);
-            }
+                for (var y = tile.Top; y < tile.Bottom; y++)
+                {
+                    for (var x = tile.Left; x < tile.Right; x++)
+                    {
+                        picture[(y * Width) + x] = pixels[tile.Index(x, y)];
+                    }
+                }
+            });
+            _picture = picture;
         }
-        return _pixels;
+        return _picture;
     }
 
-    private SpriteCanvas Stroke(Action<Vector4[]> stroke)
+    /// <summary>Paints every stroke into each tile in turn and hands the painted tile on.</summary>
+    private void EachTile(Action<TileBounds, Vector4[]> painted)
+    {
+        var pixels = new Vector4[Tile * Tile];
+        for (var top = 0; top < Height; top += Tile)
+        {
+            for (var left = 0; left < Width; left += Tile)
+            {
+                var tile = new TileBounds(left, top, Math.Min(left + Tile, Width), Math.Min(top + Tile, Height));
+                Array.Clear(pixels);
+                foreach (var stroke in _strokes)
+                {
+                    stroke(pixels, tile);
+                }
+                painted(tile, pixels);
+            }
+        }
+    }
+
+    private SpriteCanvas Stroke(Action<Vector4[], TileBounds> stroke)
     {
         _strokes.Add(stroke);
-        _pixels = null;
+        _picture = null;
         return this;
     }
 
     /// <summary>
-    /// Paints tile by tile, skipping tiles the shape cannot reach: a distance changes by at most as much as the point
-    /// moves (every <see cref="Sdf"/> shape keeps to that), so the distance at a tile's centre less the tile's
+    /// Paints a tile unless the shape cannot reach it: a distance changes by at most as much as the point moves
+    /// (every <see cref="Sdf"/> shape keeps to that), so the distance at a tile's centre less the tile's
     /// half-diagonal is the least distance in it, and nothing farther than <paramref name="reach"/> gets paint.
     /// Inside the shape by more than <paramref name="reach"/> the coverage no longer changes, so a tile wholly that
     /// deep is painted without working out its distances.
     /// </summary>
-    private SpriteCanvas Paint(Func<Vector2, float> shape, Brush brush, Func<float, float> coverage, float reach) => Stroke(pixels =>
+    private SpriteCanvas Paint(Func<Vector2, float> shape, Brush brush, Func<float, float> coverage, float reach)
     {
         // A pixel of slack against rounding.
         var beyond = reach + 1f;
         var deepInside = coverage(-beyond);
         Func<Vector2, float> inside = _ => deepInside;
         Func<Vector2, float> nearEdge = point => coverage(shape(point));
-        for (var top = 0; top < Height; top += Tile)
+        return Stroke((pixels, tile) =>
         {
-            var bottom = Math.Min(top + Tile, Height);
-            for (var left = 0; left < Width; left += Tile)
+            var centre = new Vector2((tile.Left + tile.Right) * 0.5f, (tile.Top + tile.Bottom) * 0.5f);
+            var halfDiagonal = new Vector2(tile.Right - tile.Left, tile.Bottom - tile.Top).Length() * 0.5f;
+            var distance = shape(centre);
+            if (distance - halfDiagonal <= beyond)
             {
-                var right = Math.Min(left + Tile, Width);
-                var centre = new Vector2((left + right) * 0.5f, (top + bottom) * 0.5f);
-                var halfDiagonal = new Vector2(right - left, bottom - top).Length() * 0.5f;
-                var distance = shape(centre);
-                if (distance - halfDiagonal > beyond)
-                {
-                    continue;
-                }
-                var tile = new TileBounds(left, top, right, bottom);
                 PaintTile(pixels, tile, brush, distance + halfDiagonal < -beyond ? inside : nearEdge);
             }
-        }
-    });
+        });
+    }
 
-    private void PaintTile(Vector4[] pixels, TileBounds tile, Brush brush, Func<Vector2, float> amountAt)
+    private static void PaintTile(Vector4[] pixels, TileBounds tile, Brush brush, Func<Vector2, float> amountAt)
     {
         for (var y = tile.Top; y < tile.Bottom; y++)
         {
@@ -148,13 +176,18 @@ public sealed class SpriteCanvas
                 var color = brush.At(point);
                 var a = color.A * amount;
                 var source = new Vector4(color.R * a, color.G * a, color.B * a, a);
-                var index = (y * Width) + x;
+                var index = tile.Index(x, y);
                 pixels[index] = source + (pixels[index] * (1f - a));
             }
         }
     }
 
-    private readonly record struct TileBounds(int Left, int Top, int Right, int Bottom);
+    /// <summary>A tile's place on the canvas, right and bottom exclusive.</summary>
+    private readonly record struct TileBounds(int Left, int Top, int Right, int Bottom)
+    {
+        /// <summary>Where the canvas pixel (x, y) of this tile is in the tile's buffer.</summary>
+        public int Index(int x, int y) => ((y - Top) * Tile) + (x - Left);
+    }
 
     private static float SmoothStep(float edge0, float edge1, float x)
     {
