@@ -84,6 +84,11 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             Window.Position = new Point(position.X, position.Y);
         }
+        // MonoGame makes the window at 800x480 and gives it its size only now, after the device; the driver keeps
+        // the drawable it had when the device was made until the next swap, which would clip the first frame to
+        // 800x480. One swap while the window is still hidden takes up the new size, unseen.
+        GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+        GraphicsDevice.Present();
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

@@ -72,5 +72,14 @@ public sealed class RenderTests : IDisposable
         Assert.Contains("home", json.RootElement.GetProperty("ui").GetProperty("panels").EnumerateArray().Select(p => p.GetString()));
         var picture = Png.Read(shot);
         Assert.True(picture.DistinctColours() > 200, $"only {picture.DistinctColours()} colours");
+        // The whole window is drawn: a frame clipped to the window's first, smaller drawable leaves most of three
+        // quarters black, where the menu has hardly any pure black.
+        foreach (var (left, top) in new[] { (0, 0), (1, 0), (0, 1), (1, 1) })
+        {
+            var (width, height) = (picture.Width / 2, picture.Height / 2);
+            var black = Enumerable.Range(0, height).Sum(y => Enumerable.Range(0, width)
+                .Count(x => picture.At((left * width) + x, (top * height) + y) == 0));
+            Assert.True(black < width * height / 10, $"{black} of the quarter at ({left}, {top})'s pixels are black");
+        }
     }
 }
