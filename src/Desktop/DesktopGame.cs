@@ -121,6 +121,10 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
         HandleHostKeys();
         FollowSettings();
+        // The frame lays out the interface for the window it will be drawn in; until the first draw the runtime
+        // would still hold its default size, and the first frame's focus frame would sit off its button.
+        var parameters = GraphicsDevice.PresentationParameters;
+        _runtime.ScreenSize = new System.Numerics.Vector2(parameters.BackBufferWidth, parameters.BackBufferHeight);
         _runtime.Frame();
         _frames++;
         _report?.Frame();

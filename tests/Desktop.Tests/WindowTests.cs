@@ -37,6 +37,29 @@ public sealed class WindowTests : IDisposable
         Assert.Equal((1024, 640), Run("--windowed"));
     }
 
+    [Theory]
+    [InlineData("1280x720")]
+    [InlineData("1024x640")]
+    public void The_first_frame_is_the_still_menu_a_later_frame_shows_at_any_window_size(string size)
+    {
+        Png Shot(int frames)
+        {
+            var folder = Directory.CreateDirectory(Path.Combine(_folder, $"after-{frames}")).FullName;
+            var shot = Path.Combine(folder, "shot.png");
+            var result = GameProcess.Run(TimeSpan.FromMinutes(2), "--size", size, "--frames", $"{frames}", "--screenshot", shot, "--data-dir", folder);
+            Assert.True(result.ExitCode == 0, result.Errors);
+            return Png.Read(shot);
+        }
+
+        // The menu stands still behind its privacy dialog, so any difference is the first frame's fault: drawn into
+        // the window's first, smaller drawable, or laid out for another window size than it is drawn in.
+        var first = Shot(1);
+        var later = Shot(30);
+        Assert.Equal((later.Width, later.Height), (first.Width, first.Height));
+        var differing = first.Pixels.Zip(later.Pixels).Count(pair => pair.First != pair.Second);
+        Assert.True(differing == 0, $"{differing} pixels of the first frame differ from the thirtieth");
+    }
+
     [Fact]
     public void The_settings_panels_window_size_resizes_the_window_at_once_and_is_saved()
     {
