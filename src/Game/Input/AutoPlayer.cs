@@ -327,6 +327,8 @@ public sealed partial class AutoPlayer(IInputSource? devices = null) : IInputSou
                 _windUpBlocked.Remove(tracked);
             }
         }
+        // Room for every enemy about, made as they arrive rather than as they first wind up.
+        _windUpBlocked.EnsureCapacity(EnemyManager.enemyList.Count);
         var block = false;
         foreach (var enemy in EnemyManager.enemyList)
         {
