@@ -7,7 +7,7 @@ namespace CityBrawl.Game;
 /// Runs one level: the intro, the 3-2-1 countdown with the game frozen, play, pause, the level's end with its coins and
 /// unlocking, and the power meter.
 /// </summary>
-public class GameController : Behaviour
+public partial class GameController : Behaviour
 {
     public const int CountdownPanel = 0;
     public const int PausePanel = 1;
@@ -109,6 +109,7 @@ public class GameController : Behaviour
     protected override void Start()
     {
         _instance = this;
+        _spareBoosts.Push(new PowerBoostRun(this));
         ApplySoundSetting(AnimCams[IntroCamera]?.GetComponent<AudioListener>());
         switch (Prefs.GetInt(SavedKeys.Music, 1))
         {
@@ -475,27 +476,8 @@ public class GameController : Behaviour
     public void startPowerCountDown()
     {
         isPowerButtonPressed = true;
-        StartDetached(startPowerBoost(Time.GameTime));
-    }
-
-    /// <summary>While held (at most five seconds) the meter drains from full and the boost grows; the release sets the boost to its top.</summary>
-    public IEnumerator startPowerBoost(float powerPressedTime)
-    {
-        powerBoostAmount = 0f;
-        var pa = PowerFull;
-        while (isPowerButtonPressed && Time.GameTime < powerPressedTime + PowerHoldSeconds)
-        {
-            pa -= PowerDrainPerStep;
-            if (powerButtonMask.IsAlive())
-            {
-                powerButtonMask.FillAmount = pa;
-            }
-            yield return WaitForSeconds.Of(PowerStepSeconds);
-            powerBoostAmount += PowerBoostPerStep;
-        }
-        powerBoostAmount = PowerBoostMaximum;
-        SetPowerButtonEffect(false);
-        powerAmount = pa;
+        var boost = _spareBoosts.TryPop(out var spare) ? spare : new PowerBoostRun(this);
+        StartDetached(boost.Begin(Time.GameTime));
     }
 
     public void UpdatePowerButton(float amount)
