@@ -106,10 +106,15 @@ public partial class GameController : Behaviour
     /// <summary>The environment of a level's city; none for the tutorial.</summary>
     public static int? CityOf(int level) => level is >= 0 and < LevelNumbers.RegularLevelCount ? level / LevelNumbers.LevelsPerCity : null;
 
+    protected override void Awake()
+    {
+        _spareBoosts.Push(new PowerBoostRun(this));
+        ReserveDetached(1);
+    }
+
     protected override void Start()
     {
         _instance = this;
-        _spareBoosts.Push(new PowerBoostRun(this));
         ApplySoundSetting(AnimCams[IntroCamera]?.GetComponent<AudioListener>());
         switch (Prefs.GetInt(SavedKeys.Music, 1))
         {
@@ -154,6 +159,7 @@ public partial class GameController : Behaviour
 
     protected override void OnDestroy()
     {
+        UnreserveDetached(1);
         if (_instance == this)
         {
             _instance = null;
