@@ -93,9 +93,10 @@ internal sealed class SimulationRounds(int rounds, int frames)
         GC.WaitForPendingFinalizers();
         var collections = GC.CollectionCount(0);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
+        // A timestamp, not a Stopwatch: the clock itself must not count as the game's garbage.
+        var started = Stopwatch.GetTimestamp();
         host.Run(frames);
-        var ms = clock.Elapsed.TotalMilliseconds / frames;
+        var ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds / frames;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         _fallen += LevelCrowd.Fallen();
         return (ms, bytes, GC.CollectionCount(0) - collections);

@@ -140,6 +140,14 @@ public abstract class Behaviour : Component
     /// </summary>
     public RoutineHandle StartDetached(IEnumerator routine) => EngineRuntime.Current.Scheduler.StartDetached(this, routine);
 
+    /// <summary>
+    /// Makes the engine's records for <paramref name="count"/> detached runs this behaviour may have going at once,
+    /// at set-up rather than in play; <see cref="UnreserveDetached"/> gives them back when it goes.
+    /// </summary>
+    public void ReserveDetached(int count) => EngineRuntime.Current.Scheduler.Reserve(count);
+
+    public void UnreserveDetached(int count) => EngineRuntime.Current.Scheduler.Unreserve(count);
+
     public void StopCoroutine(Coroutine? routine)
     {
         if (routine != null)

@@ -171,6 +171,8 @@ internal sealed class PhysicsSystem : IEngineSystem, IDisposable
             rigidbody.Colliders.Add(collider);
             rigidbody.ApplyMass();
         }
+        // Either side of an entry is told through this list: room for the object's behaviours now, not in a fight.
+        _receivers.EnsureCapacity(collider.GameObject.ComponentList.Count);
         if (collider.IsTrigger)
         {
             collider.Contacts ??= new TriggerContacts();

@@ -11,7 +11,7 @@ public sealed class Coroutine
     private Stack<IEnumerator>? _nested;
     private Behaviour? _owner;
 
-    internal Coroutine(Behaviour owner, IEnumerator routine, bool handedOut = true)
+    internal Coroutine(Behaviour? owner, IEnumerator? routine, bool handedOut = true)
     {
         _owner = owner;
         _root = routine;
@@ -90,6 +90,9 @@ public sealed class Coroutine
         ReadyFixedStep = 0;
         return this;
     }
+
+    /// <summary>A record for the spares of detached runs, made before any start needs it.</summary>
+    internal static Coroutine Spare() => new(null, null, handedOut: false) { IsFinished = true };
 
     /// <summary>Lets go of the owner while the record waits for its next start.</summary>
     internal void Release() => _owner = null;

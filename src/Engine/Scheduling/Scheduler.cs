@@ -10,6 +10,9 @@ internal sealed class Scheduler(EngineRuntime runtime)
 
     private readonly List<Coroutine> _routines = [];
     private readonly Stack<Coroutine> _spareRoutines = new();
+    // Records for detached runs: those made so far, and those the live behaviours reserved to run at once.
+    private int _detachedRecords;
+    private int _reservedRecords;
     private readonly List<DelayedCall> _calls = [];
     private readonly List<DelayedCall> _dueCalls = [];
     private readonly Stack<DelayedCall> _spareCalls = new();
@@ -62,7 +65,15 @@ internal sealed class Scheduler(EngineRuntime runtime)
             (routine as IReusableRoutine)?.Ended();
             return default;
         }
-        var coroutine = _spareRoutines.TryPop(out var spare) ? spare.Restart(owner, routine) : new Coroutine(owner, routine, handedOut: false);
+        if (!_spareRoutines.TryPop(out var coroutine))
+        {
+            coroutine = new Coroutine(owner, routine, handedOut: false);
+            _detachedRecords++;
+        }
+        else
+        {
+            coroutine.Restart(owner, routine);
+        }
         var handle = new RoutineHandle(coroutine);
         _routines.Add(coroutine);
         Advance(coroutine);
@@ -136,6 +147,21 @@ internal sealed class Scheduler(EngineRuntime runtime)
         RunDueCalls(clock.GameTime);
         RunDueDestroys(clock.GameTime);
     }
+
+    /// <summary>
+    /// Makes records for <paramref name="count"/> more detached runs at once ahead of play. Records freed by
+    /// <see cref="Unreserve"/> serve later reservations, so a scene loaded again makes none.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        _reservedRecords += count;
+        for (; _detachedRecords < _reservedRecords; _detachedRecords++)
+        {
+            _spareRoutines.Push(Coroutine.Spare());
+        }
+    }
+
+    public void Unreserve(int count) => _reservedRecords -= count;
 
     /// <summary>Takes ended routines out of the list and keeps the records nobody holds for the next start.</summary>
     private void DropFinishedRoutines()

@@ -37,7 +37,10 @@ public sealed class CamShake : Behaviour
         {
             _spareRuns.Push(new ShakeRun(this));
         }
+        ReserveDetached(ShakesAtOnce);
     }
+
+    protected override void OnDestroy() => UnreserveDetached(ShakesAtOnce);
 
     /// <summary>Scaled by the player's shake strength; at 0 no routine starts, so the camera is never moved.</summary>
     public void Shake(float intensity)

@@ -57,6 +57,9 @@ public sealed partial class AutoPlayer(IInputSource? devices = null) : IInputSou
     private int _powerRestUntil;
     private int _lastJumpFrame;
     private TurotialStep? _lesson;
+    // Refilled on each lesson frame, apart from the play lists that are refreshed only now and then.
+    private readonly List<BreakableObject> _lessonBreakables = [];
+    private readonly List<WeaponPickup> _lessonPickups = [];
     private int _lessonFrame;
     private Scene _scene;
 
@@ -180,15 +183,22 @@ public sealed partial class AutoPlayer(IInputSource? devices = null) : IInputSou
     }
 
     /// <summary>What the step's blow is aimed at: the nearest breakable for the crate step, else the sparring enemy.</summary>
-    private static GameObject? LessonTarget(INPUTACTION action, Vector3 position) => action == INPUTACTION.DESTROY
-        ? EngineObject.FindObjectsOfType<BreakableObject>().MinBy(b => Vector3.DistanceSquared(b.Transform.Position, position))?.GameObject
-        : TutorialController.instance.OrNull()?.enemy.OrNull();
+    private GameObject? LessonTarget(INPUTACTION action, Vector3 position)
+    {
+        if (action != INPUTACTION.DESTROY)
+        {
+            return TutorialController.instance.OrNull()?.enemy.OrNull();
+        }
+        EngineObject.FindObjectsOfType(_lessonBreakables);
+        return NearestOf(_lessonBreakables, position)?.GameObject;
+    }
 
     /// <summary>Walks onto the nearest item that a punch picks up and punches once it offers itself.</summary>
     private void TakeLessonItem(InputSnapshot snapshot, InputManager keys, PlayerCombat combat, int frame)
     {
         var position = combat.Transform.Position;
-        if (EngineObject.FindObjectsOfType<WeaponPickup>().MinBy(p => Vector3.DistanceSquared(p.Transform.Position, position)) is not { } item)
+        EngineObject.FindObjectsOfType(_lessonPickups);
+        if (NearestOf(_lessonPickups, position) is not { } item)
         {
             return;
         }
@@ -197,6 +207,23 @@ public sealed partial class AutoPlayer(IInputSource? devices = null) : IInputSou
         {
             Tap(snapshot, keys.PunchKey, frame);
         }
+    }
+
+    /// <summary>The first of the nearest of <paramref name="candidates"/> to <paramref name="position"/>, or null.</summary>
+    private static T? NearestOf<T>(List<T> candidates, Vector3 position) where T : Component
+    {
+        T? nearest = null;
+        var best = float.MaxValue;
+        foreach (var candidate in candidates)
+        {
+            var distance = Vector3.DistanceSquared(candidate.Transform.Position, position);
+            if (nearest == null || distance < best)
+            {
+                nearest = candidate;
+                best = distance;
+            }
+        }
+        return nearest;
     }
 
     private void Play(InputSnapshot snapshot, InputManager keys, PlayerCombat combat, GameController? level)
@@ -327,6 +354,8 @@ public sealed partial class AutoPlayer(IInputSource? devices = null) : IInputSou
                 _windUpBlocked.Remove(tracked);
             }
         }
+        // Room for every enemy about, made as they arrive rather than as they first wind up.
+        _windUpBlocked.EnsureCapacity(EnemyManager.enemyList.Count);
         var block = false;
         foreach (var enemy in EnemyManager.enemyList)
         {
@@ -409,6 +438,8 @@ public sealed partial class AutoPlayer(IInputSource? devices = null) : IInputSou
         _fighter = null;
         _keys = null;
         _lesson = null;
+        _lessonBreakables.Clear();
+        _lessonPickups.Clear();
         ForgetItems();
     }
 

@@ -7,7 +7,7 @@ namespace CityBrawl.Game;
 /// Runs one level: the intro, the 3-2-1 countdown with the game frozen, play, pause, the level's end with its coins and
 /// unlocking, and the power meter.
 /// </summary>
-public class GameController : Behaviour
+public partial class GameController : Behaviour
 {
     public const int CountdownPanel = 0;
     public const int PausePanel = 1;
@@ -106,6 +106,12 @@ public class GameController : Behaviour
     /// <summary>The environment of a level's city; none for the tutorial.</summary>
     public static int? CityOf(int level) => level is >= 0 and < LevelNumbers.RegularLevelCount ? level / LevelNumbers.LevelsPerCity : null;
 
+    protected override void Awake()
+    {
+        _spareBoosts.Push(new PowerBoostRun(this));
+        ReserveDetached(1);
+    }
+
     protected override void Start()
     {
         _instance = this;
@@ -153,6 +159,7 @@ public class GameController : Behaviour
 
     protected override void OnDestroy()
     {
+        UnreserveDetached(1);
         if (_instance == this)
         {
             _instance = null;
@@ -475,27 +482,8 @@ public class GameController : Behaviour
     public void startPowerCountDown()
     {
         isPowerButtonPressed = true;
-        StartDetached(startPowerBoost(Time.GameTime));
-    }
-
-    /// <summary>While held (at most five seconds) the meter drains from full and the boost grows; the release sets the boost to its top.</summary>
-    public IEnumerator startPowerBoost(float powerPressedTime)
-    {
-        powerBoostAmount = 0f;
-        var pa = PowerFull;
-        while (isPowerButtonPressed && Time.GameTime < powerPressedTime + PowerHoldSeconds)
-        {
-            pa -= PowerDrainPerStep;
-            if (powerButtonMask.IsAlive())
-            {
-                powerButtonMask.FillAmount = pa;
-            }
-            yield return WaitForSeconds.Of(PowerStepSeconds);
-            powerBoostAmount += PowerBoostPerStep;
-        }
-        powerBoostAmount = PowerBoostMaximum;
-        SetPowerButtonEffect(false);
-        powerAmount = pa;
+        var boost = _spareBoosts.TryPop(out var spare) ? spare : new PowerBoostRun(this);
+        StartDetached(boost.Begin(Time.GameTime));
     }
 
     public void UpdatePowerButton(float amount)

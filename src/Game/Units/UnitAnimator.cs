@@ -57,11 +57,14 @@ public class UnitAnimator : Behaviour
         {
             _sparePushes.Push(new PushRun(this));
         }
+        ReserveDetached(PushesAtOnce);
         // Sized at set-up for the flash, which refills them on every blow.
         GameObject.GetComponentsInChildren(_flashed, includeInactive: true);
         _flashedColors.EnsureCapacity(_flashed.Count);
         _flashed.Clear();
     }
+
+    protected override void OnDestroy() => UnreserveDetached(PushesAtOnce);
 
     [NonSerialized]
     private bool _effectsReserved;

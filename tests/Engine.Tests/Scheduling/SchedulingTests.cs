@@ -191,6 +191,22 @@ public sealed class SchedulingTests
     }
 
     [Fact]
+    public void Records_reserved_ahead_serve_detached_runs_like_kept_ones()
+    {
+        var world = new TestWorld();
+        var worker = new GameObject("W").AddComponent<Worker>();
+        var log = worker.Calls;
+        worker.ReserveDetached(2);
+        var first = worker.StartDetached(new Steps(log, "a").Begin(5));
+        worker.StartDetached(new Steps(log, "b").Begin(2));
+        world.Step();
+        worker.StopCoroutine(first);
+        world.Step(3);
+        worker.UnreserveDetached(2);
+        Assert.Equal(["a5@0", "b2@0", "a4@1", "b1@1", "a ended@1", "b ended@2"], log);
+    }
+
+    [Fact]
     public void A_reusable_routine_that_cannot_start_ends_at_once()
     {
         _ = new TestWorld();
