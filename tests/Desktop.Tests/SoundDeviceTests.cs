@@ -8,13 +8,19 @@ public sealed class SoundDeviceTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [PulseAudioFact]
-    public void A_level_plays_sound_that_a_device_hears()
+    public void A_level_plays_sound_that_a_device_hears() => AssertHeard("--scene", "level", "--frames", "240");
+
+    // The menu asks for its music on its first frame, before the track has rendered; it must start once it has.
+    [PulseAudioFact]
+    public void The_menu_music_asked_for_before_it_rendered_is_heard() => AssertHeard("--frames", "240");
+
+    private void AssertHeard(params string[] arguments)
     {
         using var sink = new NullSink($"citybrawl_test_{Environment.ProcessId}");
         using var recorder = new MonitorRecorder(sink);
         var environment = new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = null, ["PULSE_SINK"] = sink.Name };
 
-        using var game = GameProcess.Start(environment, "--scene", "level", "--frames", "240", "--data-dir", _folder);
+        using var game = GameProcess.Start(environment, [.. arguments, "--data-dir", _folder]);
         var result = GameProcess.Wait(game, TimeSpan.FromMinutes(2));
         var samples = recorder.Stop();
 

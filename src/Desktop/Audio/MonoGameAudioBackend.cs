@@ -5,7 +5,8 @@ namespace CityBrawl.Desktop.Audio;
 
 /// <summary>
 /// Plays voices through MonoGame's OpenAL sound: one sound effect per clip (converted to 16-bit once), and
-/// instances pooled per clip so frequent hits do not allocate. Loops are set before playing, so they are gapless.
+/// instances pooled per clip so frequent hits do not allocate. Loops are set before playing, so they are gapless. A
+/// clip of known length (music) asked for before it has rendered renders in the background and starts when ready.
 /// </summary>
 internal sealed class MonoGameAudioBackend : IAudioBackend
 {
@@ -13,6 +14,10 @@ internal sealed class MonoGameAudioBackend : IAudioBackend
     private readonly Dictionary<SoundEffect, Stack<SoundEffectInstance>> _idle = [];
     private readonly Dictionary<int, (SoundEffect Effect, SoundEffectInstance Instance)> _voices = [];
     private readonly List<int> _finished = [];
+    // Voices asked for before their clip was rendered start once it is, so a long clip (the menu's music) never
+    // holds a frame back while it renders.
+    private readonly Dictionary<int, (AudioClip Clip, VoiceSettings Settings)> _waiting = [];
+    private readonly List<int> _ready = [];
     private int _nextHandle = 1;
 
     private MonoGameAudioBackend()
@@ -42,19 +47,13 @@ internal sealed class MonoGameAudioBackend : IAudioBackend
         {
             return handle;
         }
-        try
+        if (!clip.IsRendered && !_effects.ContainsKey(clip))
         {
-            var effect = Effect(clip);
-            var instance = Rent(effect);
-            instance.IsLooped = settings.Loop;
-            Apply(instance, settings);
-            instance.Play();
-            _voices.Add(handle, (effect, instance));
+            Prepare(clip);
+            _waiting.Add(handle, (clip, settings));
+            return handle;
         }
-        catch (InstancePlayLimitException)
-        {
-            // Too many voices at once: this one is dropped, as a busy mixer would.
-        }
+        Start(handle, clip, settings);
         return handle;
     }
 
@@ -64,6 +63,10 @@ internal sealed class MonoGameAudioBackend : IAudioBackend
         {
             Apply(playing.Instance, settings);
         }
+        else if (_waiting.TryGetValue(voice, out var waiting))
+        {
+            _waiting[voice] = (waiting.Clip, settings);
+        }
     }
 
     public void Stop(int voice)
@@ -72,6 +75,10 @@ internal sealed class MonoGameAudioBackend : IAudioBackend
         {
             playing.Instance.Stop(immediate: true);
             Return(playing.Effect, playing.Instance);
+        }
+        else
+        {
+            _waiting.Remove(voice);
         }
     }
 
@@ -83,7 +90,8 @@ internal sealed class MonoGameAudioBackend : IAudioBackend
         }
     }
 
-    public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out var playing) && playing.Instance.State != SoundState.Stopped;
+    public bool IsPlaying(int voice) =>
+        _waiting.ContainsKey(voice) || (_voices.TryGetValue(voice, out var playing) && playing.Instance.State != SoundState.Stopped);
 
     public void Update(float realDeltaSeconds)
     {
@@ -100,6 +108,36 @@ internal sealed class MonoGameAudioBackend : IAudioBackend
             Return(playing.Effect, playing.Instance);
         }
         _finished.Clear();
+        foreach (var (handle, waiting) in _waiting)
+        {
+            if (waiting.Clip.IsRendered)
+            {
+                _ready.Add(handle);
+            }
+        }
+        foreach (var handle in _ready)
+        {
+            _waiting.Remove(handle, out var waiting);
+            Start(handle, waiting.Clip, waiting.Settings);
+        }
+        _ready.Clear();
+    }
+
+    private void Start(int handle, AudioClip clip, VoiceSettings settings)
+    {
+        try
+        {
+            var effect = Effect(clip);
+            var instance = Rent(effect);
+            instance.IsLooped = settings.Loop;
+            Apply(instance, settings);
+            instance.Play();
+            _voices.Add(handle, (effect, instance));
+        }
+        catch (InstancePlayLimitException)
+        {
+            // Too many voices at once: this one is dropped, as a busy mixer would.
+        }
     }
 
     private static bool IsDeviceFailure(Exception exception) =>
