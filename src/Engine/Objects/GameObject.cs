@@ -88,6 +88,9 @@ public sealed class GameObject : EngineObject
     /// <summary>Set while the object is being built (scene load or copy): its components are not set up yet.</summary>
     internal bool PendingSetup { get; set; }
 
+    /// <summary>Its place among the world objects in the order they were made; the registry sets it.</summary>
+    internal long CreationOrder { get; set; }
+
     internal IReadOnlyList<Component> ComponentList => _components;
 
     /// <summary>Runs in the world: not a template, not destroyed, not waiting for its set-up.</summary>
@@ -120,6 +123,10 @@ public sealed class GameObject : EngineObject
         }
         component.Attach(this);
         _components.Add(component);
+        if (Space == ObjectSpace.World && !IsDestroyed)
+        {
+            EngineRuntime.Current.Objects.ComponentAdded(this, component);
+        }
         if (IsLive)
         {
             Lifecycle.Reconcile(component);

@@ -1,11 +1,20 @@
 namespace CityBrawl.Engine;
 
-/// <summary>Every world object in creation order, for lookups; also tracks objects whose set-up is deferred.</summary>
+/// <summary>
+/// Every world object in creation order, for lookups; also tracks objects whose set-up is deferred. Searches by
+/// component type go through an index per type asked for, made on the first search and kept current from then on.
+/// </summary>
 internal sealed class ObjectRegistry
 {
     private readonly List<GameObject?> _objects = [];
     private readonly Dictionary<GameObject, int> _slots = new(ReferenceEqualityComparer.Instance);
     private readonly List<GameObject> _pendingSetup = [];
+    private readonly Dictionary<Type, ComponentTypeIndex> _indices = [];
+    private readonly List<ComponentTypeIndex> _indexList = [];
+
+    // For each class of component added so far, the indices it belongs in; cleared whenever an index is made.
+    private readonly Dictionary<Type, ComponentTypeIndex[]> _indicesOfClass = [];
+    private long _created;
     private int _deferDepth;
     private bool _hasHoles;
 
@@ -13,12 +22,32 @@ internal sealed class ObjectRegistry
 
     public void Register(GameObject gameObject)
     {
+        gameObject.CreationOrder = _created++;
         _slots[gameObject] = _objects.Count;
         _objects.Add(gameObject);
+        foreach (var component in gameObject.ComponentList)
+        {
+            ComponentAdded(gameObject, component);
+        }
         if (_deferDepth > 0)
         {
             gameObject.PendingSetup = true;
             _pendingSetup.Add(gameObject);
+        }
+    }
+
+    /// <summary>Called for each component added to a registered object.</summary>
+    public void ComponentAdded(GameObject owner, Component component)
+    {
+        var type = component.GetType();
+        if (!_indicesOfClass.TryGetValue(type, out var indices))
+        {
+            indices = [.. _indexList.Where(index => index.Type.IsAssignableFrom(type))];
+            _indicesOfClass[type] = indices;
+        }
+        foreach (var index in indices)
+        {
+            index.Add(owner);
         }
     }
 
@@ -102,9 +131,10 @@ internal sealed class ObjectRegistry
 
     public T? FindComponent<T>() where T : class
     {
-        foreach (var gameObject in _objects)
+        var objects = IndexOf(typeof(T)).Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
-            if (gameObject is { IsLive: true } && gameObject.ActiveInHierarchy && gameObject.GetComponent<T>() is { } found)
+            if (objects[i] is { IsLive: true, ActiveInHierarchy: true } gameObject && gameObject.GetComponent<T>() is { } found)
             {
                 return found;
             }
@@ -122,13 +152,34 @@ internal sealed class ObjectRegistry
     public void FindComponents<T>(List<T> into) where T : class
     {
         into.Clear();
-        foreach (var gameObject in _objects)
+        var objects = IndexOf(typeof(T)).Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
-            if (gameObject is { IsLive: true } && gameObject.ActiveInHierarchy)
+            if (objects[i] is { IsLive: true, ActiveInHierarchy: true } gameObject)
             {
                 gameObject.CollectComponents(into);
             }
         }
+    }
+
+    private ComponentTypeIndex IndexOf(Type type)
+    {
+        if (_indices.TryGetValue(type, out var index))
+        {
+            return index;
+        }
+        index = new ComponentTypeIndex(type);
+        foreach (var gameObject in _objects)
+        {
+            if (gameObject is { } candidate && candidate.ComponentList.Any(type.IsInstanceOfType))
+            {
+                index.Add(candidate);
+            }
+        }
+        _indices[type] = index;
+        _indexList.Add(index);
+        _indicesOfClass.Clear();
+        return index;
     }
 
     /// <summary>Closes the holes left by destroyed objects; called once the frame's tear-down is over.</summary>
@@ -149,6 +200,10 @@ internal sealed class ObjectRegistry
             }
         }
         _objects.RemoveRange(write, _objects.Count - write);
+        foreach (var index in _indexList)
+        {
+            index.DropDestroyed();
+        }
         _hasHoles = false;
     }
 }
