@@ -47,6 +47,9 @@ public sealed partial class AutoPlayer(IInputSource? devices = null) : IInputSou
         [INPUTACTION.PUNCH, INPUTACTION.PUNCH, INPUTACTION.PUNCH, INPUTACTION.KICK, INPUTACTION.KICK, INPUTACTION.KICK];
 
     private readonly Dictionary<GameObject, bool> _windUpBlocked = [];
+
+    /// <summary>Each enemy's decisions, slot by slot beside the registry's list, looked up again when a slot changes hands.</summary>
+    private readonly List<EnemyAI?> _brains = [];
     private GameObject? _fighter;
     private InputManager? _keys;
     private int _lastPressFrame = -100;
@@ -241,6 +244,7 @@ public sealed partial class AutoPlayer(IInputSource? devices = null) : IInputSou
         }
 
         var position = combat.Transform.Position;
+        KeepBrainsInStep();
         var nearest = NearestEnemy(position);
         RefreshItems(frame);
         if (GoForItem(snapshot, keys, combat, position, nearest, frame))
@@ -357,14 +361,16 @@ public sealed partial class AutoPlayer(IInputSource? devices = null) : IInputSou
         // Room for every enemy about, made as they arrive rather than as they first wind up.
         _windUpBlocked.EnsureCapacity(EnemyManager.enemyList.Count);
         var block = false;
-        foreach (var enemy in EnemyManager.enemyList)
+        var enemies = EnemyManager.enemyList;
+        for (var slot = 0; slot < enemies.Count; slot++)
         {
+            var enemy = enemies[slot];
             if (!enemy.IsAlive())
             {
                 continue;
             }
             var offset = enemy.Transform.Position - position;
-            var windingUp = enemy.GetComponent<EnemyAI>() is { enemyState: UNITSTATE.ATTACK, isDead: false }
+            var windingUp = BrainAt(slot, enemy) is { enemyState: UNITSTATE.ATTACK, isDead: false }
                 && MathF.Abs(offset.X) < BlockDistance && MathF.Abs(offset.Z) <= DepthReach && combat.isFacingTarget(enemy);
             if (!windingUp)
             {
@@ -435,6 +441,7 @@ public sealed partial class AutoPlayer(IInputSource? devices = null) : IInputSou
     private void ForgetScene()
     {
         _windUpBlocked.Clear();
+        _brains.Clear();
         _fighter = null;
         _keys = null;
         _lesson = null;
@@ -452,13 +459,15 @@ public sealed partial class AutoPlayer(IInputSource? devices = null) : IInputSou
         return _fighter.OrNull()?.GetComponent<PlayerCombat>();
     }
 
-    private static GameObject? NearestEnemy(Vector3 position)
+    private GameObject? NearestEnemy(Vector3 position)
     {
         GameObject? nearest = null;
         var nearestDistance = float.MaxValue;
-        foreach (var enemy in EnemyManager.enemyList)
+        var enemies = EnemyManager.enemyList;
+        for (var slot = 0; slot < enemies.Count; slot++)
         {
-            if (!enemy.IsAlive() || !enemy.ActiveInHierarchy || enemy.GetComponent<EnemyAI>() is not { isDead: false })
+            var enemy = enemies[slot];
+            if (!enemy.IsAlive() || !enemy.ActiveInHierarchy || BrainAt(slot, enemy) is not { isDead: false })
             {
                 continue;
             }
@@ -470,5 +479,31 @@ public sealed partial class AutoPlayer(IInputSource? devices = null) : IInputSou
             }
         }
         return nearest;
+    }
+
+    /// <summary>One slot per registry entry: a shorter registry lets go of the brains beyond its end.</summary>
+    private void KeepBrainsInStep()
+    {
+        var count = EnemyManager.enemyList.Count;
+        if (_brains.Count > count)
+        {
+            _brains.RemoveRange(count, _brains.Count - count);
+        }
+        while (_brains.Count < count)
+        {
+            _brains.Add(null);
+        }
+    }
+
+    /// <summary>The decisions of the live <paramref name="enemy"/> in registry slot <paramref name="slot"/>, as its GetComponent would find them.</summary>
+    private EnemyAI? BrainAt(int slot, GameObject enemy)
+    {
+        var brain = _brains[slot];
+        if (!brain.IsAlive() || brain.GameObject != enemy)
+        {
+            brain = enemy.GetComponent<EnemyAI>();
+            _brains[slot] = brain;
+        }
+        return brain;
     }
 }
