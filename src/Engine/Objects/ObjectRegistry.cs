@@ -162,6 +162,9 @@ internal sealed class ObjectRegistry
         }
     }
 
+    /// <summary>Every world object that has had a component of this type, in creation order; its components decide the rest.</summary>
+    public IReadOnlyList<GameObject> ObjectsWith<T>() where T : class => IndexOf(typeof(T)).Objects;
+
     private ComponentTypeIndex IndexOf(Type type)
     {
         if (_indices.TryGetValue(type, out var index))

@@ -15,9 +15,14 @@ public sealed class CanvasGroup : Behaviour
     /// <summary>Whether every enabled group on the object and its parents lets widgets respond.</summary>
     public static bool AllowsInteraction(GameObject gameObject)
     {
-        for (var t = gameObject.Transform; t != null; t = t.Parent)
+        // Widgets ask every frame and groups are few: each group holding interaction back is asked whether it lies
+        // above the widget, rather than every object above the widget whether it has a group. Only running groups
+        // count, and only world objects' groups run.
+        var holders = EngineRuntime.Current.Objects.ObjectsWith<CanvasGroup>();
+        for (var i = 0; i < holders.Count; i++)
         {
-            if (t.GameObject.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true, Interactable: false })
+            var holder = holders[i];
+            if (holder.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true, Interactable: false } && gameObject.Transform.IsChildOf(holder.Transform))
             {
                 return false;
             }

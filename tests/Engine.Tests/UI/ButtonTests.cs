@@ -69,6 +69,33 @@ public sealed class ButtonTests
         Assert.Equal(2, clicks);
     }
 
+    /// <summary>Which groups disable a button: only one above it (or on it) that runs and holds interaction back.</summary>
+    [Theory]
+    [InlineData("self", true, true, true)]
+    [InlineData("parent", true, true, true)]
+    [InlineData("sibling", true, true, false)]
+    [InlineData("parent", false, true, false)]
+    [InlineData("parent", true, false, false)]
+    public void A_canvas_group_disables_the_buttons_below_it_while_it_runs(string where, bool enabled, bool active, bool disables)
+    {
+        var (rig, button, _) = ButtonRig();
+        var panel = rig.Widget("Panel", 0, 0, 100, 100);
+        button.Transform.SetParent(panel.Transform, worldPositionStays: false);
+        var holder = where switch
+        {
+            "self" => button.GameObject,
+            "parent" => panel,
+            _ => rig.Widget("Sibling", 0, 0, 10, 10),
+        };
+        var group = holder.AddComponent<CanvasGroup>();
+        group.Interactable = false;
+        group.Enabled = enabled;
+        holder.SetActive(active);
+        rig.World.Step();
+
+        Assert.Equal(!disables, button.IsInteractable());
+    }
+
     [Fact]
     public void A_listener_may_remove_itself_while_the_click_runs()
     {
