@@ -7,7 +7,8 @@ namespace CityBrawl.Engine;
 internal static class MessageDispatcher
 {
     private const BindingFlags AnyInstance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    private static readonly Dictionary<(Type, string), Receiver[]> Cache = [];
+    // By name, then by class: a message reaches every component of an object, so its name is hashed once per send.
+    private static readonly Dictionary<string, Dictionary<Type, Receiver[]>> Cache = [];
     private static readonly object?[] NoArguments = [];
 
     // Animation events send messages every few frames: the component snapshot comes from a pool and the
@@ -24,7 +25,7 @@ internal static class MessageDispatcher
     /// <summary>Calls a parameterless method by name on one component; a missing method is an error line.</summary>
     public static void Invoke(Component target, string methodName)
     {
-        if (Deliver(target, methodName, hasArgument: false, null) != Delivery.Called)
+        if (Deliver(target, methodName, ReceiversNamed(methodName), hasArgument: false, null) != Delivery.Called)
         {
             Debug.LogError($"Trying to Invoke method: {target.GetType().Name}.{methodName} couldn't be called.");
         }
@@ -32,6 +33,7 @@ internal static class MessageDispatcher
 
     private static void Send(GameObject target, string methodName, bool hasArgument, object? argument)
     {
+        var receivers = ReceiversNamed(methodName);
         var list = target.ComponentList;
         var count = list.Count;
         var components = ArrayPool<Component>.Shared.Rent(count);
@@ -45,7 +47,7 @@ internal static class MessageDispatcher
             {
                 var component = components[i];
                 // A component without the method is no receiver; one whose methods of that name cannot take the message is a fault.
-                if (!component.IsDestroyed && Deliver(component, methodName, hasArgument, argument) == Delivery.NoMatchingForm)
+                if (!component.IsDestroyed && Deliver(component, methodName, receivers, hasArgument, argument) == Delivery.NoMatchingForm)
                 {
                     var wanted = hasArgument ? $"a {argument?.GetType().Name ?? "null"} argument" : "no argument";
                     Debug.LogError($"SendMessage {methodName}: {component.GetType().Name}.{methodName} has no form that takes {wanted}.");
@@ -59,9 +61,9 @@ internal static class MessageDispatcher
         }
     }
 
-    private static Delivery Deliver(Component target, string methodName, bool hasArgument, object? argument)
+    private static Delivery Deliver(Component target, string methodName, Dictionary<Type, Receiver[]> receivers, bool hasArgument, object? argument)
     {
-        var candidates = Lookup(target.GetType(), methodName);
+        var candidates = Lookup(receivers, target.GetType(), methodName);
         if (candidates.Length == 0)
         {
             return Delivery.NoMethod;
@@ -123,9 +125,20 @@ internal static class MessageDispatcher
         return arguments;
     }
 
-    private static Receiver[] Lookup(Type type, string methodName)
+    /// <summary>The receivers of one message name, class by class as they are first asked for.</summary>
+    private static Dictionary<Type, Receiver[]> ReceiversNamed(string methodName)
     {
-        if (Cache.TryGetValue((type, methodName), out var methods))
+        if (!Cache.TryGetValue(methodName, out var receivers))
+        {
+            receivers = [];
+            Cache[methodName] = receivers;
+        }
+        return receivers;
+    }
+
+    private static Receiver[] Lookup(Dictionary<Type, Receiver[]> receivers, Type type, string methodName)
+    {
+        if (receivers.TryGetValue(type, out var methods))
         {
             return methods;
         }
@@ -142,7 +155,7 @@ internal static class MessageDispatcher
             }
         }
         methods = [.. found.Select(m => new Receiver(m, m.GetParameters() is [var p] ? p.ParameterType : null))];
-        Cache[(type, methodName)] = methods;
+        receivers[type] = methods;
         return methods;
     }
 
