@@ -374,7 +374,11 @@ public sealed partial class AutoPlayer(IInputSource? devices = null) : IInputSou
                 && MathF.Abs(offset.X) < BlockDistance && MathF.Abs(offset.Z) <= DepthReach && combat.isFacingTarget(enemy);
             if (!windingUp)
             {
-                _windUpBlocked.Remove(enemy);
+                // Mostly nobody winds up: no key to hash for every enemy every frame then.
+                if (_windUpBlocked.Count > 0)
+                {
+                    _windUpBlocked.Remove(enemy);
+                }
                 continue;
             }
             if (!_windUpBlocked.TryGetValue(enemy, out var blocked))
