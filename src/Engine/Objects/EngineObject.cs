@@ -2,7 +2,7 @@ namespace CityBrawl.Engine;
 
 /// <summary>
 /// Base of everything the runtime owns: scene objects, components and shared assets.
-/// A destroyed object stays a valid C# reference; <see cref="Liveness.IsAlive"/> is the one test for it.
+/// A destroyed object stays a valid C# reference; <see cref="Liveness.IsAlive(EngineObject)"/> is the one test for it.
 /// </summary>
 public abstract class EngineObject
 {
