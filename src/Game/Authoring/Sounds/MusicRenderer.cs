@@ -17,7 +17,7 @@ internal static class MusicRenderer
         var loop = LoopFrames(style);
         var tail = (int)(TailSeconds * Layers.SampleRate);
         var mix = new StereoBus(loop, tail);
-        var lead = new StereoBus(loop, tail);
+        var lead = mix.WithSend();
         for (var bar = 0; bar < style.Bars; bar++)
         {
             Drums(style, mix, bar);
@@ -25,7 +25,7 @@ internal static class MusicRenderer
             Harmony(style, mix, bar);
             Lead(style, lead, bar);
         }
-        Echo(style, lead, mix, loop);
+        Echo(style, lead.Send!, mix, loop);
         return Master(mix);
     }
 
@@ -228,25 +228,22 @@ internal static class MusicRenderer
     }
 
     /// <summary>The lead's echo: a few fading repeats, read round the loop so they too cross the seam.</summary>
-    private static void Echo(MusicStyle style, StereoBus lead, StereoBus mix, int loop)
+    private static void Echo(MusicStyle style, float[] lead, StereoBus mix, int loop)
     {
         var delay = (int)Math.Round(style.EchoSteps * StepFrames(style));
+        if (delay <= 0)
+        {
+            return;
+        }
         var m = mix.Samples;
-        var l = lead.Samples;
         for (var i = 0; i < loop; i++)
         {
-            m[2 * i] += l[2 * i];
-            m[(2 * i) + 1] += l[(2 * i) + 1];
-            if (delay <= 0)
-            {
-                continue;
-            }
             var gain = 0.45f;
             for (var tap = 1; tap <= 3; tap++)
             {
                 var j = (((i - (tap * delay)) % loop) + loop) % loop;
                 // Ping-pong: odd repeats lean left, even ones right.
-                var source = 0.5f * (l[2 * j] + l[(2 * j) + 1]) * gain;
+                var source = lead[j] * gain;
                 m[2 * i] += tap % 2 == 1 ? source : source * 0.4f;
                 m[(2 * i) + 1] += tap % 2 == 1 ? source * 0.4f : source;
                 gain *= 0.5f;
