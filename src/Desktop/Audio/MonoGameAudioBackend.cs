@@ -33,19 +33,24 @@ internal sealed class MonoGameAudioBackend : IAudioBackend
     {
     }
 
-    /// <summary>The sound device's backend, or a silent one (after one log line) when there is no usable device.</summary>
-    public static IAudioBackend Open()
+    /// <summary>
+    /// The sound device's backend, opened on a worker so the window need not wait for it: voices asked for before
+    /// it is up start on the first frame after. Without a usable device it is a silent one, after one log line.
+    /// </summary>
+    public static IAudioBackend Open() => new OpeningAudioBackend(Task.Run(OpenDevice));
+
+    // OpenAL's context is the process's, not the opening thread's, so the main thread plays on what a worker opened.
+    private static (IAudioBackend Device, string? Problem) OpenDevice()
     {
         try
         {
             // Creating a first effect brings OpenAL up; this is where a missing device shows.
             using var probe = new SoundEffect(new byte[2], 44100, AudioChannels.Mono);
-            return new MonoGameAudioBackend();
+            return (new MonoGameAudioBackend(), null);
         }
         catch (Exception exception) when (IsDeviceFailure(exception))
         {
-            Engine.Debug.Log($"No sound device ({exception.GetType().Name}: {exception.Message}); the game runs silently.");
-            return new NullAudioBackend();
+            return (new NullAudioBackend(), $"No sound device ({exception.GetType().Name}: {exception.Message}); the game runs silently.");
         }
     }
 
