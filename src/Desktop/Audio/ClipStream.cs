@@ -14,6 +14,9 @@ internal sealed class ClipStream
     // Two seconds queued ahead: a slow frame or a scene being built does not run the device dry.
     private const int QueuedPieces = 8;
 
+    // A frame tops the queue up by at most this much, so the frame a track starts on converts only half a second.
+    private const int PiecesPerFill = 2;
+
     private readonly DynamicSoundEffectInstance _instance;
     private readonly ClipReader _reader = new();
 
@@ -47,7 +50,7 @@ internal sealed class ClipStream
     public void Fill(byte[] scratch)
     {
         var piece = Math.Min(scratch.Length, PieceBytes(SampleRate, Channels));
-        while (_instance.PendingBufferCount < QueuedPieces && !_reader.AtEnd)
+        for (var filled = 0; filled < PiecesPerFill && _instance.PendingBufferCount < QueuedPieces && !_reader.AtEnd; filled++)
         {
             var bytes = _reader.Read(scratch.AsSpan(0, piece));
             if (bytes == 0)

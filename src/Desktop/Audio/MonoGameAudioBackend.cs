@@ -18,6 +18,7 @@ internal sealed class MonoGameAudioBackend : IAudioBackend
     private readonly Dictionary<int, ClipStream> _streams = [];
     private readonly List<ClipStream> _idleStreams = [];
     private readonly byte[] _piece = new byte[ClipStream.PieceBytes(MaxSampleRate, 2)];
+    private byte[] _converted = [];
     private readonly List<int> _finished = [];
     // Voices asked for before their clip was rendered start once it is, so a long clip (the menu's music) never
     // holds a frame back while it renders.
@@ -215,7 +216,14 @@ internal sealed class MonoGameAudioBackend : IAudioBackend
         if (!_effects.TryGetValue(clip, out var effect))
         {
             var channels = clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono;
-            effect = new SoundEffect(Pcm16.Encode(clip.Samples), clip.SampleRate, channels);
+            var bytes = clip.Samples.Length * 2;
+            if (_converted.Length < bytes)
+            {
+                _converted = new byte[bytes];
+            }
+            // OpenAL copies the samples, so one buffer converts every effect.
+            Pcm16.Encode(clip.Samples, _converted);
+            effect = new SoundEffect(_converted, 0, bytes, clip.SampleRate, channels, 0, 0);
             _effects.Add(clip, effect);
         }
         return effect;
