@@ -9,13 +9,13 @@ namespace CityBrawl.Desktop.Audio;
 /// </summary>
 internal sealed class ClipStream
 {
-    public const float PieceSeconds = 0.25f;
+    public const float PieceSeconds = 0.5f;
 
     // Two seconds queued ahead: a slow frame or a scene being built does not run the device dry.
-    private const int QueuedPieces = 8;
+    private const int QueuedPieces = 4;
 
-    // A frame tops the queue up by at most this much, so the frame a track starts on converts only half a second.
-    private const int PiecesPerFill = 2;
+    // A frame tops the queue up by at most one piece, so the frame a track starts on converts only half a second.
+    private const int PiecesPerFill = 1;
 
     private readonly DynamicSoundEffectInstance _instance;
     private readonly ClipReader _reader = new();

@@ -6,7 +6,7 @@ namespace CityBrawl.Desktop.Audio;
 /// <summary>
 /// Plays voices through MonoGame's OpenAL sound: a short clip (an effect) as one sound effect (converted to 16-bit
 /// once), with instances pooled per clip so frequent hits do not allocate, and loops set before playing, so they are
-/// gapless; a long clip (music) as a stream fed a quarter second at a time, so no whole 16-bit copy of a track exists
+/// gapless; a long clip (music) as a stream fed half a second at a time, so no whole 16-bit copy of a track exists
 /// and starting one converts only its first pieces. A clip asked for before it has rendered renders in the
 /// background and starts when ready.
 /// </summary>
