@@ -12,23 +12,23 @@ namespace CityBrawl.Desktop.Audio;
 /// </summary>
 internal sealed class MonoGameAudioBackend : IAudioBackend
 {
+    // Clips at least this long stream; shorter ones are whole sound effects.
+    private const float StreamSeconds = 5f;
+    private const int MaxSampleRate = 48000;
+
     private readonly Dictionary<AudioClip, SoundEffect> _effects = [];
     private readonly Dictionary<SoundEffect, Stack<SoundEffectInstance>> _idle = [];
     private readonly Dictionary<int, (SoundEffect Effect, SoundEffectInstance Instance)> _voices = [];
     private readonly Dictionary<int, ClipStream> _streams = [];
     private readonly List<ClipStream> _idleStreams = [];
     private readonly byte[] _piece = new byte[ClipStream.PieceBytes(MaxSampleRate, 2)];
-    private byte[] _converted = [];
     private readonly List<int> _finished = [];
     // Voices asked for before their clip was rendered start once it is, so a long clip (the menu's music) never
     // holds a frame back while it renders.
     private readonly Dictionary<int, (AudioClip Clip, VoiceSettings Settings)> _waiting = [];
     private readonly List<int> _ready = [];
+    private byte[] _converted = [];
     private int _nextHandle = 1;
-
-    // Clips at least this long stream; shorter ones are whole sound effects.
-    private const float StreamSeconds = 5f;
-    private const int MaxSampleRate = 48000;
 
     private MonoGameAudioBackend()
     {
@@ -62,7 +62,7 @@ internal sealed class MonoGameAudioBackend : IAudioBackend
         {
             return handle;
         }
-        if (!clip.IsRendered && (Streams(clip) || !_effects.ContainsKey(clip)))
+        if (!clip.IsRendered)
         {
             Prepare(clip);
             _waiting.Add(handle, (clip, settings));
