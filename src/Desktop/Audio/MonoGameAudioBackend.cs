@@ -36,7 +36,7 @@ internal sealed class MonoGameAudioBackend : IAudioBackend
 
     /// <summary>
     /// The sound device's backend, opened on a worker so the window need not wait for it: voices asked for before
-    /// it is up start on the first frame after. Without a usable device it is a silent one, after one log line.
+    /// it is up start as soon as it is. Without a usable device it is a silent one, after one log line.
     /// </summary>
     public static IAudioBackend Open() => new OpeningAudioBackend(Task.Run(OpenDevice));
 

@@ -1,11 +1,14 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace CityBrawl.Engine;
 
 /// <summary>
 /// Stands for a sound device that is still opening (OpenAL takes tens of milliseconds to come up, which need not
 /// hold the window back). Voices asked for meanwhile wait here, numbered below zero so they never meet the device's
-/// own numbers, and the first frame that finds the device up starts them on it with their latest settings, in the
+/// own numbers, and the first call that finds the device up starts them on it with their latest settings, in the
 /// order they were asked for; clips prepared meanwhile are prepared on it then. From then on every call goes
-/// straight to the device.
+/// straight to the device. Calls come from one thread at a time, as with any backend (the scene a window starts with
+/// is built on a worker before the first frame), so a device that is up by then plays and renders as it is asked.
 /// </summary>
 public sealed class OpeningAudioBackend : IAudioBackend
 {
@@ -27,12 +30,12 @@ public sealed class OpeningAudioBackend : IAudioBackend
         _opening = opening;
     }
 
-    /// <summary>The device's backend once a frame has found it open; null before.</summary>
+    /// <summary>The device's backend once a call has found it open; null before.</summary>
     public IAudioBackend? Device => _device;
 
     public int Play(AudioClip clip, VoiceSettings settings)
     {
-        if (_device != null)
+        if (Opened())
         {
             return _device.Play(clip, settings);
         }
@@ -43,6 +46,7 @@ public sealed class OpeningAudioBackend : IAudioBackend
 
     public void Set(int voice, VoiceSettings settings)
     {
+        Opened();
         if (voice >= 0)
         {
             _device?.Set(voice, settings);
@@ -59,6 +63,7 @@ public sealed class OpeningAudioBackend : IAudioBackend
 
     public void Stop(int voice)
     {
+        Opened();
         if (voice >= 0)
         {
             _device?.Stop(voice);
@@ -75,6 +80,7 @@ public sealed class OpeningAudioBackend : IAudioBackend
 
     public bool IsPlaying(int voice)
     {
+        Opened();
         if (voice >= 0)
         {
             return _device?.IsPlaying(voice) ?? false;
@@ -84,7 +90,7 @@ public sealed class OpeningAudioBackend : IAudioBackend
 
     public void Prepare(AudioClip clip)
     {
-        if (_device != null)
+        if (Opened())
         {
             _device.Prepare(clip);
         }
@@ -96,21 +102,34 @@ public sealed class OpeningAudioBackend : IAudioBackend
 
     public void Update(float realDeltaSeconds)
     {
-        if (_device == null)
+        if (!Opened())
         {
-            if (!_opening.IsCompleted)
-            {
-                return;
-            }
-            HandOver();
+            return;
         }
-        _device!.Update(realDeltaSeconds);
+        _device.Update(realDeltaSeconds);
         if (_handedOver.Count > 0)
         {
             ForgetEnded();
         }
     }
 
+    /// <summary>Whether the device is up, handing the early voices and clips over the first time it is.</summary>
+    [MemberNotNullWhen(true, nameof(_device))]
+    private bool Opened()
+    {
+        if (_device != null)
+        {
+            return true;
+        }
+        if (!_opening.IsCompleted)
+        {
+            return false;
+        }
+        HandOver();
+        return true;
+    }
+
+    [MemberNotNull(nameof(_device))]
     private void HandOver()
     {
         var (device, problem) = _opening.Result;

@@ -37,7 +37,7 @@ public sealed class OpeningAudioBackendTests
     }
 
     [Fact]
-    public void Clips_prepared_while_the_device_opens_are_prepared_on_it_once_it_is_up()
+    public void Clips_prepared_while_the_device_opens_are_prepared_on_it_by_the_first_call_that_finds_it_up()
     {
         var backend = new OpeningAudioBackend(_opening.Task);
         var music = Clip("music");
@@ -45,8 +45,8 @@ public sealed class OpeningAudioBackendTests
         backend.Prepare(music);
         Assert.Empty(_device.Prepared);
 
+        // The scene a window starts with is built before any frame: its calls need not wait for one.
         _opening.SetResult((_device, null));
-        backend.Update(1 / 60f);
         var hit = Clip("hit");
         backend.Prepare(hit);
 
