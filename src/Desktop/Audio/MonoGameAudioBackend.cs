@@ -38,7 +38,29 @@ internal sealed class MonoGameAudioBackend : IAudioBackend
     /// The sound device's backend, opened on a worker so the window need not wait for it: voices asked for before
     /// it is up start as soon as it is. Without a usable device it is a silent one, after one log line.
     /// </summary>
-    public static IAudioBackend Open() => new OpeningAudioBackend(Task.Run(OpenDevice));
+    public static IAudioBackend Open()
+    {
+        var opening = new TaskCompletionSource<(IAudioBackend, string?)>(TaskCreationOptions.RunContinuationsAsynchronously);
+        // Its own thread, so a busy thread pool cannot delay it, and a foreground one: a run that ends at once (a
+        // content error) does not tear OpenAL down while it is still coming up.
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                opening.SetResult(OpenDevice());
+            }
+            catch (Exception exception)
+            {
+                opening.SetException(exception);
+            }
+        })
+        {
+            Name = "Sound device",
+            IsBackground = false,
+        };
+        thread.Start();
+        return new OpeningAudioBackend(opening.Task);
+    }
 
     // OpenAL's context is the process's, not the opening thread's, so the main thread plays on what a worker opened.
     private static (IAudioBackend Device, string? Problem) OpenDevice()
