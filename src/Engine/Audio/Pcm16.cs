@@ -6,6 +6,14 @@ public static class Pcm16
     public static byte[] Encode(ReadOnlySpan<float> samples)
     {
         var bytes = new byte[samples.Length * 2];
+        Encode(samples, bytes);
+        return bytes;
+    }
+
+    /// <summary>Writes <paramref name="samples"/> into the first two bytes per sample of <paramref name="bytes"/>.</summary>
+    public static void Encode(ReadOnlySpan<float> samples, Span<byte> bytes)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(bytes.Length, samples.Length * 2, nameof(bytes));
         for (var i = 0; i < samples.Length; i++)
         {
             var value = float.IsFinite(samples[i]) ? Math.Clamp(samples[i], -1f, 1f) : 0f;
@@ -13,6 +21,5 @@ public static class Pcm16
             bytes[2 * i] = (byte)pcm;
             bytes[(2 * i) + 1] = (byte)(pcm >> 8);
         }
-        return bytes;
     }
 }

@@ -1,7 +1,7 @@
 namespace CityBrawl.Game;
 
 /// <summary>
-/// Renders a <see cref="MusicStyle"/> into a seamless stereo loop: drums, bass, chords and a generated lead, with
+/// Renders a <see cref="MusicStyle"/> into a seamless stereo loop: drums, bass, chords and a generated lead with its echo,
 /// every tail that rings past the end folded back onto the start so the loop point cannot click.
 /// </summary>
 internal static class MusicRenderer
@@ -17,7 +17,7 @@ internal static class MusicRenderer
         var loop = LoopFrames(style);
         var tail = (int)(TailSeconds * Layers.SampleRate);
         var mix = new StereoBus(loop, tail);
-        var lead = new StereoBus(loop, tail);
+        var lead = mix.WithEcho((int)Math.Round(style.EchoSteps * StepFrames(style)));
         for (var bar = 0; bar < style.Bars; bar++)
         {
             Drums(style, mix, bar);
@@ -25,7 +25,6 @@ internal static class MusicRenderer
             Harmony(style, mix, bar);
             Lead(style, lead, bar);
         }
-        Echo(style, lead, mix, loop);
         return Master(mix);
     }
 
@@ -224,33 +223,6 @@ internal static class MusicRenderer
             var frames = (int)((end - step) * StepFrames(style) * 0.92);
             var cell = Cell(style.LeadRhythm, bar, step);
             Instruments.LeadNote(bus, style.Lead, motifSeed + (uint)step, StepStart(style, bar, step), frames, Midi(style, degree, style.LeadOctave), cell == 'o' ? 0.14f : 0.22f, -0.05f);
-        }
-    }
-
-    /// <summary>The lead's echo: a few fading repeats, read round the loop so they too cross the seam.</summary>
-    private static void Echo(MusicStyle style, StereoBus lead, StereoBus mix, int loop)
-    {
-        var delay = (int)Math.Round(style.EchoSteps * StepFrames(style));
-        var m = mix.Samples;
-        var l = lead.Samples;
-        for (var i = 0; i < loop; i++)
-        {
-            m[2 * i] += l[2 * i];
-            m[(2 * i) + 1] += l[(2 * i) + 1];
-            if (delay <= 0)
-            {
-                continue;
-            }
-            var gain = 0.45f;
-            for (var tap = 1; tap <= 3; tap++)
-            {
-                var j = (((i - (tap * delay)) % loop) + loop) % loop;
-                // Ping-pong: odd repeats lean left, even ones right.
-                var source = 0.5f * (l[2 * j] + l[(2 * j) + 1]) * gain;
-                m[2 * i] += tap % 2 == 1 ? source : source * 0.4f;
-                m[(2 * i) + 1] += tap % 2 == 1 ? source * 0.4f : source;
-                gain *= 0.5f;
-            }
         }
     }
 
