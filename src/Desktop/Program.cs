@@ -12,10 +12,11 @@ internal static class Program
 
     public static int Main(string[] args)
     {
-        // Reaching the display takes about as long as parsing the command line, so the two run side by side; a run
+        // Reaching the display takes about as long as reading the command line, so the two run side by side; a run
         // without a window never waits for the answer.
         var display = Task.Run(() => DisplayCheck.Problem(Environment.GetEnvironmentVariable));
-        var options = CommandLine.Parse(args, Console.Out, Console.Error, out var usageExit);
+        var usageExit = 0;
+        var options = PlainCommandLine.Read(args) ?? CommandLine.Parse(args, Console.Out, Console.Error, out usageExit);
         if (options == null)
         {
             return usageExit;
