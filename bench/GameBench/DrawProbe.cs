@@ -18,6 +18,7 @@ internal sealed class DrawProbe : Microsoft.Xna.Framework.Game
     private readonly int _enemies;
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
+    private FontStashSharp.FontSystem? _fonts;
     private int _frame;
 
     public DrawProbe(int enemies)
@@ -31,7 +32,8 @@ internal sealed class DrawProbe : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         _scene = new SceneRenderer(GraphicsDevice);
-        _ui = new UiRenderer(GraphicsDevice);
+        _fonts = UiFont.Create();
+        _ui = new UiRenderer(GraphicsDevice, _fonts);
     }
 
     protected override void Update(GameTime gameTime)
@@ -60,6 +62,7 @@ internal sealed class DrawProbe : Microsoft.Xna.Framework.Game
     {
         _scene?.Dispose();
         _ui?.Dispose();
+        _fonts?.Dispose();
         base.UnloadContent();
     }
 }

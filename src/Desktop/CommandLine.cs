@@ -35,7 +35,7 @@ internal static class CommandLine
     {
         Description = "Show a street of N boxes instead of the game (renderer checks)",
         HelpName = "N",
-        CustomParser = r => ParseInRange(r, "--box-street", MaxBoxStreet),
+        CustomParser = ParseBoxStreet,
     };
     private static readonly Option<string?> DumpState = new("--dump-state")
     {
@@ -68,9 +68,6 @@ internal static class CommandLine
         HelpName = "DIR",
         CustomParser = r => ParsePath(r, "--export-sounds"),
     };
-
-    /// <summary>The largest street the renderer check builds; more would take minutes to start.</summary>
-    public const int MaxBoxStreet = 20_000;
 
     private static readonly RootCommand Root = CreateRoot();
 
@@ -130,17 +127,9 @@ internal static class CommandLine
             AutoPlay = result.GetValue(AutoPlay),
             Report = result.GetValue(Report),
         };
-        if (options.Windowed && options.Fullscreen)
+        if (OptionValues.Conflict(options) is { } conflict)
         {
-            errors.WriteLine("--windowed and --fullscreen cannot be used together.");
-            errors.WriteLine();
-            errors.Write(Usage());
-            exitCode = UsageExitCode;
-            return null;
-        }
-        if (options.Headless && options.Screenshot != null)
-        {
-            errors.WriteLine("--screenshot needs a window; it cannot be used with --headless.");
+            errors.WriteLine(conflict);
             errors.WriteLine();
             errors.Write(Usage());
             exitCode = UsageExitCode;
@@ -163,71 +152,33 @@ internal static class CommandLine
         return text.ToString();
     }
 
-    private static (int, int)? ParseSize(ArgumentResult result)
-    {
-        var token = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
-        var parts = token.Split('x', 'X');
-        if (parts.Length == 2 && int.TryParse(parts[0], out var width) && int.TryParse(parts[1], out var height)
-            && WindowPlacement.IsValidSize((width, height)))
-        {
-            return (width, height);
-        }
-        result.AddError($"--size must be WIDTHxHEIGHT between 320x240 and 7680x4320, not '{token}'.");
-        return null;
-    }
+    private static (int, int)? ParseSize(ArgumentResult result) =>
+        Checked(result, OptionValues.Size, token => $"--size must be WIDTHxHEIGHT between 320x240 and 7680x4320, not '{token}'.");
 
-    private static int? ParseLevel(ArgumentResult result)
+    private static int? ParseLevel(ArgumentResult result) =>
+        Checked(result, OptionValues.Level, token => $"--level must be a whole number from 0 to 25, not '{token}'.");
+
+    private static string? ParseScene(ArgumentResult result) =>
+        Checked(result, OptionValues.Scene, token => $"--scene must be one of {string.Join(", ", Game.GameContent.SceneNames)}, not '{token}'.");
+
+    private static int? ParsePositive(ArgumentResult result, string name) =>
+        Checked(result, OptionValues.Positive, token => $"{name} must be a whole number above 0, not '{token}'.");
+
+    private static int? ParseBoxStreet(ArgumentResult result) =>
+        Checked(result, OptionValues.BoxStreet, token => $"--box-street must be a whole number from 1 to {OptionValues.MaxBoxStreet}, not '{token}'.");
+
+    private static string? ParsePath(ArgumentResult result, string name) =>
+        Checked(result, OptionValues.Path, token => $"{name} must name a file or folder, not '{token}'.");
+
+    /// <summary>The option's one value read by <paramref name="read"/>, or null after adding the error it makes.</summary>
+    private static T? Checked<T>(ArgumentResult result, Func<string, T?> read, Func<string, string> error)
     {
         var token = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
-        if (int.TryParse(token, out var value) && value is >= 0 and <= 25)
+        if (read(token) is { } value)
         {
             return value;
         }
-        result.AddError($"--level must be a whole number from 0 to 25, not '{token}'.");
-        return null;
-    }
-
-    private static string? ParseScene(ArgumentResult result)
-    {
-        var token = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
-        if (Game.GameContent.SceneIndex(token) != null)
-        {
-            return token;
-        }
-        result.AddError($"--scene must be one of {string.Join(", ", Game.GameContent.SceneNames)}, not '{token}'.");
-        return null;
-    }
-
-    private static int? ParsePositive(ArgumentResult result, string name)
-    {
-        var token = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
-        if (int.TryParse(token, out var value) && value > 0)
-        {
-            return value;
-        }
-        result.AddError($"{name} must be a whole number above 0, not '{token}'.");
-        return null;
-    }
-
-    private static int? ParseInRange(ArgumentResult result, string name, int max)
-    {
-        var token = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
-        if (int.TryParse(token, out var value) && value > 0 && value <= max)
-        {
-            return value;
-        }
-        result.AddError($"{name} must be a whole number from 1 to {max}, not '{token}'.");
-        return null;
-    }
-
-    private static string? ParsePath(ArgumentResult result, string name)
-    {
-        var token = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
-        if (token.Length > 0 && !token.Contains('\0', StringComparison.Ordinal))
-        {
-            return token;
-        }
-        result.AddError($"{name} must name a file or folder, not '{token}'.");
-        return null;
+        result.AddError(error(token));
+        return default;
     }
 }

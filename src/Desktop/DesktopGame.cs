@@ -1,3 +1,4 @@
+using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -25,6 +26,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly StopSignal _stop;
     private readonly RunReport? _report;
     private readonly Task _content;
+    // Read beside the window's opening (the initialiser runs before MonoGame's own set-up), used from the first draw.
+    private readonly Task<FontSystem> _fonts = Task.Run(UiFont.Create);
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
     private StatsOverlay? _overlay;
@@ -34,18 +37,17 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private string? _pendingScreenshot;
     private bool _presented;
 
-    /// <param name="runtime">The world the window runs.</param>
+    /// <param name="world">The runtime the window runs and the window's saved size, mode and place, read from it;
+    /// being made beside MonoGame's setup of the window, which the constructor waits for first.</param>
     /// <param name="options">The command line.</param>
-    /// <param name="savedWindow">The window's saved size, mode and place, read before <paramref name="content"/> began.</param>
     /// <param name="content">The game's content being installed beside the window's opening; the window waits for it
     /// before its first frame, and its failure ends the run before the window shows.</param>
     /// <param name="screenshotFolder">Where F12 saves.</param>
     /// <param name="stop">Set by SIGTERM and SIGINT.</param>
     /// <param name="report">Lines for --report, or null.</param>
-    public DesktopGame(EngineRuntime runtime, LaunchOptions options, WindowPlacement.Saved savedWindow, Task content, string screenshotFolder,
-        StopSignal stop, RunReport? report)
+    public DesktopGame(Task<World> world, LaunchOptions options, Task content, string screenshotFolder, StopSignal stop, RunReport? report)
     {
-        _runtime = runtime;
+        (_runtime, var savedWindow) = world.GetAwaiter().GetResult();
         _options = options;
         _screenshotFolder = screenshotFolder;
         var desktop = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
@@ -66,6 +68,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Window.Title = Title;
         Window.AllowUserResizing = true;
     }
+
+    /// <summary>The runtime a window runs and what the last run saved about the window, read from its store.</summary>
+    public sealed record World(EngineRuntime Runtime, WindowPlacement.Saved SavedWindow);
 
     /// <summary>Set when the run ended because of an error the player should hear about.</summary>
     public int ExitCode { get; private set; }
@@ -103,9 +108,10 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         _scene = new SceneRenderer(GraphicsDevice);
-        _ui = new UiRenderer(GraphicsDevice);
-        _overlay = new StatsOverlay(GraphicsDevice);
-        _notice = new NoticeBanner(GraphicsDevice);
+        var fonts = _fonts.GetAwaiter().GetResult();
+        _ui = new UiRenderer(GraphicsDevice, fonts);
+        _overlay = new StatsOverlay(GraphicsDevice, fonts);
+        _notice = new NoticeBanner(GraphicsDevice, fonts);
         StateDump.TopLevelFields.Add(_scene.Stats.WriteJson);
         ApplyFrameRate();
     }
@@ -173,6 +179,10 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _ui?.Dispose();
         _overlay?.Dispose();
         _notice?.Dispose();
+        if (_fonts.IsCompletedSuccessfully)
+        {
+            _fonts.Result.Dispose();
+        }
         base.UnloadContent();
     }
 

@@ -12,10 +12,11 @@ internal static class Program
 
     public static int Main(string[] args)
     {
-        // Reaching the display takes about as long as parsing the command line, so the two run side by side; a run
+        // Reaching the display takes about as long as reading the command line, so the two run side by side; a run
         // without a window never waits for the answer.
         var display = Task.Run(() => DisplayCheck.Problem(Environment.GetEnvironmentVariable));
-        var options = CommandLine.Parse(args, Console.Out, Console.Error, out var usageExit);
+        var usageExit = 0;
+        var options = PlainCommandLine.Read(args) ?? CommandLine.Parse(args, Console.Out, Console.Error, out usageExit);
         if (options == null)
         {
             return usageExit;
@@ -108,6 +109,8 @@ internal static class Program
 
     private static int RunWindowed(LaunchOptions options, RuntimeOptions runtimeOptions, string dataFolder, KeyScript? keyScript, KeyBindings bindings)
     {
+        // The first save's libraries load beside the window's opening, so the first frame does not pay for them.
+        _ = Task.Run(PrefsStore.PrepareSaving);
         var input = new DesktopInputSource();
         var audio = MonoGameAudioBackend.Open();
         IInputSource devices = keyScript == null ? input : new KeyScriptInput(keyScript, input);
@@ -115,25 +118,28 @@ internal static class Program
         {
             devices = new AutoPlayer(devices);
         }
-        var runtime = new EngineRuntime(runtimeOptions with { Clock = new StopwatchClock(), Input = devices, Audio = audio });
-        // The dump's hooks belong to the runtime, so the keys-seen field is added once it exists.
-        input.AddToStateDump();
-        // Content is installed, the first scene built and the first save made ready while MonoGame opens the window
-        // beside it (the window waits for it before its first frame); the window's saved settings are read first, as
-        // nothing else is shared.
-        var savedWindow = WindowPlacement.ReadSaved();
-        var content = Task.Run(() =>
+        // The runtime is made, the window's saved settings read, the content installed and the first scene built on
+        // worker tasks while MonoGame opens the window; the window waits for the runtime before it takes its size and
+        // for the content before its first frame.
+        var world = Task.Run(() =>
         {
+            var runtime = new EngineRuntime(runtimeOptions with { Clock = new StopwatchClock(), Input = devices, Audio = audio });
+            // The dump's hooks belong to the runtime, so the keys-seen field is added once it exists.
+            input.AddToStateDump();
+            return new DesktopGame.World(runtime, WindowPlacement.ReadSaved());
+        });
+        var content = Task.Run(async () =>
+        {
+            var runtime = (await world.ConfigureAwait(false)).Runtime;
             StartContent(runtime, options, bindings);
             Rendering.ShownSprites.PaintAhead();
-            PrefsStore.PrepareSaving();
         });
         using var stop = new StopSignal();
         var report = options.Report ? new RunReport(Console.Out, input.KeysSeen) : null;
-        using var game = new DesktopGame(runtime, options, savedWindow, content, Path.Combine(dataFolder, "screenshots"), stop, report);
+        using var game = new DesktopGame(world, options, content, Path.Combine(dataFolder, "screenshots"), stop, report);
         input.Attach(game);
         game.Run();
-        return Finish(runtime, options) ? game.ExitCode : 1;
+        return Finish(world.Result.Runtime, options) ? game.ExitCode : 1;
     }
 
     private static void StartContent(EngineRuntime runtime, LaunchOptions options, KeyBindings bindings)

@@ -13,12 +13,15 @@ internal sealed class NoticeBanner : IDisposable
 
     private readonly GraphicsDevice _device;
     private readonly SpriteBatch _batch;
-    private readonly FontSystem _fonts = UiFont.Create();
+    private readonly FontSystem _fonts;
     private readonly Texture2D _pixel;
 
-    public NoticeBanner(GraphicsDevice device)
+    /// <param name="device">The window's device.</param>
+    /// <param name="fonts">The interface's font; its owner disposes it.</param>
+    public NoticeBanner(GraphicsDevice device, FontSystem fonts)
     {
         _device = device;
+        _fonts = fonts;
         _batch = new SpriteBatch(device);
         _pixel = new Texture2D(device, 1, 1);
         _pixel.SetData([XnaColor.White]);
@@ -43,7 +46,6 @@ internal sealed class NoticeBanner : IDisposable
     public void Dispose()
     {
         _batch.Dispose();
-        _fonts.Dispose();
         _pixel.Dispose();
     }
 }

@@ -12,12 +12,18 @@ internal sealed class StatsOverlay : IDisposable
     private const float FontSize = 16f;
 
     private readonly SpriteBatch _batch;
-    private readonly FontSystem _fonts = UiFont.Create();
+    private readonly FontSystem _fonts;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _smoothedFrameSeconds = 1.0 / 60.0;
     private TimeSpan _last;
 
-    public StatsOverlay(GraphicsDevice device) => _batch = new SpriteBatch(device);
+    /// <param name="device">The window's device.</param>
+    /// <param name="fonts">The interface's font; its owner disposes it.</param>
+    public StatsOverlay(GraphicsDevice device, FontSystem fonts)
+    {
+        _batch = new SpriteBatch(device);
+        _fonts = fonts;
+    }
 
     public bool Visible { get; set; }
 
@@ -38,9 +44,5 @@ internal sealed class StatsOverlay : IDisposable
         _batch.End();
     }
 
-    public void Dispose()
-    {
-        _batch.Dispose();
-        _fonts.Dispose();
-    }
+    public void Dispose() => _batch.Dispose();
 }

@@ -2,7 +2,10 @@ using FontStashSharp;
 
 namespace CityBrawl.Desktop.Rendering;
 
-/// <summary>Inter, taken from the resource the Myra package embeds, so no font file ships with the game.</summary>
+/// <summary>
+/// Inter, taken from the resource the Myra package embeds, so no font file ships with the game. One font system
+/// serves every text the window draws, so the font is read once and each glyph drawn into one atlas.
+/// </summary>
 internal static class UiFont
 {
     private const string FontResource = "Myra.Resources.Inter-Regular.ttf";

@@ -22,12 +22,14 @@ internal sealed class UiRenderer : IDisposable
     private readonly FontSystem _fonts;
     private readonly List<Sprite> _unpainted = [];
 
-    public UiRenderer(GraphicsDevice device)
+    /// <param name="device">The window's device.</param>
+    /// <param name="fonts">The interface's font; its owner disposes it.</param>
+    public UiRenderer(GraphicsDevice device, FontSystem fonts)
     {
         _device = device;
         _batch = new UiBatch(device);
         _images = new ImageRenderer(device, _batch);
-        _fonts = UiFont.Create();
+        _fonts = fonts;
     }
 
     public void Draw()
@@ -159,6 +161,5 @@ internal sealed class UiRenderer : IDisposable
     {
         _images.Dispose();
         _batch.Dispose();
-        _fonts.Dispose();
     }
 }
