@@ -52,6 +52,16 @@ public sealed class Animator : Behaviour
     [NonSerialized]
     private AnimatorBinding? _binding;
 
+    // The transitions the current state tests, looked up again when the state or the controller's table changes.
+    [NonSerialized]
+    private TransitionTable? _table;
+
+    [NonSerialized]
+    private AnimatorState? _candidatesState;
+
+    [NonSerialized]
+    private TransitionTable.Candidate[] _candidates = [];
+
     [NonSerialized]
     private Dictionary<AnimatorState, StateMachineBehaviour[]>? _behaviours;
 
@@ -225,64 +235,57 @@ public sealed class Animator : Behaviour
 
     private void TakeTransition()
     {
-        if (TryTake(_running!.AnyStateTransitions))
+        var table = _running!.Transitions;
+        if (table != _table || _candidatesState != _state)
         {
-            return;
+            _table = table;
+            _candidatesState = _state;
+            _candidates = table.From(_state!);
         }
-        TryTake(_running.TransitionsFrom(_state!.Name));
-    }
-
-    private bool TryTake(IReadOnlyList<AnimatorTransition> transitions)
-    {
-        // Index loops throughout the step: a foreach over these read-only lists would box an enumerator each time.
-        for (var t = 0; t < transitions.Count; t++)
+        var candidates = _candidates;
+        for (var t = 0; t < candidates.Length; t++)
         {
-            var transition = transitions[t];
-            if (transition.From == null && transition.To == _state!.Name && !transition.CanTransitionToSelf)
+            var candidate = candidates[t];
+            if (candidate.MetIfPlaying && candidate.To == _state)
             {
                 // The state asked for is already playing: the request is met, so its triggers are used up
                 // rather than left to fire later from some other state.
-                if (ConditionsHold(transition))
+                if (ConditionsHold(candidate.Conditions))
                 {
-                    ConsumeTriggers(transition);
+                    ConsumeTriggers(candidate.Conditions);
                 }
                 continue;
             }
-            if (transition.ExitTime is { } exitTime && NormalizedTime < exitTime)
+            if (candidate.ExitTime is { } exitTime && _time / _state!.Clip.Length < exitTime)
             {
                 continue;
             }
-            if (!ConditionsHold(transition))
+            if (!ConditionsHold(candidate.Conditions))
             {
                 continue;
             }
-            ConsumeTriggers(transition);
-            StartFade(_running!.FindState(transition.To)!, transition.Duration);
-            return true;
+            ConsumeTriggers(candidate.Conditions);
+            StartFade(candidate.To, candidate.Duration);
+            return;
         }
-        return false;
     }
 
-    private void ConsumeTriggers(AnimatorTransition transition)
+    private void ConsumeTriggers(TransitionTable.Test[] conditions)
     {
-        var conditions = transition.Conditions;
-        for (var i = 0; i < conditions.Count; i++)
+        for (var i = 0; i < conditions.Length; i++)
         {
-            var condition = conditions[i];
-            if (condition.Mode == AnimatorConditionMode.TriggerSet)
+            if (conditions[i].Condition.Mode == AnimatorConditionMode.TriggerSet)
             {
-                _values[_running!.ParameterIndex(condition.Parameter)] = 0f;
+                _values[conditions[i].Parameter] = 0f;
             }
         }
     }
 
-    private bool ConditionsHold(AnimatorTransition transition)
+    private bool ConditionsHold(TransitionTable.Test[] conditions)
     {
-        var conditions = transition.Conditions;
-        for (var i = 0; i < conditions.Count; i++)
+        for (var i = 0; i < conditions.Length; i++)
         {
-            var condition = conditions[i];
-            if (!condition.Holds(_values[_running!.ParameterIndex(condition.Parameter)]))
+            if (!conditions[i].Condition.Holds(_values[conditions[i].Parameter]))
             {
                 return false;
             }

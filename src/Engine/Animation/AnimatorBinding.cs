@@ -67,11 +67,18 @@ internal sealed class AnimatorBinding
     /// <summary>The last pose written to the bones; a cross-fade interrupted midway starts from it.</summary>
     public Pose Written { get; }
 
-    /// <summary>Samples a clip at a state time into <paramref name="pose"/>; bones the clip leaves alone take their rest placement.</summary>
+    /// <summary>
+    /// Samples a clip at a state time into <paramref name="pose"/>; bones the clip leaves alone take their rest
+    /// placement. A pose already sampled from that clip at that time (a clip held at its end) is left as it is.
+    /// </summary>
     public void Sample(AnimationClip clip, float stateTime, bool loop, Pose pose)
     {
-        pose.CopyFrom(RestRotations, RestPositions);
         var time = loop ? Mathf.Repeat(stateTime, clip.Length) : Math.Min(stateTime, clip.Length);
+        if (pose.IsSampledFrom(clip, time, loop))
+        {
+            return;
+        }
+        pose.CopyFrom(RestRotations, RestPositions);
         var map = _trackBones[clip];
         for (var i = 0; i < map.Length; i++)
         {
@@ -90,6 +97,7 @@ internal sealed class AnimatorBinding
                 pose.Positions[bone] = RestPositions[bone] + track.Position.EvaluatePosition(time, clip.Length, loop);
             }
         }
+        pose.MarkSampled(clip, time, loop);
     }
 
     /// <summary>Writes <see cref="Target"/>, blended from <paramref name="from"/> by <paramref name="weight"/> when fading.</summary>
@@ -110,13 +118,16 @@ internal sealed class AnimatorBinding
             {
                 continue;
             }
-            Bones[i].LocalRotation = rotation;
-            Bones[i].LocalPosition = position;
+            Bones[i].SetLocalPose(rotation, position);
         }
     }
 
     internal sealed class Pose(int count)
     {
+        private AnimationClip? _clip;
+        private float _time;
+        private bool _loop;
+
         public Quaternion[] Rotations { get; } = new Quaternion[count];
 
         public Vector3[] Positions { get; } = new Vector3[count];
@@ -125,6 +136,17 @@ internal sealed class AnimatorBinding
         {
             rotations.CopyTo(Rotations, 0);
             positions.CopyTo(Positions, 0);
+            _clip = null;
+        }
+
+        public bool IsSampledFrom(AnimationClip clip, float time, bool loop) =>
+            ReferenceEquals(_clip, clip) && BitConverter.SingleToInt32Bits(_time) == BitConverter.SingleToInt32Bits(time) && _loop == loop;
+
+        public void MarkSampled(AnimationClip clip, float time, bool loop)
+        {
+            _clip = clip;
+            _time = time;
+            _loop = loop;
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace CityBrawl.Engine;
 
@@ -244,6 +245,23 @@ public sealed class Transform : Component
         _localPosition = source._localPosition;
         _localRotation = source._localRotation;
         _localScale = source._localScale;
+        MarkStale();
+    }
+
+    /// <summary>
+    /// Sets local rotation and position as their setters do, but leaves the subtree's world cache alone when neither
+    /// changes by a bit: an animator writes every bone each frame, and a held pose changes none.
+    /// </summary>
+    internal void SetLocalPose(Quaternion rotation, Vector3 position)
+    {
+        var normalized = Quaternion.Normalize(rotation);
+        if (normalized.AsVector128().AsUInt32() == _localRotation.AsVector128().AsUInt32()
+            && position.AsVector128().AsUInt32() == _localPosition.AsVector128().AsUInt32())
+        {
+            return;
+        }
+        _localRotation = normalized;
+        _localPosition = position;
         MarkStale();
     }
 
