@@ -72,7 +72,7 @@ public sealed class Animator : Behaviour
         {
             _controller = value;
             _running = null;
-            _binding = null;
+            ReleaseBinding();
         }
     }
 
@@ -159,7 +159,7 @@ public sealed class Animator : Behaviour
         {
             EndFade();
         }
-        WritePose();
+        OwePose();
         if (rootDelta != Vector3.Zero)
         {
             Transform.LocalPosition += Vector3.Transform(rootDelta, Transform.LocalRotation);
@@ -182,7 +182,7 @@ public sealed class Animator : Behaviour
             {
                 BehavioursOf(state);
             }
-            _binding = null;
+            ReleaseBinding();
             _fadeFrom = null;
             _fadeFromSnapshot = false;
             _state = null;
@@ -301,7 +301,7 @@ public sealed class Animator : Behaviour
         }
         else if (InFade)
         {
-            _binding!.Source.CopyFrom(_binding.Written.Rotations, _binding.Written.Positions);
+            _binding!.FadeFromWritten();
             _fadeFrom = null;
             _fadeFromSnapshot = true;
         }
@@ -392,15 +392,15 @@ public sealed class Animator : Behaviour
         }
     }
 
-    private void WritePose()
+    private void OwePose()
     {
-        var binding = _binding!;
-        binding.Sample(_state!.Clip, _time, _state.Loops, binding.Target);
-        if (_fadeFrom != null)
-        {
-            binding.Sample(_fadeFrom.Clip, _fadeFromTime, _fadeFrom.Loops, binding.Source);
-        }
         var weight = _fadeDuration > 0f ? Math.Clamp(_fadeElapsed / _fadeDuration, 0f, 1f) : 1f;
-        binding.Write(InFade ? binding.Source : null, weight);
+        _binding!.Owe(_state!, _time, _fadeFrom, _fadeFromTime, InFade, weight);
+    }
+
+    private void ReleaseBinding()
+    {
+        _binding?.Release();
+        _binding = null;
     }
 }

@@ -17,6 +17,9 @@ public sealed class Transform : Component
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _worldStale = true;
 
+    // The animator binding that poses this bone: it may owe the bone this frame's pose until the bone is first used.
+    private AnimatorBinding? _posedBy;
+
     [RuntimeLink]
     public Transform? Parent { get; private set; }
 
@@ -41,9 +44,14 @@ public sealed class Transform : Component
 
     public Vector3 LocalPosition
     {
-        get => _localPosition;
+        get
+        {
+            TakeOwedPose();
+            return _localPosition;
+        }
         set
         {
+            TakeOwedPose();
             _localPosition = value;
             MarkStale();
         }
@@ -51,9 +59,14 @@ public sealed class Transform : Component
 
     public Quaternion LocalRotation
     {
-        get => _localRotation;
+        get
+        {
+            TakeOwedPose();
+            return _localRotation;
+        }
         set
         {
+            TakeOwedPose();
             _localRotation = Quaternion.Normalize(value);
             MarkStale();
         }
@@ -72,7 +85,7 @@ public sealed class Transform : Component
     /// <summary>Local rotation as Euler angles in degrees (applied z, then x, then y).</summary>
     public Vector3 LocalEulerAngles
     {
-        get => Rotations.ToEuler(_localRotation);
+        get => Rotations.ToEuler(LocalRotation);
         set => LocalRotation = Rotations.Euler(value);
     }
 
@@ -80,6 +93,7 @@ public sealed class Transform : Component
     {
         get
         {
+            TakeOwedPose();
             Refresh();
             return _localToWorld;
         }
@@ -97,6 +111,7 @@ public sealed class Transform : Component
     {
         get
         {
+            TakeOwedPose();
             Refresh();
             return _worldRotation;
         }
@@ -147,7 +162,7 @@ public sealed class Transform : Component
     }
 
     /// <summary>Rotates by Euler angles in degrees about the object's own axes.</summary>
-    public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * Rotations.Euler(eulerDegrees);
+    public void Rotate(Vector3 eulerDegrees) => LocalRotation = LocalRotation * Rotations.Euler(eulerDegrees);
 
     /// <summary>The direct child with this name, or null.</summary>
     public Transform? Find(string name)
@@ -242,6 +257,8 @@ public sealed class Transform : Component
     /// <summary>Sets local values straight from another transform; used by the template copier.</summary>
     internal void CopyLocalFrom(Transform source)
     {
+        TakeOwedPose();
+        source.TakeOwedPose();
         _localPosition = source._localPosition;
         _localRotation = source._localRotation;
         _localScale = source._localScale;
@@ -252,6 +269,14 @@ public sealed class Transform : Component
     /// Sets local rotation and position as their setters do, but leaves the subtree's world cache alone when neither
     /// changes by a bit: an animator writes every bone each frame, and a held pose changes none.
     /// </summary>
+    /// <summary>Makes <paramref name="binding"/> the one to ask for an owed pose before this bone is read or written; null releases it.</summary>
+    internal void PoseBy(AnimatorBinding? binding) => _posedBy = binding;
+
+    internal AnimatorBinding? PosedBy => _posedBy;
+
+    /// <summary>Marks the world cache of this bone and all below it stale before the pose it is owed arrives.</summary>
+    internal void MarkPoseOwed() => MarkStale();
+
     internal void SetLocalPose(Quaternion rotation, Vector3 position)
     {
         var normalized = Quaternion.Normalize(rotation);
@@ -266,6 +291,8 @@ public sealed class Transform : Component
     }
 
     internal void DetachChildForTeardown(Transform child) => _children.Remove(child);
+
+    private void TakeOwedPose() => _posedBy?.WriteOwedPose();
 
     private static float SafeDivide(float value, float by) => Math.Abs(by) < 1e-9f ? value : value / by;
 
