@@ -6,8 +6,9 @@ namespace CityBrawl.Engine;
 /// Plays an <see cref="AnimatorController"/> on the bones under its object. Each frame, after the routines and
 /// before LateUpdate, it takes at most one transition (consuming the triggers it tested), advances the current
 /// state by scaled frame time, sends the events the clip time passed as named messages to its object, poses the
-/// bones (cross-fading by slerp) and, with <see cref="ApplyRootMotion"/> on, adds the clip's root movement to its
-/// object's local position. A disabled animator is not stepped, so its pose stays as it was.
+/// bones (cross-fading by slerp; written when a bone is next used, see <see cref="AnimatorBinding"/>) and, with
+/// <see cref="ApplyRootMotion"/> on, adds the clip's root movement to its object's local position. A disabled
+/// animator is not stepped, so its pose stays as it was.
 /// </summary>
 public sealed class Animator : Behaviour
 {
