@@ -1,11 +1,12 @@
 using System.Numerics;
-using System.Runtime.Intrinsics;
 
 namespace CityBrawl.Engine;
 
 /// <summary>
 /// Position, rotation and scale of a scene object, local to its parent. World values are derived and cached;
-/// any local change marks the subtree's cache stale. Forward is +z, up is +y, right is +x.
+/// any local change marks the subtree's cache stale. A bone's animator may owe it a pose (see
+/// <see cref="AnimatorBinding"/>); reading or writing the bone's values takes that pose first. Forward is +z, up is
+/// +y, right is +x.
 /// </summary>
 public sealed class Transform : Component
 {
@@ -265,10 +266,6 @@ public sealed class Transform : Component
         MarkStale();
     }
 
-    /// <summary>
-    /// Sets local rotation and position as their setters do, but leaves the subtree's world cache alone when neither
-    /// changes by a bit: an animator writes every bone each frame, and a held pose changes none.
-    /// </summary>
     /// <summary>Makes <paramref name="binding"/> the one to ask for an owed pose before this bone is read or written; null releases it.</summary>
     internal void PoseBy(AnimatorBinding? binding) => _posedBy = binding;
 
@@ -277,15 +274,10 @@ public sealed class Transform : Component
     /// <summary>Marks the world cache of this bone and all below it stale before the pose it is owed arrives.</summary>
     internal void MarkPoseOwed() => MarkStale();
 
+    /// <summary>Sets local rotation and position as their setters do, for the animator binding writing the pose it owes.</summary>
     internal void SetLocalPose(Quaternion rotation, Vector3 position)
     {
-        var normalized = Quaternion.Normalize(rotation);
-        if (normalized.AsVector128().AsUInt32() == _localRotation.AsVector128().AsUInt32()
-            && position.AsVector128().AsUInt32() == _localPosition.AsVector128().AsUInt32())
-        {
-            return;
-        }
-        _localRotation = normalized;
+        _localRotation = Quaternion.Normalize(rotation);
         _localPosition = position;
         MarkStale();
     }
