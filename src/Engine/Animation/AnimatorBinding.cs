@@ -77,18 +77,18 @@ internal sealed class AnimatorBinding
         }
     }
 
-    public Transform[] Bones { get; }
+    private Transform[] Bones { get; }
 
-    public Quaternion[] RestRotations { get; }
+    private Quaternion[] RestRotations { get; }
 
-    public Vector3[] RestPositions { get; }
+    private Vector3[] RestPositions { get; }
 
-    public Pose Target { get; }
+    private Pose Target { get; }
 
-    public Pose Source { get; }
+    private Pose Source { get; }
 
     /// <summary>The last pose written to the bones.</summary>
-    public Pose Written { get; }
+    private Pose Written { get; }
 
     /// <summary>
     /// Owes the bones the pose of <paramref name="state"/> at <paramref name="time"/>, blended by
