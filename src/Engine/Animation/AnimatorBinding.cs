@@ -66,6 +66,18 @@ internal sealed class AnimatorBinding
         Source = new Pose(Bones.Length);
         Written = new Pose(Bones.Length);
         Written.CopyFrom(RestRotations, RestPositions);
+        // Looping curves lay out their segments for the clip's length now rather than in the middle of play.
+        foreach (var state in controller.States)
+        {
+            if (state.Loops)
+            {
+                foreach (var track in state.Clip.Tracks)
+                {
+                    track.Rotation?.PrepareLoop(state.Clip.Length);
+                    track.Position?.PrepareLoop(state.Clip.Length);
+                }
+            }
+        }
         foreach (var bone in Bones)
         {
             if (bone.PosedBy is { } other && other != this)

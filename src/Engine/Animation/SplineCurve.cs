@@ -123,6 +123,9 @@ public sealed class SplineCurve
             + ((s3 - s2) * h * segment.EndTangent);
     }
 
+    /// <summary>Lays out the looping segments for a clip length ahead of the first evaluation that needs them.</summary>
+    internal void PrepareLoop(float length) => LoopSegments(length);
+
     private Segment[] LoopSegments(float length)
     {
         var cached = _loopSegments;
