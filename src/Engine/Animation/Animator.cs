@@ -6,8 +6,9 @@ namespace CityBrawl.Engine;
 /// Plays an <see cref="AnimatorController"/> on the bones under its object. Each frame, after the routines and
 /// before LateUpdate, it takes at most one transition (consuming the triggers it tested), advances the current
 /// state by scaled frame time, sends the events the clip time passed as named messages to its object, poses the
-/// bones (cross-fading by slerp) and, with <see cref="ApplyRootMotion"/> on, adds the clip's root movement to its
-/// object's local position. A disabled animator is not stepped, so its pose stays as it was.
+/// bones (cross-fading by slerp; written when a bone is next used, see <see cref="AnimatorBinding"/>) and, with
+/// <see cref="ApplyRootMotion"/> on, adds the clip's root movement to its object's local position. A disabled
+/// animator is not stepped, so its pose stays as it was.
 /// </summary>
 public sealed class Animator : Behaviour
 {
@@ -52,6 +53,16 @@ public sealed class Animator : Behaviour
     [NonSerialized]
     private AnimatorBinding? _binding;
 
+    // The transitions the current state tests, looked up again when the state or the controller's table changes.
+    [NonSerialized]
+    private TransitionTable? _table;
+
+    [NonSerialized]
+    private AnimatorState? _candidatesState;
+
+    [NonSerialized]
+    private TransitionTable.Candidate[] _candidates = [];
+
     [NonSerialized]
     private Dictionary<AnimatorState, StateMachineBehaviour[]>? _behaviours;
 
@@ -62,7 +73,7 @@ public sealed class Animator : Behaviour
         {
             _controller = value;
             _running = null;
-            _binding = null;
+            ReleaseBinding();
         }
     }
 
@@ -149,7 +160,7 @@ public sealed class Animator : Behaviour
         {
             EndFade();
         }
-        WritePose();
+        OwePose();
         if (rootDelta != Vector3.Zero)
         {
             Transform.LocalPosition += Vector3.Transform(rootDelta, Transform.LocalRotation);
@@ -172,7 +183,7 @@ public sealed class Animator : Behaviour
             {
                 BehavioursOf(state);
             }
-            _binding = null;
+            ReleaseBinding();
             _fadeFrom = null;
             _fadeFromSnapshot = false;
             _state = null;
@@ -225,64 +236,57 @@ public sealed class Animator : Behaviour
 
     private void TakeTransition()
     {
-        if (TryTake(_running!.AnyStateTransitions))
+        var table = _running!.Transitions;
+        if (table != _table || _candidatesState != _state)
         {
-            return;
+            _table = table;
+            _candidatesState = _state;
+            _candidates = table.From(_state!);
         }
-        TryTake(_running.TransitionsFrom(_state!.Name));
-    }
-
-    private bool TryTake(IReadOnlyList<AnimatorTransition> transitions)
-    {
-        // Index loops throughout the step: a foreach over these read-only lists would box an enumerator each time.
-        for (var t = 0; t < transitions.Count; t++)
+        var candidates = _candidates;
+        for (var t = 0; t < candidates.Length; t++)
         {
-            var transition = transitions[t];
-            if (transition.From == null && transition.To == _state!.Name && !transition.CanTransitionToSelf)
+            var candidate = candidates[t];
+            if (candidate.MetIfPlaying && candidate.To == _state)
             {
                 // The state asked for is already playing: the request is met, so its triggers are used up
                 // rather than left to fire later from some other state.
-                if (ConditionsHold(transition))
+                if (ConditionsHold(candidate.Conditions))
                 {
-                    ConsumeTriggers(transition);
+                    ConsumeTriggers(candidate.Conditions);
                 }
                 continue;
             }
-            if (transition.ExitTime is { } exitTime && NormalizedTime < exitTime)
+            if (candidate.ExitTime is { } exitTime && _time / _state!.Clip.Length < exitTime)
             {
                 continue;
             }
-            if (!ConditionsHold(transition))
+            if (!ConditionsHold(candidate.Conditions))
             {
                 continue;
             }
-            ConsumeTriggers(transition);
-            StartFade(_running!.FindState(transition.To)!, transition.Duration);
-            return true;
+            ConsumeTriggers(candidate.Conditions);
+            StartFade(candidate.To, candidate.Duration);
+            return;
         }
-        return false;
     }
 
-    private void ConsumeTriggers(AnimatorTransition transition)
+    private void ConsumeTriggers(TransitionTable.Test[] conditions)
     {
-        var conditions = transition.Conditions;
-        for (var i = 0; i < conditions.Count; i++)
+        for (var i = 0; i < conditions.Length; i++)
         {
-            var condition = conditions[i];
-            if (condition.Mode == AnimatorConditionMode.TriggerSet)
+            if (conditions[i].Condition.Mode == AnimatorConditionMode.TriggerSet)
             {
-                _values[_running!.ParameterIndex(condition.Parameter)] = 0f;
+                _values[conditions[i].Parameter] = 0f;
             }
         }
     }
 
-    private bool ConditionsHold(AnimatorTransition transition)
+    private bool ConditionsHold(TransitionTable.Test[] conditions)
     {
-        var conditions = transition.Conditions;
-        for (var i = 0; i < conditions.Count; i++)
+        for (var i = 0; i < conditions.Length; i++)
         {
-            var condition = conditions[i];
-            if (!condition.Holds(_values[_running!.ParameterIndex(condition.Parameter)]))
+            if (!conditions[i].Condition.Holds(_values[conditions[i].Parameter]))
             {
                 return false;
             }
@@ -298,7 +302,7 @@ public sealed class Animator : Behaviour
         }
         else if (InFade)
         {
-            _binding!.Source.CopyFrom(_binding.Written.Rotations, _binding.Written.Positions);
+            _binding!.FadeFromWritten();
             _fadeFrom = null;
             _fadeFromSnapshot = true;
         }
@@ -389,15 +393,15 @@ public sealed class Animator : Behaviour
         }
     }
 
-    private void WritePose()
+    private void OwePose()
     {
-        var binding = _binding!;
-        binding.Sample(_state!.Clip, _time, _state.Loops, binding.Target);
-        if (_fadeFrom != null)
-        {
-            binding.Sample(_fadeFrom.Clip, _fadeFromTime, _fadeFrom.Loops, binding.Source);
-        }
         var weight = _fadeDuration > 0f ? Math.Clamp(_fadeElapsed / _fadeDuration, 0f, 1f) : 1f;
-        binding.Write(InFade ? binding.Source : null, weight);
+        _binding!.Owe(_state!, _time, _fadeFrom, _fadeFromTime, InFade, weight);
+    }
+
+    private void ReleaseBinding()
+    {
+        _binding?.Release();
+        _binding = null;
     }
 }

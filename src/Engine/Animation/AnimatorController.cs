@@ -12,6 +12,7 @@ public sealed class AnimatorController : EngineObject
     private readonly Dictionary<string, AnimatorState> _stateIndex = [];
     private readonly List<AnimatorTransition> _anyStateTransitions = [];
     private readonly Dictionary<string, List<AnimatorTransition>> _transitionsFrom = [];
+    private TransitionTable? _transitions;
 
     public AnimatorController(string name) => Name = name;
 
@@ -41,6 +42,7 @@ public sealed class AnimatorController : EngineObject
             throw new ArgumentException($"State '{state.Name}' is defined twice.", nameof(state));
         }
         _states.Add(state);
+        _transitions = null;
         DefaultState ??= state;
         return this;
     }
@@ -80,8 +82,12 @@ public sealed class AnimatorController : EngineObject
             }
             list.Add(transition);
         }
+        _transitions = null;
         return this;
     }
+
+    /// <summary>The transitions resolved for stepping; laid out again after a state or transition is added.</summary>
+    internal TransitionTable Transitions => _transitions ??= new TransitionTable(this);
 
     public AnimatorState? FindState(string name) => _stateIndex.GetValueOrDefault(name);
 

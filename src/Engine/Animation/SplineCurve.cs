@@ -12,6 +12,8 @@ public sealed class SplineCurve
     private readonly float[] _times;
     private readonly Vector4[] _values;
     private readonly bool _isRotation;
+    private readonly Segment[] _clampedSegments;
+    private LoopTable? _loopSegments;
 
     private SplineCurve(float[] times, Vector4[] values, bool isRotation)
     {
@@ -29,6 +31,7 @@ public sealed class SplineCurve
         _times = times;
         _values = values;
         _isRotation = isRotation;
+        _clampedSegments = Segments(0f, loop: false);
     }
 
     public int KeyCount => _times.Length;
@@ -96,35 +99,57 @@ public sealed class SplineCurve
         {
             return _values[^1];
         }
-        var segment = n - 1;
+        var index = n - 1;
         for (var i = 0; i < n - 1; i++)
         {
             if (time < _times[i + 1])
             {
-                segment = i;
+                index = i;
                 break;
             }
         }
-        var (t0, p0) = Key(segment, length, loop);
-        var (t1, p1) = Key(segment + 1, length, loop);
-        var h = t1 - t0;
+        ref readonly var segment = ref (loop ? LoopSegments(length) : _clampedSegments)[index];
+        var h = segment.Span;
         if (h <= 1e-6f)
         {
-            return p1;
+            return segment.End;
         }
-        var m0 = Tangent(segment, length, loop, p0);
-        var m1 = Tangent(segment + 1, length, loop, p0);
-        if (_isRotation)
-        {
-            p1 = Align(p1, p0);
-        }
-        var s = Math.Clamp((time - t0) / h, 0f, 1f);
+        var s = Math.Clamp((time - segment.StartTime) / h, 0f, 1f);
         var s2 = s * s;
         var s3 = s2 * s;
-        return ((2f * s3) - (3f * s2) + 1f) * p0
-            + ((s3 - (2f * s2) + s) * h * m0)
-            + (((-2f * s3) + (3f * s2)) * p1)
-            + ((s3 - s2) * h * m1);
+        return ((2f * s3) - (3f * s2) + 1f) * segment.Start
+            + ((s3 - (2f * s2) + s) * h * segment.StartTangent)
+            + (((-2f * s3) + (3f * s2)) * segment.End)
+            + ((s3 - s2) * h * segment.EndTangent);
+    }
+
+    /// <summary>Lays out the looping segments for a clip length ahead of the first evaluation that needs them.</summary>
+    internal void PrepareLoop(float length) => LoopSegments(length);
+
+    private Segment[] LoopSegments(float length)
+    {
+        var cached = _loopSegments;
+        if (cached == null || cached.Length != length)
+        {
+            _loopSegments = cached = new LoopTable(length, Segments(length, loop: true));
+        }
+        return cached.Segments;
+    }
+
+    /// <summary>Every segment's ends and tangents; a looping curve has one more, from its last key into the next pass.</summary>
+    private Segment[] Segments(float length, bool loop)
+    {
+        var segments = new Segment[loop ? _times.Length : _times.Length - 1];
+        for (var i = 0; i < segments.Length; i++)
+        {
+            var (t0, p0) = Key(i, length, loop);
+            var (t1, p1) = Key(i + 1, length, loop);
+            var h = t1 - t0;
+            segments[i] = h <= 1e-6f
+                ? new Segment(t0, h, p0, p1, Vector4.Zero, Vector4.Zero)
+                : new Segment(t0, h, p0, _isRotation ? Align(p1, p0) : p1, Tangent(i, length, loop, p0), Tangent(i + 1, length, loop, p0));
+        }
+        return segments;
     }
 
     private Vector4 Tangent(int index, float length, bool loop, Vector4 reference)
@@ -155,4 +180,10 @@ public sealed class SplineCurve
     }
 
     private static Vector4 Align(Vector4 value, Vector4 reference) => Vector4.Dot(value, reference) < 0f ? -value : value;
+
+    /// <summary>One piece of the spline, worked out once: its start time and span, end values (the end aligned to the start) and tangents.</summary>
+    private readonly record struct Segment(float StartTime, float Span, Vector4 Start, Vector4 End, Vector4 StartTangent, Vector4 EndTangent);
+
+    /// <summary>The segments of the looping curve for one clip length; replaced whole, so a reader never sees a mix.</summary>
+    private sealed record LoopTable(float Length, Segment[] Segments);
 }

@@ -4,7 +4,9 @@ namespace CityBrawl.Engine;
 
 /// <summary>
 /// Position, rotation and scale of a scene object, local to its parent. World values are derived and cached;
-/// any local change marks the subtree's cache stale. Forward is +z, up is +y, right is +x.
+/// any local change marks the subtree's cache stale. A bone's animator may owe it a pose (see
+/// <see cref="AnimatorBinding"/>); reading or writing the bone's values takes that pose first. Forward is +z, up is
+/// +y, right is +x.
 /// </summary>
 public sealed class Transform : Component
 {
@@ -15,6 +17,9 @@ public sealed class Transform : Component
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _worldStale = true;
+
+    // The animator binding that poses this bone: it may owe the bone this frame's pose until the bone is first used.
+    private AnimatorBinding? _posedBy;
 
     [RuntimeLink]
     public Transform? Parent { get; private set; }
@@ -40,9 +45,14 @@ public sealed class Transform : Component
 
     public Vector3 LocalPosition
     {
-        get => _localPosition;
+        get
+        {
+            TakeOwedPose();
+            return _localPosition;
+        }
         set
         {
+            TakeOwedPose();
             _localPosition = value;
             MarkStale();
         }
@@ -50,9 +60,14 @@ public sealed class Transform : Component
 
     public Quaternion LocalRotation
     {
-        get => _localRotation;
+        get
+        {
+            TakeOwedPose();
+            return _localRotation;
+        }
         set
         {
+            TakeOwedPose();
             _localRotation = Quaternion.Normalize(value);
             MarkStale();
         }
@@ -71,7 +86,7 @@ public sealed class Transform : Component
     /// <summary>Local rotation as Euler angles in degrees (applied z, then x, then y).</summary>
     public Vector3 LocalEulerAngles
     {
-        get => Rotations.ToEuler(_localRotation);
+        get => Rotations.ToEuler(LocalRotation);
         set => LocalRotation = Rotations.Euler(value);
     }
 
@@ -79,6 +94,7 @@ public sealed class Transform : Component
     {
         get
         {
+            TakeOwedPose();
             Refresh();
             return _localToWorld;
         }
@@ -96,6 +112,7 @@ public sealed class Transform : Component
     {
         get
         {
+            TakeOwedPose();
             Refresh();
             return _worldRotation;
         }
@@ -146,7 +163,7 @@ public sealed class Transform : Component
     }
 
     /// <summary>Rotates by Euler angles in degrees about the object's own axes.</summary>
-    public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * Rotations.Euler(eulerDegrees);
+    public void Rotate(Vector3 eulerDegrees) => LocalRotation = LocalRotation * Rotations.Euler(eulerDegrees);
 
     /// <summary>The direct child with this name, or null.</summary>
     public Transform? Find(string name)
@@ -241,13 +258,33 @@ public sealed class Transform : Component
     /// <summary>Sets local values straight from another transform; used by the template copier.</summary>
     internal void CopyLocalFrom(Transform source)
     {
+        TakeOwedPose();
+        source.TakeOwedPose();
         _localPosition = source._localPosition;
         _localRotation = source._localRotation;
         _localScale = source._localScale;
         MarkStale();
     }
 
+    /// <summary>Makes <paramref name="binding"/> the one to ask for an owed pose before this bone is read or written; null releases it.</summary>
+    internal void PoseBy(AnimatorBinding? binding) => _posedBy = binding;
+
+    internal AnimatorBinding? PosedBy => _posedBy;
+
+    /// <summary>Marks the world cache of this bone and all below it stale before the pose it is owed arrives.</summary>
+    internal void MarkPoseOwed() => MarkStale();
+
+    /// <summary>Sets local rotation and position as their setters do, for the animator binding writing the pose it owes.</summary>
+    internal void SetLocalPose(Quaternion rotation, Vector3 position)
+    {
+        _localRotation = Quaternion.Normalize(rotation);
+        _localPosition = position;
+        MarkStale();
+    }
+
     internal void DetachChildForTeardown(Transform child) => _children.Remove(child);
+
+    private void TakeOwedPose() => _posedBy?.WriteOwedPose();
 
     private static float SafeDivide(float value, float by) => Math.Abs(by) < 1e-9f ? value : value / by;
 

@@ -1,0 +1,55 @@
+namespace CityBrawl.Engine;
+
+/// <summary>
+/// A controller's transitions laid out for stepping: for each state the ones an animator in it tests, any-state
+/// transitions first, each with its target state and its conditions' parameter indices looked up once, so a frame
+/// compares no names.
+/// </summary>
+internal sealed class TransitionTable
+{
+    private readonly Dictionary<AnimatorState, Candidate[]> _byState = new(ReferenceEqualityComparer.Instance);
+
+    public TransitionTable(AnimatorController controller)
+    {
+        var anyState = controller.AnyStateTransitions;
+        foreach (var state in controller.States)
+        {
+            var from = controller.TransitionsFrom(state.Name);
+            var candidates = new Candidate[anyState.Count + from.Count];
+            for (var i = 0; i < anyState.Count; i++)
+            {
+                candidates[i] = Resolve(controller, anyState[i]);
+            }
+            for (var i = 0; i < from.Count; i++)
+            {
+                candidates[anyState.Count + i] = Resolve(controller, from[i]);
+            }
+            _byState[state] = candidates;
+        }
+    }
+
+    /// <summary>The transitions to test, in order, while <paramref name="state"/> plays.</summary>
+    public Candidate[] From(AnimatorState state) => _byState.GetValueOrDefault(state, []);
+
+    private static Candidate Resolve(AnimatorController controller, AnimatorTransition transition)
+    {
+        var conditions = new Test[transition.Conditions.Count];
+        for (var i = 0; i < conditions.Length; i++)
+        {
+            var condition = transition.Conditions[i];
+            conditions[i] = new Test(condition, controller.ParameterIndex(condition.Parameter));
+        }
+        return new Candidate(
+            controller.FindState(transition.To)!,
+            transition.From == null && !transition.CanTransitionToSelf,
+            transition.ExitTime,
+            transition.Duration,
+            conditions);
+    }
+
+    /// <summary>A transition resolved: with <see cref="MetIfPlaying"/> it does not restart its target when that already plays.</summary>
+    internal sealed record Candidate(AnimatorState To, bool MetIfPlaying, float? ExitTime, float Duration, Test[] Conditions);
+
+    /// <summary>A condition with the index of the parameter it tests.</summary>
+    internal readonly record struct Test(AnimatorCondition Condition, int Parameter);
+}
