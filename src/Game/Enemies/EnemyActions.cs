@@ -208,7 +208,7 @@ public partial class EnemyActions : Behaviour
         {
             UnitMotion.ApplyPending(rb, fixedVelocity, ref updateVelocity);
         }
-        else if (IsGrounded())
+        else if (UnitMotion.Slides(rb, animator.OrNull()) && IsGrounded())
         {
             UnitMotion.Brake(rb, animator.OrNull());
         }

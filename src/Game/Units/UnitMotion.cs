@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace CityBrawl.Game;
@@ -29,20 +30,24 @@ internal static class UnitMotion
     /// </summary>
     public static void Brake(Rigidbody? rb, UnitAnimator? graphics)
     {
-        if (!rb.IsAlive() || graphics is { IsPushing: true })
+        if (!Slides(rb, graphics))
         {
             return;
         }
         var v = rb.Velocity;
-        var horizontal = new Vector2(v.X, v.Z);
-        var speed = horizontal.Length();
-        if (speed == 0f)
-        {
-            return;
-        }
+        var speed = SidewaysSpeed(v);
         var kept = MathF.Max(0f, speed - (GroundBrake * Time.FixedDeltaTime)) / speed;
         rb.Velocity = new Vector3(v.X * kept, v.Y, v.Z * kept);
     }
+
+    /// <summary>
+    /// Whether <see cref="Brake"/> would change the body's velocity; a caller can test this first and spare the ground
+    /// probe that decides whether to brake at all.
+    /// </summary>
+    public static bool Slides([NotNullWhen(true)] Rigidbody? rb, UnitAnimator? graphics) =>
+        rb.IsAlive() && graphics is not { IsPushing: true } && SidewaysSpeed(rb.Velocity) != 0f;
+
+    private static float SidewaysSpeed(Vector3 velocity) => new Vector2(velocity.X, velocity.Z).Length();
 
     /// <summary>Root motion the engine animator wrote into the graphics child moves the whole unit, signed by its facing.</summary>
     public static void TransferRootMotion(UnitAnimator? graphics, Animator? engine, Transform root, int sign)
