@@ -3,11 +3,10 @@ using Jitter2.Collision;
 namespace CityBrawl.Engine;
 
 /// <summary>
-/// Which layers collide, as the broad phase asks it of every pair of shapes (through <see cref="RoundContacts"/>);
-/// triggers never make contacts. Layers are read from the objects at each test, so a layer change takes effect at
-/// the next step.
+/// Which layers collide, as the broad phase asks it of every pair of shapes; triggers never make contacts. Layers are
+/// read from the objects at each test, so a layer change takes effect at the next step.
 /// </summary>
-internal sealed class LayerCollisionMatrix
+internal sealed class LayerCollisionMatrix : IBroadPhaseFilter
 {
     private readonly uint[] _ignored = new uint[32];
 
@@ -34,7 +33,7 @@ internal sealed class LayerCollisionMatrix
         return (_ignored[a] & (1u << b)) != 0;
     }
 
-    public bool Collide(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not ColliderShape a || proxyB is not ColliderShape b)
         {
