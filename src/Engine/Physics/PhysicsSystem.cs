@@ -43,7 +43,7 @@ internal sealed class PhysicsSystem : IEngineSystem, IDisposable
         _world.NarrowPhaseFilter = null;
         _world.Gravity = new JVector(0f, -9.81f, 0f);
         Queries = new PhysicsQueries(_world);
-        SolverCapacity.ReserveArbiters(_world);
+        SolverCapacity.ReserveWorld(_world);
         BroadPhasePairs.Size(_world);
         _callTriggerEnter = behaviour => behaviour.OnTriggerEnter(_enteringOther!);
     }
