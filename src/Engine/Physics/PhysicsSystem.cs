@@ -39,9 +39,12 @@ internal sealed class PhysicsSystem : IEngineSystem, IDisposable
         // a few props, and generating them took a fifth of every step.
         _world.EnableAuxiliaryContactPoints = false;
         _world.BroadPhaseFilter = _layers;
+        // The default filter smooths contacts on triangle meshes' inner edges; we have no meshes, only its cost.
+        _world.NarrowPhaseFilter = null;
         _world.Gravity = new JVector(0f, -9.81f, 0f);
         Queries = new PhysicsQueries(_world);
-        SolverCapacity.ReserveArbiters(_world);
+        SolverCapacity.ReserveWorld(_world);
+        BroadPhasePairs.Size(_world);
         _callTriggerEnter = behaviour => behaviour.OnTriggerEnter(_enteringOther!);
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Reflection;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using JBody = Jitter2.Dynamics.RigidBody;
 
@@ -9,10 +10,11 @@ namespace CityBrawl.Engine;
 
 /// <summary>
 /// Makes room ahead of play in the solver's own collections, which it only ever grows: the arbiter table's shards,
-/// each body's contact set and list of bodies it touches, and the islands' body sets. Left to themselves they grow
-/// during a fight whenever a crowd piles up a little tighter than before, a few hundred bytes at a time. The solver
-/// offers no way to size them, so they are reached by name; should a later version rename them, nothing is sized
-/// and the game plays the same, only with that garbage back.
+/// its pools of arbiters and islands, its lists for bodies swept against tunnelling and for contacts that break, each
+/// body's contact set and list of bodies it touches, and the islands' body sets. Left to themselves they grow during
+/// a fight whenever a crowd piles up a little tighter, or splits into more groups, than before, a few hundred bytes
+/// at a time. The solver offers no way to size them, so they are reached by name; should a later version rename
+/// them, nothing is sized and the game plays the same, only with that garbage back.
 /// </summary>
 internal static class SolverCapacity
 {
@@ -20,17 +22,50 @@ internal static class SolverCapacity
     private const int ArbitersPerShard = 16;
     // Capsules in a crowd touch the street and a handful of neighbours at once.
     private const int ContactsPerBody = 16;
+    // A crowd of 16 keeps up to about 50 arbiters and 40 islands (a body on its own is an island).
+    private const int PooledArbiters = 128;
+    private const int PooledIslands = 64;
+    // Knocked-back bodies sweep through the step; a few at once, each meeting a few shapes on the way.
+    private const int SweptBodies = 16;
+    private const int SweepHits = 8;
+    // Contacts that break in one step: a crowd scattering at once.
+    private const int BrokenArbiters = 64;
 
     private const BindingFlags Inside = BindingFlags.Instance | BindingFlags.NonPublic;
     private static readonly FieldInfo? ArbiterTable = typeof(World).GetField("arbiters", Inside);
     private static readonly FieldInfo? IslandPool = typeof(World).GetField("islandPool", Inside);
+    private static readonly FieldInfo? ArbiterPool = typeof(World).GetField("arbiterPool", Inside);
+    private static readonly FieldInfo? SweptBodyList = typeof(World).GetField("ccdBodies", Inside);
+    private static readonly FieldInfo? SweptBodySet = typeof(World).GetField("ccdBodySet", Inside);
+    private static readonly FieldInfo? SweptShapes = typeof(World).GetField("ccdShapes", Inside);
+    private static readonly FieldInfo? SweepQueries = typeof(World).GetField("ccdQueries", Inside);
+    private static readonly Type? SweepQuery = typeof(World).GetNestedType("CcdQuery", BindingFlags.NonPublic);
+    private static readonly FieldInfo? SweepQueryHits = SweepQuery?.GetField("Hits");
+    private static readonly FieldInfo? BrokenArbiterBag = typeof(World).GetField("brokenArbiters", Inside);
     private static readonly FieldInfo? IslandBodies = typeof(Island).GetField("InternalBodies", Inside);
     private static readonly FieldInfo? BodyContacts = typeof(JBody).GetField("InternalContacts", Inside);
     private static readonly FieldInfo? BodyConnections = typeof(JBody).GetField("InternalConnections", Inside);
 
-    /// <summary>Sizes the arbiter table's shards of a new world.</summary>
-    public static void ReserveArbiters(World world)
+    /// <summary>Sizes a new world's arbiter table, sweep lists and broken-contact list, and stocks its pools.</summary>
+    public static void ReserveWorld(World world)
     {
+        if (ArbiterPool?.GetValue(world) is Stack<Arbiter> arbiters)
+        {
+            while (arbiters.Count < PooledArbiters)
+            {
+                arbiters.Push(new Arbiter());
+            }
+        }
+        if (IslandPool?.GetValue(world) is Stack<Island> islands)
+        {
+            while (islands.Count < PooledIslands)
+            {
+                islands.Push(new Island());
+            }
+        }
+        ReserveSweeps(world);
+        var bag = BrokenArbiterBag?.GetValue(world);
+        bag?.GetType().GetMethod("EnsureCapacity", Inside, [typeof(int)])?.Invoke(bag, [BrokenArbiters]);
         var table = ArbiterTable?.GetValue(world);
         if (table?.GetType().GetField("dictionaries", Inside)?.GetValue(table) is not Dictionary<ArbiterKey, Arbiter>[] shards)
         {
@@ -57,12 +92,31 @@ internal static class SolverCapacity
         {
             ReserveIsland(island, bodies);
         }
-        if (IslandPool?.GetValue(world) is IEnumerable kept)
+        if (IslandPool?.GetValue(world) is Stack<Island> kept)
         {
             foreach (var island in kept)
             {
-                ReserveIsland((Island)island, bodies);
+                ReserveIsland(island, bodies);
             }
+        }
+    }
+
+    /// <summary>The lists a step fills for swept bodies, and a query with its list of hits for each.</summary>
+    private static void ReserveSweeps(World world)
+    {
+        (SweptBodyList?.GetValue(world) as List<JBody>)?.EnsureCapacity(SweptBodies);
+        (SweptBodySet?.GetValue(world) as HashSet<JBody>)?.EnsureCapacity(SweptBodies);
+        (SweptShapes?.GetValue(world) as List<RigidBodyShape>)?.EnsureCapacity(SweptBodies);
+        if (SweepQuery == null || SweepQueryHits == null || SweepQueries?.GetValue(world) is not IList queries)
+        {
+            return;
+        }
+        while (queries.Count < SweptBodies)
+        {
+            var query = Activator.CreateInstance(SweepQuery, world);
+            var hits = SweepQueryHits.GetValue(query);
+            hits?.GetType().GetProperty(nameof(List<int>.Capacity))?.SetValue(hits, SweepHits);
+            queries.Add(query);
         }
     }
 
