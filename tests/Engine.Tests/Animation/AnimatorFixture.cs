@@ -46,6 +46,12 @@ internal sealed class AnimatorFixture
         .AddState(new AnimatorState("Punch", Hold("punch", 60f, length: 0.5f)))
         .AddTransition(new AnimatorTransition("Idle", "Punch") { Conditions = [new("Punch", AnimatorConditionMode.TriggerSet)], Duration = fade })
         .AddTransition(new AnimatorTransition("Punch", "Idle") { ExitTime = 1f });
+
+    /// <summary><see cref="IdleAndPunch"/> with a two-second kick any state can cross-fade into on "Kick".</summary>
+    public static AnimatorController IdleAndPunchAndKick(float fade) => IdleAndPunch(fade)
+        .AddParameter("Kick", AnimatorParameterType.Trigger)
+        .AddState(new AnimatorState("Kick", Hold("kick", -60f, length: 2f)))
+        .AddTransition(new AnimatorTransition(null, "Kick") { Conditions = [new("Kick", AnimatorConditionMode.TriggerSet)], Duration = fade });
 }
 
 internal sealed class EventRecorder : Behaviour

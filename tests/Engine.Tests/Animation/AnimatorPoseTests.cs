@@ -50,10 +50,7 @@ public sealed class AnimatorPoseTests
     [Fact]
     public void A_fade_cut_short_starts_from_the_pose_reached_even_if_nothing_read_it()
     {
-        var controller = AnimatorFixture.IdleAndPunch(fade: 0.4f)
-            .AddParameter("Kick", AnimatorParameterType.Trigger)
-            .AddState(new AnimatorState("Kick", AnimatorFixture.Hold("kick", -60f, length: 2f)))
-            .AddTransition(new AnimatorTransition(null, "Kick") { Conditions = [new("Kick", AnimatorConditionMode.TriggerSet)], Duration = 0.4f });
+        var controller = AnimatorFixture.IdleAndPunchAndKick(fade: 0.4f);
         var f = new AnimatorFixture(controller);
         f.World.Step();
         f.Animator.SetTrigger("Punch");

@@ -154,10 +154,7 @@ public sealed class AnimatorTests
     [Fact]
     public void A_cross_fade_slerps_from_the_outgoing_pose_and_an_interrupted_one_starts_from_where_it_was()
     {
-        var controller = AnimatorFixture.IdleAndPunch(fade: 0.4f)
-            .AddParameter("Kick", AnimatorParameterType.Trigger)
-            .AddState(new AnimatorState("Kick", AnimatorFixture.Hold("kick", -60f, length: 2f)))
-            .AddTransition(new AnimatorTransition(null, "Kick") { Conditions = [new("Kick", AnimatorConditionMode.TriggerSet)], Duration = 0.4f });
+        var controller = AnimatorFixture.IdleAndPunchAndKick(fade: 0.4f);
         var f = new AnimatorFixture(controller);
         f.World.Step();
         f.Animator.SetTrigger("Punch");
