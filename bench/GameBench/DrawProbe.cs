@@ -17,6 +17,7 @@ internal sealed class DrawProbe : Microsoft.Xna.Framework.Game
     private readonly HeadlessHost _host;
     private readonly int _enemies;
     private SceneRenderer? _scene;
+    private UiBatch? _batch;
     private UiRenderer? _ui;
     private FontStashSharp.FontSystem? _fonts;
     private int _frame;
@@ -33,7 +34,8 @@ internal sealed class DrawProbe : Microsoft.Xna.Framework.Game
     {
         _scene = new SceneRenderer(GraphicsDevice);
         _fonts = UiFont.Create();
-        _ui = new UiRenderer(GraphicsDevice, _fonts);
+        _batch = new UiBatch(GraphicsDevice);
+        _ui = new UiRenderer(GraphicsDevice, _batch, _fonts);
     }
 
     protected override void Update(GameTime gameTime)
@@ -62,6 +64,7 @@ internal sealed class DrawProbe : Microsoft.Xna.Framework.Game
     {
         _scene?.Dispose();
         _ui?.Dispose();
+        _batch?.Dispose();
         _fonts?.Dispose();
         base.UnloadContent();
     }

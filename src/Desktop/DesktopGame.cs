@@ -29,6 +29,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     // Read beside the window's opening (the initialiser runs before MonoGame's own set-up), used from the first draw.
     private readonly Task<FontSystem> _fonts = Task.Run(UiFont.Create);
     private SceneRenderer? _scene;
+    private UiBatch? _batch;
     private UiRenderer? _ui;
     private StatsOverlay? _overlay;
     private NoticeBanner? _notice;
@@ -109,9 +110,11 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         _scene = new SceneRenderer(GraphicsDevice);
         var fonts = _fonts.GetAwaiter().GetResult();
-        _ui = new UiRenderer(GraphicsDevice, fonts);
-        _overlay = new StatsOverlay(GraphicsDevice, fonts);
-        _notice = new NoticeBanner(GraphicsDevice, fonts);
+        // One batch for everything drawn in 2D, so the first frame sets up one sprite pipeline.
+        _batch = new UiBatch(GraphicsDevice);
+        _ui = new UiRenderer(GraphicsDevice, _batch, fonts);
+        _overlay = new StatsOverlay(_batch, fonts);
+        _notice = new NoticeBanner(GraphicsDevice, _batch, fonts);
         StateDump.TopLevelFields.Add(_scene.Stats.WriteJson);
         ApplyFrameRate();
     }
@@ -177,8 +180,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         _scene?.Dispose();
         _ui?.Dispose();
-        _overlay?.Dispose();
         _notice?.Dispose();
+        _batch?.Dispose();
         if (_fonts.IsCompletedSuccessfully)
         {
             _fonts.Result.Dispose();

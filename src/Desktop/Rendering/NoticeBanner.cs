@@ -12,19 +12,19 @@ internal sealed class NoticeBanner : IDisposable
     private const float Margin = 8f;
 
     private readonly GraphicsDevice _device;
-    private readonly SpriteBatch _batch;
+    private readonly UiBatch _batch;
     private readonly FontSystem _fonts;
-    private readonly Texture2D _pixel;
+    // Made with the first notice: most runs never show one.
+    private Texture2D? _pixel;
 
     /// <param name="device">The window's device.</param>
+    /// <param name="batch">The window's 2D batch; its owner disposes it.</param>
     /// <param name="fonts">The interface's font; its owner disposes it.</param>
-    public NoticeBanner(GraphicsDevice device, FontSystem fonts)
+    public NoticeBanner(GraphicsDevice device, UiBatch batch, FontSystem fonts)
     {
         _device = device;
+        _batch = batch;
         _fonts = fonts;
-        _batch = new SpriteBatch(device);
-        _pixel = new Texture2D(device, 1, 1);
-        _pixel.SetData([XnaColor.White]);
     }
 
     /// <summary>Draws <paramref name="text"/> over the frame; nothing when it is null.</summary>
@@ -37,15 +37,16 @@ internal sealed class NoticeBanner : IDisposable
         var font = _fonts.GetFont(FontSize);
         var size = font.MeasureString(text);
         var width = _device.PresentationParameters.BackBufferWidth;
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        _batch.Draw(_pixel, new Microsoft.Xna.Framework.Rectangle(0, 0, width, (int)(size.Y + (2 * Margin))), new XnaColor(120, 16, 16) * 0.9f);
-        font.DrawText(_batch, text, new XnaVector2(MathF.Max(Margin, (width - size.X) / 2f), Margin), XnaColor.White);
+        if (_pixel == null)
+        {
+            _pixel = new Texture2D(_device, 1, 1);
+            _pixel.SetData([XnaColor.White]);
+        }
+        _batch.Begin();
+        _batch.Sprites.Draw(_pixel, new Microsoft.Xna.Framework.Rectangle(0, 0, width, (int)(size.Y + (2 * Margin))), new XnaColor(120, 16, 16) * 0.9f);
+        font.DrawText(_batch.Sprites, text, new XnaVector2(MathF.Max(Margin, (width - size.X) / 2f), Margin), XnaColor.White);
         _batch.End();
     }
 
-    public void Dispose()
-    {
-        _batch.Dispose();
-        _pixel.Dispose();
-    }
+    public void Dispose() => _pixel?.Dispose();
 }

@@ -7,7 +7,8 @@ namespace CityBrawl.Desktop.Rendering;
 /// <summary>
 /// The sky behind everything: a full-screen strip whose rows are coloured by how high their view ray points, so
 /// the horizon colour sits on the true horizon whatever the camera's pitch. Below the horizon it takes the fog
-/// colour, so distant ground fades into it without a seam.
+/// colour, so distant ground fades into it without a seam. It is drawn with the interface's sprite shaders over a
+/// white texel, so a frame with only sky and interface (the menu) builds one shader program, not two.
 /// </summary>
 internal sealed class SkyBackdrop : IDisposable
 {
@@ -16,20 +17,20 @@ internal sealed class SkyBackdrop : IDisposable
     private const float HazeHeight = 0.08f;
 
     private readonly GraphicsDevice _device;
-    private readonly BasicEffect _effect;
-    private readonly VertexPositionColor[] _strip = new VertexPositionColor[(Rows + 1) * 2];
+    private readonly ClipSpaceSpriteEffect _effect;
+    private readonly Texture2D _white;
+    private readonly VertexPositionColorTexture[] _strip = new VertexPositionColorTexture[(Rows + 1) * 2];
 
     public SkyBackdrop(GraphicsDevice device)
     {
         _device = device;
-        _effect = new BasicEffect(device)
+        using (var sprites = new SpriteEffect(device))
         {
-            VertexColorEnabled = true,
-            LightingEnabled = false,
-            World = Matrix.Identity,
-            View = Matrix.Identity,
-            Projection = Matrix.Identity,
-        };
+            _effect = new ClipSpaceSpriteEffect(sprites);
+        }
+        _white = new Texture2D(device, 1, 1);
+        _white.SetData([Microsoft.Xna.Framework.Color.White]);
+        _effect.Parameters["Texture"].SetValue(_white);
     }
 
     public void Draw(Engine.Camera camera, RenderStats stats)
@@ -45,12 +46,13 @@ internal sealed class SkyBackdrop : IDisposable
                 var x = side == 0 ? -1f : 1f;
                 var ray = System.Numerics.Vector3.Transform(new System.Numerics.Vector3(x * tanX, y * tanY, 1f), rotation);
                 var elevation = ray.Y / ray.Length();
-                _strip[(row * 2) + side] = new VertexPositionColor(new Vector3(x, y, 0f), ColourAt(elevation).ToXna());
+                _strip[(row * 2) + side] = new VertexPositionColorTexture(new Vector3(x, y, 0f), ColourAt(elevation).ToXna(), Vector2.Zero);
             }
         }
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = RasterizerState.CullNone;
         _device.BlendState = BlendState.Opaque;
+        _device.SamplerStates[0] = SamplerState.PointClamp;
         foreach (var pass in _effect.CurrentTechnique.Passes)
         {
             pass.Apply();
@@ -75,5 +77,19 @@ internal sealed class SkyBackdrop : IDisposable
         return Engine.Color.Lerp(RenderSettings.SkyHorizon, RenderSettings.SkyTop, t);
     }
 
-    public void Dispose() => _effect.Dispose();
+    public void Dispose()
+    {
+        _effect.Dispose();
+        _white.Dispose();
+    }
+
+    /// <summary>The sprite shaders with their transform left at identity: the strip is given in clip space.</summary>
+    private sealed class ClipSpaceSpriteEffect : Effect
+    {
+        public ClipSpaceSpriteEffect(SpriteEffect source)
+            : base(source)
+        {
+            Parameters["MatrixTransform"].SetValue(Matrix.Identity);
+        }
+    }
 }

@@ -1,27 +1,26 @@
 using System.Diagnostics;
 using FontStashSharp;
-using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace CityBrawl.Desktop.Rendering;
 
 /// <summary>The host's frame counter in the top-left corner: frame rate and the last frame's render figures (F3).</summary>
-internal sealed class StatsOverlay : IDisposable
+internal sealed class StatsOverlay
 {
     private const float FontSize = 16f;
 
-    private readonly SpriteBatch _batch;
+    private readonly UiBatch _batch;
     private readonly FontSystem _fonts;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _smoothedFrameSeconds = 1.0 / 60.0;
     private TimeSpan _last;
 
-    /// <param name="device">The window's device.</param>
+    /// <param name="batch">The window's 2D batch; its owner disposes it.</param>
     /// <param name="fonts">The interface's font; its owner disposes it.</param>
-    public StatsOverlay(GraphicsDevice device, FontSystem fonts)
+    public StatsOverlay(UiBatch batch, FontSystem fonts)
     {
-        _batch = new SpriteBatch(device);
+        _batch = batch;
         _fonts = fonts;
     }
 
@@ -38,11 +37,9 @@ internal sealed class StatsOverlay : IDisposable
         }
         var text = $"{1.0 / _smoothedFrameSeconds:0} fps  {_smoothedFrameSeconds * 1000.0:0.0} ms\n{stats}";
         var font = _fonts.GetFont(FontSize);
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        font.DrawText(_batch, text, new XnaVector2(9f, 9f), XnaColor.Black * 0.8f);
-        font.DrawText(_batch, text, new XnaVector2(8f, 8f), XnaColor.White);
+        _batch.Begin();
+        font.DrawText(_batch.Sprites, text, new XnaVector2(9f, 9f), XnaColor.Black * 0.8f);
+        font.DrawText(_batch.Sprites, text, new XnaVector2(8f, 8f), XnaColor.White);
         _batch.End();
     }
-
-    public void Dispose() => _batch.Dispose();
 }

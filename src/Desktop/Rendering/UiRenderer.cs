@@ -23,11 +23,12 @@ internal sealed class UiRenderer : IDisposable
     private readonly List<Sprite> _unpainted = [];
 
     /// <param name="device">The window's device.</param>
+    /// <param name="batch">The window's 2D batch; its owner disposes it.</param>
     /// <param name="fonts">The interface's font; its owner disposes it.</param>
-    public UiRenderer(GraphicsDevice device, FontSystem fonts)
+    public UiRenderer(GraphicsDevice device, UiBatch batch, FontSystem fonts)
     {
         _device = device;
-        _batch = new UiBatch(device);
+        _batch = batch;
         _images = new ImageRenderer(device, _batch);
         _fonts = fonts;
     }
@@ -160,6 +161,5 @@ internal sealed class UiRenderer : IDisposable
     public void Dispose()
     {
         _images.Dispose();
-        _batch.Dispose();
     }
 }
