@@ -37,11 +37,7 @@ internal sealed class NoticeBanner : IDisposable
         var font = _fonts.GetFont(FontSize);
         var size = font.MeasureString(text);
         var width = _device.PresentationParameters.BackBufferWidth;
-        if (_pixel == null)
-        {
-            _pixel = new Texture2D(_device, 1, 1);
-            _pixel.SetData([XnaColor.White]);
-        }
+        _pixel ??= SpriteTextures.CreateWhite(_device);
         _batch.Begin();
         _batch.Sprites.Draw(_pixel, new Microsoft.Xna.Framework.Rectangle(0, 0, width, (int)(size.Y + (2 * Margin))), new XnaColor(120, 16, 16) * 0.9f);
         font.DrawText(_batch.Sprites, text, new XnaVector2(MathF.Max(Margin, (width - size.X) / 2f), Margin), XnaColor.White);

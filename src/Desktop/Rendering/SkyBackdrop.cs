@@ -28,8 +28,7 @@ internal sealed class SkyBackdrop : IDisposable
         {
             _effect = new ClipSpaceSpriteEffect(sprites);
         }
-        _white = new Texture2D(device, 1, 1);
-        _white.SetData([Microsoft.Xna.Framework.Color.White]);
+        _white = SpriteTextures.CreateWhite(device);
         _effect.Parameters["Texture"].SetValue(_white);
     }
 

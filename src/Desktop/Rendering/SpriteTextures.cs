@@ -37,7 +37,8 @@ internal sealed class SpriteTextures(GraphicsDevice device) : IDisposable
         White.Dispose();
     }
 
-    private static Texture2D CreateWhite(GraphicsDevice device)
+    /// <summary>A new 1x1 white texture, for fills and for geometry drawn with the sprite shaders.</summary>
+    public static Texture2D CreateWhite(GraphicsDevice device)
     {
         var texture = new Texture2D(device, 1, 1);
         texture.SetData([XnaColor.White]);
