@@ -42,6 +42,8 @@ internal sealed class PhysicsSystem : IEngineSystem, IDisposable
         // The default filter smooths contacts on triangle meshes' inner edges; we have no meshes, only its cost.
         _world.NarrowPhaseFilter = null;
         _world.Gravity = new JVector(0f, -9.81f, 0f);
+        // After the narrow phase has set each contact's mode and before the solver reads it.
+        _world.PreSubStep += _ => TurningContacts.LeaveOutLockedTurning(_world.RawData.ActiveContacts);
         Queries = new PhysicsQueries(_world);
         SolverCapacity.ReserveWorld(_world);
         BroadPhasePairs.Size(_world);

@@ -102,6 +102,31 @@ public class BodyTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_character_pushing_a_free_crate_off_centre_turns_the_crate_but_not_itself(bool characterFirst)
+    {
+        // Which body a contact names first follows the order they were made in; either way only the upright one keeps still.
+        var scene = new PhysicsScene();
+        scene.Floor();
+        var fighter = characterFirst ? scene.Character("Fighter", new Vector3(-1f, 0f, 0.35f)) : null;
+        var crate = scene.Box("Crate", new Vector3(0f, 0.5f, 0f), Vector3.One).GameObject.AddComponent<Rigidbody>();
+        crate.Friction = 0f;
+        fighter ??= scene.Character("Fighter", new Vector3(-1f, 0f, 0.35f));
+        scene.Run(5);
+        for (var i = 0; i < 40; i++)
+        {
+            fighter.Velocity = new Vector3(2f, 0f, 0f);
+            scene.Run(1);
+        }
+
+        var turn = Vector3.Dot(crate.Transform.Right, Vector3.UnitX);
+        Assert.True(turn < 0.99f, $"a push beside the crate's centre should turn it, right.x = {turn}");
+        Assert.Equal(1f, Vector3.Dot(fighter.Transform.Up, Vector3.UnitY), 1e-5f);
+        Assert.Equal(Vector3.Zero, fighter.AngularVelocity);
+    }
+
     [Fact]
     public void Static_colliders_stay_put_and_kinematic_bodies_ignore_gravity_and_push_dynamic_ones()
     {
