@@ -27,13 +27,34 @@ internal sealed class PhysicsQueries
         _rayPost = result => result.Lambda > 0f;
     }
 
-    /// <summary>Whether the shape overlaps any accepted collider.</summary>
-    public bool Any<TShape>(in TShape shape, Quaternion rotation, Vector3 position, Bounds box, int layerMask, QueryTriggerInteraction triggers)
+    /// <summary>Whether the shape overlaps any accepted collider; a static box that answers is kept in <paramref name="hint"/>.</summary>
+    public bool Any<TShape>(in TShape shape, Quaternion rotation, Vector3 position, Bounds box, int layerMask, QueryTriggerInteraction triggers,
+        ProbeHint? hint = null)
         where TShape : ISupportMappable
     {
         var any = Collect(in shape, rotation, position, box, layerMask, triggers, 1) > 0;
+        if (any)
+        {
+            hint?.Remember(_found[0]);
+        }
         _found.Clear();
         return any;
+    }
+
+    /// <summary>Whether the ray meets an accepted collider; the hint's box answers at once when the ray certainly passes through it.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, ProbeHint hint)
+    {
+        var length = direction.Length();
+        if (length >= 1e-12f && maxDistance > 0f && hint.Crosses(origin, direction / length, maxDistance, layerMask, triggers))
+        {
+            return true;
+        }
+        if (!Raycast(origin, direction, maxDistance, layerMask, triggers, out var hit))
+        {
+            return false;
+        }
+        hint.Remember(hit.Collider);
+        return true;
     }
 
     /// <summary>Fills <paramref name="results"/> with the colliders the shape overlaps; returns how many, up to the array's length.</summary>
@@ -114,6 +135,6 @@ internal sealed class PhysicsQueries
         return _found.Count;
     }
 
-    private static bool Accepts(Collider collider, int layerMask, QueryTriggerInteraction triggers) =>
+    internal static bool Accepts(Collider collider, int layerMask, QueryTriggerInteraction triggers) =>
         (layerMask & (1 << collider.GameObject.Layer)) != 0 && (triggers == QueryTriggerInteraction.Collide || !collider.IsTrigger);
 }

@@ -44,6 +44,12 @@ public partial class EnemyActions : Behaviour
     [NonSerialized]
     private readonly Collider[] _hitBoxFound = new Collider[DamageObject.MostInHitBox];
 
+    [NonSerialized]
+    private readonly ProbeHint _groundHint = new();
+
+    [NonSerialized]
+    private readonly ProbeHint _pitHint = new();
+
     /// <summary>Percent chance, 0 to 100, that a blockable attack is blocked.</summary>
     public float defendChance;
 
@@ -261,7 +267,7 @@ public partial class EnemyActions : Behaviour
         }
         var bounds = capsule.Bounds;
         var feet = bounds.Center - new Vector3(0f, bounds.Extents.Y, 0f);
-        isGrounded = GroundProbe.Touches(feet, capsule.Radius, capsule.Radius - GroundReachShort, CollisionLayer);
+        isGrounded = GroundProbe.Touches(feet, capsule.Radius, capsule.Radius - GroundReachShort, CollisionLayer, _groundHint);
         return isGrounded;
     }
 
@@ -287,7 +293,7 @@ public partial class EnemyActions : Behaviour
         }
         var ahead = (capsule.Radius + lookaheadDistance) * Heading().X;
         var origin = Transform.Position + new Vector3(ahead, 0.3f, 0f);
-        cliffSpotted = !Physics.Raycast(origin, -Vector3.UnitY, 1f, CollisionLayer, QueryTriggerInteraction.Ignore);
+        cliffSpotted = !Physics.Raycast(origin, -Vector3.UnitY, 1f, CollisionLayer, QueryTriggerInteraction.Ignore, _pitHint);
         return cliffSpotted;
     }
 
