@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace CityBrawl.Engine;
 
 /// <summary>
@@ -37,7 +39,7 @@ internal sealed class TransitionTable
         for (var i = 0; i < conditions.Length; i++)
         {
             var condition = transition.Conditions[i];
-            conditions[i] = new Test(condition, controller.ParameterIndex(condition.Parameter));
+            conditions[i] = new Test(condition.Mode, condition.Threshold, controller.ParameterIndex(condition.Parameter));
         }
         return new Candidate(
             controller.FindState(transition.To)!,
@@ -47,9 +49,26 @@ internal sealed class TransitionTable
             conditions);
     }
 
-    /// <summary>A transition resolved: with <see cref="MetIfPlaying"/> it does not restart its target when that already plays.</summary>
-    internal sealed record Candidate(AnimatorState To, bool MetIfPlaying, float? ExitTime, float Duration, Test[] Conditions);
+    /// <summary>
+    /// A transition resolved: with <see cref="MetIfPlaying"/> it does not restart its target when that already plays.
+    /// A value in the state's array, not a reference: a step reads every one of them.
+    /// </summary>
+    internal readonly record struct Candidate(AnimatorState To, bool MetIfPlaying, float? ExitTime, float Duration, Test[] Conditions);
 
-    /// <summary>A condition with the index of the parameter it tests.</summary>
-    internal readonly record struct Test(AnimatorCondition Condition, int Parameter);
+    /// <summary>A condition with the index of the parameter it tests, its mode and threshold held inline.</summary>
+    internal readonly record struct Test(AnimatorConditionMode Mode, float Threshold, int Parameter)
+    {
+        // Tested for nearly every transition of every animator each frame.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Holds(float value) => Mode switch
+        {
+            AnimatorConditionMode.TriggerSet or AnimatorConditionMode.IsTrue => value != 0f,
+            AnimatorConditionMode.IsFalse => value == 0f,
+            AnimatorConditionMode.Greater => value > Threshold,
+            AnimatorConditionMode.Less => value < Threshold,
+            AnimatorConditionMode.Equals => (int)value == (int)Threshold,
+            AnimatorConditionMode.NotEqual => (int)value != (int)Threshold,
+            _ => false,
+        };
+    }
 }
