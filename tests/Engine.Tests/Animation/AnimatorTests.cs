@@ -293,4 +293,30 @@ public sealed class AnimatorTests
         f.World.Step();
         Assert.Equal(0f, Rotations.ToEuler(copy.Transform.Find("Arm")!.LocalRotation).X, 0.01f);
     }
+
+    [Fact]
+    public void Parameters_set_by_name_land_on_the_running_controller_after_it_is_swapped()
+    {
+        var first = new AnimatorController("First")
+            .AddParameter("Speed", AnimatorParameterType.Float)
+            .AddParameter("Hit", AnimatorParameterType.Trigger)
+            .AddState(new AnimatorState("A", AnimatorFixture.Hold("a", 0f, loop: true)));
+        var second = new AnimatorController("Second")
+            .AddParameter("Hit", AnimatorParameterType.Float)
+            .AddParameter("Speed", AnimatorParameterType.Float)
+            .AddState(new AnimatorState("A", AnimatorFixture.Hold("a", 0f, loop: true)));
+        var f = new AnimatorFixture(first);
+        f.Animator.SetFloat("Speed", 1f);
+        f.Animator.SetTrigger("Hit");
+        Assert.Equal(1f, f.Animator.GetFloat("Speed"));
+
+        // The same names, now at other places and one of another kind; a name spelt afresh finds its place too.
+        f.Animator.Controller = second;
+        f.Animator.SetFloat("Speed", 2f);
+        Assert.Equal(2f, f.Animator.GetFloat(new string("Speed".AsSpan())));
+        Assert.Equal(0f, f.Animator.GetFloat("Hit"));
+        using var log = Debug.Capture();
+        f.Animator.SetTrigger("Hit");
+        Assert.Equal(["Animator on 'Graphics': parameter 'Hit' is a Float, not a Trigger."], log.Errors);
+    }
 }
