@@ -23,6 +23,10 @@ public partial class EnemyActions : Behaviour
 
     private const float WallProbeShrink = 0.85f;
 
+    // The turns that face either fighting side, worked out once: every enemy turns towards its target every frame.
+    private static readonly Quaternion FacingLeft = Rotations.LookRotation(new Vector3(0f, 0f, (int)DIRECTION.Left));
+    private static readonly Quaternion FacingRight = Rotations.LookRotation(new Vector3(0f, 0f, (int)DIRECTION.Right));
+
     /// <summary>Sparring: every attack step only makes the enemy idle.</summary>
     public bool PracticeMood;
 
@@ -251,13 +255,20 @@ public partial class EnemyActions : Behaviour
         {
             animator.currentDirection = dir;
         }
-        var wanted = Rotations.LookRotation(new Vector3(0f, 0f, (int)dir));
+        var wanted = Facing(dir);
         var maxDegrees = rotationSpeed * Time.DeltaTime * Mathf.Rad2Deg;
         Transform.Rotation = Rotations.RotateTowards(Transform.Rotation, wanted, maxDegrees);
     }
 
     /// <summary>Left looks towards +z, Right towards −z, at once.</summary>
-    public void TurnToDir(DIRECTION dir) => Transform.Rotation = Rotations.LookRotation(new Vector3(0f, 0f, (int)dir));
+    public void TurnToDir(DIRECTION dir) => Transform.Rotation = Facing(dir);
+
+    private static Quaternion Facing(DIRECTION dir) => dir switch
+    {
+        DIRECTION.Left => FacingLeft,
+        DIRECTION.Right => FacingRight,
+        _ => Rotations.LookRotation(new Vector3(0f, 0f, (int)dir)),
+    };
 
     public bool IsGrounded()
     {
