@@ -6,13 +6,14 @@ using Jitter2.LinearMath;
 namespace CityBrawl.Engine;
 
 /// <summary>
-/// Overlap and ray queries against the world's shapes: tree candidates by box, then an exact narrow-phase test.
-/// Lists and filter delegates are kept, so a query allocates nothing.
+/// Overlap and ray queries against the world's shapes: tree leaves by box, then an exact narrow-phase test.
+/// Lists, the walk's stack and filter delegates are kept, so a query allocates nothing.
 /// </summary>
 internal sealed class PhysicsQueries
 {
     private readonly World _world;
-    private readonly List<IDynamicTreeProxy> _candidates = new(64);
+    // The tree walk's pending nodes: deep enough for any street's tree, doubled if one ever is deeper.
+    private int[] _stack = new int[64];
     private readonly List<Collider> _found = new(16);
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
@@ -102,37 +103,71 @@ internal sealed class PhysicsQueries
         return true;
     }
 
-    /// <summary>Puts up to <paramref name="limit"/> overlapped colliders into the found list; box is the shape's world box.</summary>
+    /// <summary>
+    /// Puts up to <paramref name="limit"/> overlapped colliders into the found list; box is the shape's world box.
+    /// Walks the tree as its own box query does (the same box tests, the same order), but tests each leaf as it is
+    /// reached and stops at the limit, so a yes-or-no question ends at its first yes and no candidate list is kept.
+    /// </summary>
     private int Collect<TShape>(in TShape shape, Quaternion rotation, Vector3 position, Bounds box, int layerMask,
         QueryTriggerInteraction triggers, int limit)
         where TShape : ISupportMappable
     {
+        _found.Clear();
+        var tree = _world.DynamicTree;
+        if (tree.Root < 0)
+        {
+            return 0;
+        }
         var orientation = rotation.ToJitter();
         var origin = position.ToJitter();
-        var treeBox = new JBoundingBox(box.Min.ToJitter(), box.Max.ToJitter());
-        _found.Clear();
-        _candidates.Clear();
-        _world.DynamicTree.Query(_candidates, in treeBox);
-        foreach (var proxy in _candidates)
+        var worldBox = new JBoundingBox(box.Min.ToJitter(), box.Max.ToJitter());
+        var treeBox = new TreeBox(in worldBox);
+        var nodes = tree.Nodes;
+        var stack = _stack;
+        var depth = 0;
+        stack[depth++] = tree.Root;
+        while (depth > 0)
         {
-            if (_found.Count >= limit)
+            ref readonly var node = ref nodes[stack[--depth]];
+            if (node.Proxy is { } proxy)
             {
-                break;
-            }
-            if (proxy is not ColliderShape candidate || !Accepts(candidate.Collider, layerMask, triggers))
-            {
+                if (!JBoundingBox.Disjoint(proxy.WorldBoundingBox, in worldBox)
+                    && proxy is ColliderShape candidate && Accepts(candidate.Collider, layerMask, triggers)
+                    && Overlaps(in shape, in orientation, in origin, candidate))
+                {
+                    _found.Add(candidate.Collider);
+                    if (_found.Count >= limit)
+                    {
+                        break;
+                    }
+                }
                 continue;
             }
-            var body = candidate.RigidBody;
-            var bodyOrientation = body.Orientation;
-            var bodyPosition = body.Position;
-            if (NarrowPhase.Overlap(in shape, in candidate, in orientation, in bodyOrientation, in origin, in bodyPosition))
+            if (depth + 2 > stack.Length)
             {
-                _found.Add(candidate.Collider);
+                Array.Resize(ref _stack, stack.Length * 2);
+                stack = _stack;
+            }
+            // Pushed left then right, as the tree's own query does, so leaves come in its order.
+            if (!TreeBox.Disjoint(in nodes[node.Left].ExpandedBox, in treeBox))
+            {
+                stack[depth++] = node.Left;
+            }
+            if (!TreeBox.Disjoint(in nodes[node.Right].ExpandedBox, in treeBox))
+            {
+                stack[depth++] = node.Right;
             }
         }
-        _candidates.Clear();
         return _found.Count;
+    }
+
+    private static bool Overlaps<TShape>(in TShape shape, in JQuaternion orientation, in JVector origin, ColliderShape candidate)
+        where TShape : ISupportMappable
+    {
+        var body = candidate.RigidBody;
+        var bodyOrientation = body.Orientation;
+        var bodyPosition = body.Position;
+        return NarrowPhase.Overlap(in shape, in candidate, in orientation, in bodyOrientation, in origin, in bodyPosition);
     }
 
     internal static bool Accepts(Collider collider, int layerMask, QueryTriggerInteraction triggers) =>
