@@ -7,7 +7,7 @@ namespace CityBrawl.Engine;
 
 /// <summary>
 /// Overlap and ray queries against the world's shapes: tree leaves by box, then an exact narrow-phase test.
-/// Lists, the walk's stack and filter delegates are kept, so a query allocates nothing.
+/// The found list and the walk's stack are kept, so a query allocates nothing.
 /// </summary>
 internal sealed class PhysicsQueries
 {
@@ -15,18 +15,7 @@ internal sealed class PhysicsQueries
     // The tree walk's pending nodes: deep enough for any street's tree, doubled if one ever is deeper.
     private int[] _stack = new int[64];
     private readonly List<Collider> _found = new(16);
-    private readonly DynamicTree.RayCastFilterPre _rayPre;
-    private readonly DynamicTree.RayCastFilterPost _rayPost;
-    private int _rayMask;
-    private QueryTriggerInteraction _rayTriggers;
-
-    public PhysicsQueries(World world)
-    {
-        _world = world;
-        _rayPre = proxy => proxy is ColliderShape shape && Accepts(shape.Collider, _rayMask, _rayTriggers);
-        // A ray that starts inside a shape meets it at distance 0 with no normal; that is not a hit.
-        _rayPost = result => result.Lambda > 0f;
-    }
+    public PhysicsQueries(World world) => _world = world;
 
     /// <summary>Whether the shape overlaps any accepted collider; a static box that answers is kept in <paramref name="hint"/>.</summary>
     public bool Any<TShape>(in TShape shape, Quaternion rotation, Vector3 position, Bounds box, int layerMask, QueryTriggerInteraction triggers,
@@ -91,16 +80,73 @@ internal sealed class PhysicsQueries
             return false;
         }
         var unit = direction / length;
-        _rayMask = layerMask;
-        _rayTriggers = triggers;
         var maxLambda = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
-        if (!_world.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), maxLambda, _rayPre, _rayPost, out var proxy, out var normal, out var lambda)
-            || proxy is not ColliderShape shape)
+        if (Nearest(origin.ToJitter(), unit.ToJitter(), maxLambda, layerMask, triggers, out var normal, out var lambda) is not { } shape)
         {
             return false;
         }
         hit = new RaycastHit(origin + (unit * lambda), normal.ToEngine(), lambda, shape.Collider);
         return true;
+    }
+
+    /// <summary>
+    /// The nearest accepted shape the ray meets closer than <paramref name="maxLambda"/>. Walks the tree as its own ray
+    /// query does: the same box tests, nearer branch first, branches beyond the nearest hit so far left out. A ray that
+    /// starts inside a shape meets it at distance 0 with no normal; that is not a hit.
+    /// </summary>
+    private ColliderShape? Nearest(JVector origin, JVector direction, float maxLambda, int layerMask, QueryTriggerInteraction triggers,
+        out JVector normal, out float lambda)
+    {
+        normal = default;
+        lambda = maxLambda;
+        ColliderShape? nearest = null;
+        var tree = _world.DynamicTree;
+        if (tree.Root < 0)
+        {
+            return null;
+        }
+        var nodes = tree.Nodes;
+        var stack = _stack;
+        var depth = 0;
+        stack[depth++] = tree.Root;
+        while (depth > 0)
+        {
+            ref readonly var node = ref nodes[stack[--depth]];
+            if (node.Proxy is { } proxy)
+            {
+                if (proxy is ColliderShape candidate && Accepts(candidate.Collider, layerMask, triggers)
+                    && candidate.RayCast(in origin, in direction, out var candidateNormal, out var candidateLambda)
+                    && candidateLambda < lambda && candidateLambda > 0f)
+                {
+                    nearest = candidate;
+                    normal = candidateNormal;
+                    lambda = candidateLambda;
+                }
+                continue;
+            }
+            if (depth + 2 > stack.Length)
+            {
+                Array.Resize(ref _stack, stack.Length * 2);
+                stack = _stack;
+            }
+            var left = nodes[node.Left].ExpandedBox.RayIntersect(in origin, in direction, out var leftEnter) && !(leftEnter > lambda);
+            var right = nodes[node.Right].ExpandedBox.RayIntersect(in origin, in direction, out var rightEnter) && !(rightEnter > lambda);
+            if (left && right)
+            {
+                // The nearer branch goes on top.
+                stack[depth++] = leftEnter < rightEnter ? node.Right : node.Left;
+                stack[depth++] = leftEnter < rightEnter ? node.Left : node.Right;
+            }
+            else if (left)
+            {
+                stack[depth++] = node.Left;
+            }
+            else if (right)
+            {
+                stack[depth++] = node.Right;
+            }
+        }
+        return nearest;
     }
 
     /// <summary>
