@@ -27,6 +27,11 @@ public sealed class Animator : Behaviour
     [NonSerialized]
     private float[] _values = [];
 
+    // Bit i set while parameter i (of the first 64) is not zero: a transition that needs a trigger or flag still
+    // unset is passed over on one test.
+    [NonSerialized]
+    private ulong _setParameters;
+
     [NonSerialized]
     private AnimatorState? _state;
 
@@ -191,6 +196,11 @@ public sealed class Animator : Behaviour
             _running = _controller;
             Array.Clear(_recentNames);
             _values = [.. _controller.Parameters.Select(p => p.DefaultValue)];
+            _setParameters = 0;
+            for (var i = 0; i < _values.Length; i++)
+            {
+                Write(i, _values[i]);
+            }
             _behaviours = [];
             // Each state's behaviours are copied as the controller starts, not on the state's first entry in a fight.
             foreach (var state in _controller.States)
@@ -216,7 +226,7 @@ public sealed class Animator : Behaviour
         var index = ParameterOf(name, type);
         if (index >= 0)
         {
-            _values[index] = value;
+            Write(index, value);
         }
     }
 
@@ -280,6 +290,10 @@ public sealed class Animator : Behaviour
         for (var t = 0; t < candidates.Length; t++)
         {
             ref readonly var candidate = ref candidates[t];
+            if ((candidate.NeedsSet & ~_setParameters) != 0)
+            {
+                continue;
+            }
             if (candidate.MetIfPlaying && candidate.To == _state)
             {
                 // The state asked for is already playing: the request is met, so its triggers are used up
@@ -310,8 +324,18 @@ public sealed class Animator : Behaviour
         {
             if (conditions[i].Mode == AnimatorConditionMode.TriggerSet)
             {
-                _values[conditions[i].Parameter] = 0f;
+                Write(conditions[i].Parameter, 0f);
             }
+        }
+    }
+
+    private void Write(int index, float value)
+    {
+        _values[index] = value;
+        if (index < TransitionTable.MaskedParameters)
+        {
+            var bit = 1UL << index;
+            _setParameters = value != 0f ? _setParameters | bit : _setParameters & ~bit;
         }
     }
 

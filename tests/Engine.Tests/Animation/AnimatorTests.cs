@@ -319,4 +319,35 @@ public sealed class AnimatorTests
         f.Animator.SetTrigger("Hit");
         Assert.Equal(["Animator on 'Graphics': parameter 'Hit' is a Float, not a Trigger."], log.Errors);
     }
+
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(3, true)]
+    [InlineData(65, false)]
+    [InlineData(65, true)]
+    public void A_flag_decides_a_transition_wherever_it_lies_in_a_long_parameter_list_and_whether_set_or_given_by_default(int place, bool byDefault)
+    {
+        var controller = new AnimatorController("C");
+        for (var i = 0; i < 70; i++)
+        {
+            controller.AddParameter($"P{i}", AnimatorParameterType.Bool, byDefault && i == place ? 1f : 0f);
+        }
+        controller
+            .AddState(new AnimatorState("A", AnimatorFixture.Hold("a", 0f, loop: true)))
+            .AddState(new AnimatorState("B", AnimatorFixture.Hold("b", 30f, loop: true)))
+            .AddTransition(new AnimatorTransition("A", "B") { Conditions = [new($"P{place}", AnimatorConditionMode.IsTrue)] })
+            .AddTransition(new AnimatorTransition("B", "A") { Conditions = [new($"P{place}", AnimatorConditionMode.IsFalse)] });
+        var f = new AnimatorFixture(controller);
+        if (!byDefault)
+        {
+            f.World.Step(2);
+            Assert.Equal("A", f.Animator.CurrentStateName);
+            f.Animator.SetBool($"P{place}", true);
+        }
+        f.World.Step(2);
+        Assert.Equal("B", f.Animator.CurrentStateName);
+        f.Animator.SetBool($"P{place}", false);
+        f.World.Step(2);
+        Assert.Equal("A", f.Animator.CurrentStateName);
+    }
 }
