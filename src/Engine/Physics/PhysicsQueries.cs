@@ -15,6 +15,7 @@ internal sealed class PhysicsQueries
     // The tree walk's pending nodes: deep enough for any street's tree, doubled if one ever is deeper.
     private int[] _stack = new int[64];
     private readonly List<Collider> _found = new(16);
+
     public PhysicsQueries(World world) => _world = world;
 
     /// <summary>Whether the shape overlaps any accepted collider; a static box that answers is kept in <paramref name="hint"/>.</summary>
@@ -124,11 +125,7 @@ internal sealed class PhysicsQueries
                 }
                 continue;
             }
-            if (depth + 2 > stack.Length)
-            {
-                Array.Resize(ref _stack, stack.Length * 2);
-                stack = _stack;
-            }
+            stack = RoomFor(depth + 2);
             var left = nodes[node.Left].ExpandedBox.RayIntersect(in origin, in direction, out var leftEnter) && !(leftEnter > lambda);
             var right = nodes[node.Right].ExpandedBox.RayIntersect(in origin, in direction, out var rightEnter) && !(rightEnter > lambda);
             if (left && right)
@@ -160,7 +157,7 @@ internal sealed class PhysicsQueries
     {
         _found.Clear();
         var tree = _world.DynamicTree;
-        if (tree.Root < 0)
+        if (limit <= 0 || tree.Root < 0)
         {
             return 0;
         }
@@ -189,11 +186,7 @@ internal sealed class PhysicsQueries
                 }
                 continue;
             }
-            if (depth + 2 > stack.Length)
-            {
-                Array.Resize(ref _stack, stack.Length * 2);
-                stack = _stack;
-            }
+            stack = RoomFor(depth + 2);
             // Pushed left then right, as the tree's own query does, so leaves come in its order.
             if (!TreeBox.Disjoint(in nodes[node.Left].ExpandedBox, in treeBox))
             {
@@ -205,6 +198,16 @@ internal sealed class PhysicsQueries
             }
         }
         return _found.Count;
+    }
+
+    /// <summary>The walk's stack, grown to hold <paramref name="depth"/> nodes.</summary>
+    private int[] RoomFor(int depth)
+    {
+        if (depth > _stack.Length)
+        {
+            Array.Resize(ref _stack, _stack.Length * 2);
+        }
+        return _stack;
     }
 
     private static bool Overlaps<TShape>(in TShape shape, in JQuaternion orientation, in JVector origin, ColliderShape candidate)
