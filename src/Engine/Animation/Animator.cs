@@ -12,6 +12,8 @@ namespace CityBrawl.Engine;
 /// </summary>
 public sealed class Animator : Behaviour
 {
+    private const int RecentNames = 4;
+
     private AnimatorController? _controller;
 
     /// <summary>Multiplies the speed of every state.</summary>
@@ -24,6 +26,11 @@ public sealed class Animator : Behaviour
 
     [NonSerialized]
     private float[] _values = [];
+
+    // Bit i set while parameter i (of the first 64) is not zero: a transition that needs a trigger or flag still
+    // unset is passed over on one test.
+    [NonSerialized]
+    private ulong _setParameters;
 
     [NonSerialized]
     private AnimatorState? _state;
@@ -65,6 +72,17 @@ public sealed class Animator : Behaviour
 
     [NonSerialized]
     private Dictionary<AnimatorState, StateMachineBehaviour[]>? _behaviours;
+
+    // The parameter names set last and their indices, matched by reference: game code sets the same few constant
+    // names every frame, and a match by reference costs less than hashing the name again.
+    [NonSerialized]
+    private readonly string?[] _recentNames = new string?[RecentNames];
+
+    [NonSerialized]
+    private readonly int[] _recentIndices = new int[RecentNames];
+
+    [NonSerialized]
+    private int _nextRecent;
 
     public AnimatorController? Controller
     {
@@ -176,7 +194,13 @@ public sealed class Animator : Behaviour
         if (_running != _controller)
         {
             _running = _controller;
+            Array.Clear(_recentNames);
             _values = [.. _controller.Parameters.Select(p => p.DefaultValue)];
+            _setParameters = 0;
+            for (var i = 0; i < _values.Length; i++)
+            {
+                Write(i, _values[i]);
+            }
             _behaviours = [];
             // Each state's behaviours are copied as the controller starts, not on the state's first entry in a fight.
             foreach (var state in _controller.States)
@@ -202,7 +226,7 @@ public sealed class Animator : Behaviour
         var index = ParameterOf(name, type);
         if (index >= 0)
         {
-            _values[index] = value;
+            Write(index, value);
         }
     }
 
@@ -219,17 +243,36 @@ public sealed class Animator : Behaviour
             Debug.LogError($"Animator on '{GameObject.Name}' has no controller; parameter '{name}' does not exist.");
             return -1;
         }
-        var index = _running!.ParameterIndex(name);
+        var index = IndexOf(name);
         if (index < 0)
         {
             Debug.LogError($"Animator on '{GameObject.Name}': parameter '{name}' does not exist.");
             return -1;
         }
-        var actual = _running.Parameters[index].Type;
+        var actual = _running!.Parameters[index].Type;
         if (actual != type)
         {
             Debug.LogError($"Animator on '{GameObject.Name}': parameter '{name}' is a {actual}, not a {type}.");
             return -1;
+        }
+        return index;
+    }
+
+    private int IndexOf(string name)
+    {
+        for (var i = 0; i < RecentNames; i++)
+        {
+            if (ReferenceEquals(_recentNames[i], name))
+            {
+                return _recentIndices[i];
+            }
+        }
+        var index = _running!.ParameterIndex(name);
+        if (index >= 0)
+        {
+            _recentNames[_nextRecent] = name;
+            _recentIndices[_nextRecent] = index;
+            _nextRecent = (_nextRecent + 1) % RecentNames;
         }
         return index;
     }
@@ -246,7 +289,11 @@ public sealed class Animator : Behaviour
         var candidates = _candidates;
         for (var t = 0; t < candidates.Length; t++)
         {
-            var candidate = candidates[t];
+            ref readonly var candidate = ref candidates[t];
+            if ((candidate.NeedsSet & ~_setParameters) != 0)
+            {
+                continue;
+            }
             if (candidate.MetIfPlaying && candidate.To == _state)
             {
                 // The state asked for is already playing: the request is met, so its triggers are used up
@@ -275,10 +322,20 @@ public sealed class Animator : Behaviour
     {
         for (var i = 0; i < conditions.Length; i++)
         {
-            if (conditions[i].Condition.Mode == AnimatorConditionMode.TriggerSet)
+            if (conditions[i].Mode == AnimatorConditionMode.TriggerSet)
             {
-                _values[conditions[i].Parameter] = 0f;
+                Write(conditions[i].Parameter, 0f);
             }
+        }
+    }
+
+    private void Write(int index, float value)
+    {
+        _values[index] = value;
+        if (index < TransitionTable.MaskedParameters)
+        {
+            var bit = 1UL << index;
+            _setParameters = value != 0f ? _setParameters | bit : _setParameters & ~bit;
         }
     }
 
@@ -286,7 +343,7 @@ public sealed class Animator : Behaviour
     {
         for (var i = 0; i < conditions.Length; i++)
         {
-            if (!conditions[i].Condition.Holds(_values[conditions[i].Parameter]))
+            if (!conditions[i].Holds(_values[conditions[i].Parameter]))
             {
                 return false;
             }

@@ -109,6 +109,9 @@ internal sealed class AnimatorBinding
     /// </summary>
     public void Owe(AnimatorState state, float time, AnimatorState? from, float fromTime, bool fade, float weight)
     {
+        // A pose still owed from the last step means no bone was read or written since (either would have taken it),
+        // and only that clears a bone's stale mark: the bones, and all below them, are still marked.
+        var stillMarked = _owed;
         _owedState = state;
         _owedTime = time;
         _owedFrom = from;
@@ -119,6 +122,10 @@ internal sealed class AnimatorBinding
         if (_writesAtOnce)
         {
             WriteOwedPose();
+            return;
+        }
+        if (stillMarked)
+        {
             return;
         }
         foreach (var bone in Bones)

@@ -47,6 +47,21 @@ public static class Physics
         return System.Queries.Any(in sphere, Quaternion.Identity, position, new Bounds(position, new Vector3(radius)), layerMask, triggers);
     }
 
+    /// <summary>
+    /// The same answer as <see cref="CheckSphere(Vector3, float, int, QueryTriggerInteraction)"/>; a probe asked
+    /// every frame keeps its <paramref name="hint"/>, and while the static box that answered last holds the sphere
+    /// well inside, the answer comes without searching the world.
+    /// </summary>
+    public static bool CheckSphere(Vector3 position, float radius, int layerMask, QueryTriggerInteraction triggers, ProbeHint hint)
+    {
+        if (hint.Holds(position, radius, layerMask, triggers))
+        {
+            return true;
+        }
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        return System.Queries.Any(in sphere, Quaternion.Identity, position, new Bounds(position, new Vector3(radius)), layerMask, triggers, hint);
+    }
+
     public static bool CheckBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, int layerMask = DefaultRaycastLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide)
     {
@@ -98,6 +113,13 @@ public static class Physics
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide) =>
         System.Queries.Raycast(origin, direction, maxDistance, layerMask, triggers, out _);
+
+    /// <summary>
+    /// The same answer as <see cref="Raycast(Vector3, Vector3, float, int, QueryTriggerInteraction)"/>; while the ray
+    /// passes clearly through the static box that answered last (kept in <paramref name="hint"/>), without searching the world.
+    /// </summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, ProbeHint hint) =>
+        System.Queries.Raycast(origin, direction, maxDistance, layerMask, triggers, hint);
 
     private static (SupportPrimitives.Capsule Shape, Quaternion Rotation, Vector3 Centre) Capsule(Vector3 start, Vector3 end, float radius)
     {

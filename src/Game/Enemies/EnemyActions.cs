@@ -23,6 +23,10 @@ public partial class EnemyActions : Behaviour
 
     private const float WallProbeShrink = 0.85f;
 
+    // The turns that face either fighting side, worked out once: every enemy turns towards its target every frame.
+    private static readonly Quaternion FacingLeft = Rotations.LookRotation(new Vector3(0f, 0f, (int)DIRECTION.Left));
+    private static readonly Quaternion FacingRight = Rotations.LookRotation(new Vector3(0f, 0f, (int)DIRECTION.Right));
+
     /// <summary>Sparring: every attack step only makes the enemy idle.</summary>
     public bool PracticeMood;
 
@@ -43,6 +47,12 @@ public partial class EnemyActions : Behaviour
 
     [NonSerialized]
     private readonly Collider[] _hitBoxFound = new Collider[DamageObject.MostInHitBox];
+
+    [NonSerialized]
+    private readonly ProbeHint _groundHint = new();
+
+    [NonSerialized]
+    private readonly ProbeHint _pitHint = new();
 
     /// <summary>Percent chance, 0 to 100, that a blockable attack is blocked.</summary>
     public float defendChance;
@@ -245,13 +255,20 @@ public partial class EnemyActions : Behaviour
         {
             animator.currentDirection = dir;
         }
-        var wanted = Rotations.LookRotation(new Vector3(0f, 0f, (int)dir));
+        var wanted = Facing(dir);
         var maxDegrees = rotationSpeed * Time.DeltaTime * Mathf.Rad2Deg;
         Transform.Rotation = Rotations.RotateTowards(Transform.Rotation, wanted, maxDegrees);
     }
 
     /// <summary>Left looks towards +z, Right towards −z, at once.</summary>
-    public void TurnToDir(DIRECTION dir) => Transform.Rotation = Rotations.LookRotation(new Vector3(0f, 0f, (int)dir));
+    public void TurnToDir(DIRECTION dir) => Transform.Rotation = Facing(dir);
+
+    private static Quaternion Facing(DIRECTION dir) => dir switch
+    {
+        DIRECTION.Left => FacingLeft,
+        DIRECTION.Right => FacingRight,
+        _ => Rotations.LookRotation(new Vector3(0f, 0f, (int)dir)),
+    };
 
     public bool IsGrounded()
     {
@@ -261,7 +278,7 @@ public partial class EnemyActions : Behaviour
         }
         var bounds = capsule.Bounds;
         var feet = bounds.Center - new Vector3(0f, bounds.Extents.Y, 0f);
-        isGrounded = GroundProbe.Touches(feet, capsule.Radius, capsule.Radius - GroundReachShort, CollisionLayer);
+        isGrounded = GroundProbe.Touches(feet, capsule.Radius, capsule.Radius - GroundReachShort, CollisionLayer, _groundHint);
         return isGrounded;
     }
 
@@ -287,7 +304,7 @@ public partial class EnemyActions : Behaviour
         }
         var ahead = (capsule.Radius + lookaheadDistance) * Heading().X;
         var origin = Transform.Position + new Vector3(ahead, 0.3f, 0f);
-        cliffSpotted = !Physics.Raycast(origin, -Vector3.UnitY, 1f, CollisionLayer, QueryTriggerInteraction.Ignore);
+        cliffSpotted = !Physics.Raycast(origin, -Vector3.UnitY, 1f, CollisionLayer, QueryTriggerInteraction.Ignore, _pitHint);
         return cliffSpotted;
     }
 

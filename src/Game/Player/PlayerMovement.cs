@@ -75,6 +75,9 @@ public class PlayerMovement : Behaviour
     [NonSerialized]
     private readonly Collider[] _probeHits = new Collider[8];
 
+    [NonSerialized]
+    private readonly ProbeHint _groundHint = new();
+
     // Which walls and crouched slides were already under way at the last probe, so each is logged once.
     private bool _wallInX;
     private bool _wallInY;
@@ -192,7 +195,7 @@ public class PlayerMovement : Behaviour
     /// <summary>Whatever lies under the feet, within a little below them: the street, a prop's top.</summary>
     public bool IsGrounded()
     {
-        isGrounded = GroundProbe.Touches(Transform.Position, capsule.OrNull()?.Radius ?? 0f, GroundTolerance, CollisionLayer);
+        isGrounded = GroundProbe.Touches(Transform.Position, capsule.OrNull()?.Radius ?? 0f, GroundTolerance, CollisionLayer, _groundHint);
         return isGrounded;
     }
 

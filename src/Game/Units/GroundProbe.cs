@@ -16,9 +16,10 @@ internal static class GroundProbe
     /// <param name="radius">The body's radius.</param>
     /// <param name="reach">How far below the feet the probe reaches.</param>
     /// <param name="layers">The layers that count as ground.</param>
-    public static bool Touches(Vector3 feet, float radius, float reach, int layers)
+    /// <param name="hint">The body's own: the street it stood on last time answers at once while it still does.</param>
+    public static bool Touches(Vector3 feet, float radius, float reach, int layers, ProbeHint hint)
     {
         var probe = radius * Narrowing;
-        return Physics.CheckSphere(feet + new Vector3(0f, probe - reach, 0f), probe, layers, QueryTriggerInteraction.Ignore);
+        return Physics.CheckSphere(feet + new Vector3(0f, probe - reach, 0f), probe, layers, QueryTriggerInteraction.Ignore, hint);
     }
 }

@@ -293,4 +293,61 @@ public sealed class AnimatorTests
         f.World.Step();
         Assert.Equal(0f, Rotations.ToEuler(copy.Transform.Find("Arm")!.LocalRotation).X, 0.01f);
     }
+
+    [Fact]
+    public void Parameters_set_by_name_land_on_the_running_controller_after_it_is_swapped()
+    {
+        var first = new AnimatorController("First")
+            .AddParameter("Speed", AnimatorParameterType.Float)
+            .AddParameter("Hit", AnimatorParameterType.Trigger)
+            .AddState(new AnimatorState("A", AnimatorFixture.Hold("a", 0f, loop: true)));
+        var second = new AnimatorController("Second")
+            .AddParameter("Hit", AnimatorParameterType.Float)
+            .AddParameter("Speed", AnimatorParameterType.Float)
+            .AddState(new AnimatorState("A", AnimatorFixture.Hold("a", 0f, loop: true)));
+        var f = new AnimatorFixture(first);
+        f.Animator.SetFloat("Speed", 1f);
+        f.Animator.SetTrigger("Hit");
+        Assert.Equal(1f, f.Animator.GetFloat("Speed"));
+
+        // The same names, now at other places and one of another kind; a name spelt afresh finds its place too.
+        f.Animator.Controller = second;
+        f.Animator.SetFloat("Speed", 2f);
+        Assert.Equal(2f, f.Animator.GetFloat(new string("Speed".AsSpan())));
+        Assert.Equal(0f, f.Animator.GetFloat("Hit"));
+        using var log = Debug.Capture();
+        f.Animator.SetTrigger("Hit");
+        Assert.Equal(["Animator on 'Graphics': parameter 'Hit' is a Float, not a Trigger."], log.Errors);
+    }
+
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(3, true)]
+    [InlineData(65, false)]
+    [InlineData(65, true)]
+    public void A_flag_decides_a_transition_wherever_it_lies_in_a_long_parameter_list_and_whether_set_or_given_by_default(int place, bool byDefault)
+    {
+        var controller = new AnimatorController("C");
+        for (var i = 0; i < 70; i++)
+        {
+            controller.AddParameter($"P{i}", AnimatorParameterType.Bool, byDefault && i == place ? 1f : 0f);
+        }
+        controller
+            .AddState(new AnimatorState("A", AnimatorFixture.Hold("a", 0f, loop: true)))
+            .AddState(new AnimatorState("B", AnimatorFixture.Hold("b", 30f, loop: true)))
+            .AddTransition(new AnimatorTransition("A", "B") { Conditions = [new($"P{place}", AnimatorConditionMode.IsTrue)] })
+            .AddTransition(new AnimatorTransition("B", "A") { Conditions = [new($"P{place}", AnimatorConditionMode.IsFalse)] });
+        var f = new AnimatorFixture(controller);
+        if (!byDefault)
+        {
+            f.World.Step(2);
+            Assert.Equal("A", f.Animator.CurrentStateName);
+            f.Animator.SetBool($"P{place}", true);
+        }
+        f.World.Step(2);
+        Assert.Equal("B", f.Animator.CurrentStateName);
+        f.Animator.SetBool($"P{place}", false);
+        f.World.Step(2);
+        Assert.Equal("A", f.Animator.CurrentStateName);
+    }
 }

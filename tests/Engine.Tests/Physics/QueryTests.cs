@@ -90,6 +90,7 @@ public class QueryTests
         Assert.Equal(["Prop0", "Prop1", "Prop2", "Prop3", "Prop4"], large.Take(5).Select(c => c.GameObject.Name).Order());
         Assert.Equal(2, Physics.OverlapSphereNonAlloc(new Vector3(12f, 0.5f, 0f), 3f, small, EnemyMask));
         Assert.Equal(0, Physics.OverlapSphereNonAlloc(new Vector3(12f, 5f, 0f), 1f, large, EnemyMask));
+        Assert.Equal(0, Physics.OverlapSphereNonAlloc(new Vector3(12f, 0.5f, 0f), 3f, [], EnemyMask));
     }
 
     [Fact]
