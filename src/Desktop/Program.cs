@@ -96,8 +96,9 @@ internal static class Program
             {
                 return new Opening(null, null, refusal);
             }
-            // The first save's libraries load beside the window's opening, so the first frame does not pay for them.
+            // What the first frame's save and first analytics event would set up loads beside the window's opening.
             _ = Task.Run(PrefsStore.PrepareSaving);
+            _ = Task.Run(JsonLinesAnalyticsSink.PrepareWriting);
             var runtime = new EngineRuntime(data.RuntimeOptions with { Clock = new StopwatchClock(), Input = devices, Audio = audio });
             // The dump's hooks belong to the runtime, so the keys-seen field is added once it exists.
             input.AddToStateDump();
