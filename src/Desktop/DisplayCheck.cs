@@ -57,21 +57,16 @@ internal static class DisplayCheck
             return "not a display name like :0";
         }
         var host = display[..colon];
+        return host is "" or "unix" ? ReachLocal($"/tmp/.X11-unix/X{number}") : ReachRemote(host, 6000 + number);
+    }
+
+    /// <summary>Apart from <see cref="ReachLocal"/>, so a local display's check does not load .NET's network libraries.</summary>
+    private static string? ReachRemote(string host, int port)
+    {
         try
         {
-            if (host is "" or "unix")
-            {
-                return ReachLocal($"/tmp/.X11-unix/X{number}");
-            }
-            else
-            {
-                using var remote = new TcpClient();
-                if (!remote.ConnectAsync(host, 6000 + number).Wait(TimeSpan.FromSeconds(5)))
-                {
-                    return "no answer";
-                }
-            }
-            return null;
+            using var remote = new TcpClient();
+            return remote.ConnectAsync(host, port).Wait(TimeSpan.FromSeconds(5)) ? null : "no answer";
         }
         catch (Exception exception) when (exception is SocketException or AggregateException)
         {
