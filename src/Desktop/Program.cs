@@ -91,6 +91,11 @@ internal static class Program
         // it takes its size and for the content before its first frame.
         var opening = Task.Factory.StartNew(() =>
         {
+            if (options.BoxStreet == null)
+            {
+                // A quarter of the content's install, with no world needed: done beside the data and the runtime.
+                _ = Task.Run(GameContent.PrepareShared);
+            }
             var (data, refusal) = RunData.Open(options);
             if (data == null)
             {
