@@ -19,15 +19,16 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private const string Title = "City Brawl";
 
     private readonly GraphicsDeviceManager _graphics;
-    private readonly EngineRuntime _runtime;
     private readonly LaunchOptions _options;
-    private readonly string _screenshotFolder;
-    private readonly WindowPlacement _placement;
     private readonly StopSignal _stop;
     private readonly RunReport? _report;
-    private readonly Task _content;
     // Read beside the window's opening (the initialiser runs before MonoGame's own set-up), used from the first draw.
     private readonly Task<FontSystem> _fonts = Task.Run(UiFont.Create);
+    // Given by Play, before the device is made.
+    private EngineRuntime _runtime = null!;
+    private WindowPlacement _placement = null!;
+    private Task _content = Task.CompletedTask;
+    private string _screenshotFolder = "";
     private SceneRenderer? _scene;
     private UiBatch? _batch;
     private UiRenderer? _ui;
@@ -38,29 +39,17 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private string? _pendingScreenshot;
     private bool _presented;
 
-    /// <param name="world">The runtime the window runs and the window's saved size, mode and place, read from it;
-    /// being made beside MonoGame's setup of the window, which the constructor waits for first.</param>
+    /// <summary>MonoGame's own set-up (SDL and the window, still hidden); the window takes its size in <see cref="Play"/>.</summary>
     /// <param name="options">The command line.</param>
-    /// <param name="content">The game's content being installed beside the window's opening; the window waits for it
-    /// before its first frame, and its failure ends the run before the window shows.</param>
-    /// <param name="screenshotFolder">Where F12 saves.</param>
     /// <param name="stop">Set by SIGTERM and SIGINT.</param>
     /// <param name="report">Lines for --report, or null.</param>
-    public DesktopGame(Task<World> world, LaunchOptions options, Task content, string screenshotFolder, StopSignal stop, RunReport? report)
+    public DesktopGame(LaunchOptions options, StopSignal stop, RunReport? report)
     {
-        (_runtime, var savedWindow) = world.GetAwaiter().GetResult();
         _options = options;
-        _screenshotFolder = screenshotFolder;
-        var desktop = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        _placement = WindowPlacement.AtStart(options, savedWindow, (desktop.Width, desktop.Height));
-        _content = content;
         _stop = stop;
         _report = report;
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = _placement.Size.Width,
-            PreferredBackBufferHeight = _placement.Size.Height,
-            IsFullScreen = _placement.FullScreen,
             SynchronizeWithVerticalRetrace = true,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
@@ -75,6 +64,24 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     /// <summary>Set when the run ended because of an error the player should hear about.</summary>
     public int ExitCode { get; private set; }
+
+    /// <summary>Sizes the window as the command line or the last run says and runs it until it closes.</summary>
+    /// <param name="world">The runtime the window runs and the window's saved size, mode and place, read from it.</param>
+    /// <param name="content">The game's content being installed beside the window's opening; the window waits for it
+    /// before its first frame, and its failure ends the run before the window shows.</param>
+    /// <param name="screenshotFolder">Where F12 saves.</param>
+    public void Play(World world, Task content, string screenshotFolder)
+    {
+        _runtime = world.Runtime;
+        _content = content;
+        _screenshotFolder = screenshotFolder;
+        var desktop = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        _placement = WindowPlacement.AtStart(_options, world.SavedWindow, (desktop.Width, desktop.Height));
+        _graphics.PreferredBackBufferWidth = _placement.Size.Width;
+        _graphics.PreferredBackBufferHeight = _placement.Size.Height;
+        _graphics.IsFullScreen = _placement.FullScreen;
+        Run();
+    }
 
     protected override void Initialize()
     {

@@ -8,13 +8,11 @@ namespace CityBrawl.Desktop;
 
 internal static class Program
 {
-    private const string LogFileName = "city-brawl.log";
-
     public static int Main(string[] args)
     {
         // Reaching the display takes about as long as reading the command line, so the two run side by side; a run
         // without a window never waits for the answer.
-        var display = Task.Run(() => DisplayCheck.Problem(Environment.GetEnvironmentVariable));
+        var display = DisplayCheck.Start(Environment.GetEnvironmentVariable);
         var usageExit = 0;
         var options = PlainCommandLine.Read(args) ?? CommandLine.Parse(args, Console.Out, Console.Error, out usageExit);
         if (options == null)
@@ -38,79 +36,49 @@ internal static class Program
                 return CommandLine.UsageExitCode;
             }
         }
-        if (!options.Headless && display.Result is { } noDisplay)
+        if (options.Headless)
+        {
+            return RunHeadless(options, keyScript);
+        }
+        if (display.Result is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
             return 1;
         }
-        string dataFolder;
-        PrefsStore prefs;
-        try
-        {
-            dataFolder = DataPaths.DataFolder(options.DataDir);
-            DataPaths.EnsureFolder(dataFolder);
-            var stateFolder = DataPaths.StateFolder(options.DataDir);
-            DataPaths.EnsureFolder(stateFolder);
-            Engine.Debug.SetSinks(new StandardErrorLogSink(), new FileLogSink(Path.Combine(stateFolder, LogFileName)));
-            prefs = PrefsStore.Open(dataFolder);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"City Brawl cannot use its data folder: {exception.Message}");
-            return 1;
-        }
+        return RunWindowed(options, keyScript);
+    }
 
-        var seed = options.Seed ?? (int)(DateTime.Now.Ticks & 0x7FFFFFFF);
-        using var analytics = new JsonLinesAnalyticsSink(Path.Combine(dataFolder, JsonLinesAnalyticsSink.FileName));
-        var services = new RuntimeOptions { Seed = seed, Prefs = prefs, AppServices = new DesktopAppServices(), Analytics = analytics };
-        int exitCode;
-        try
+    private static int RunHeadless(LaunchOptions options, KeyScript? keyScript)
+    {
+        var (data, refusal) = RunData.Open(options);
+        if (data == null)
         {
-            if (options.Fighter is { } fighter && !FighterRoster.Identifiers().Contains(fighter))
+            return refusal;
+        }
+        using (data)
+        {
+            return data.Play(() =>
             {
-                Console.Error.WriteLine($"--fighter must be one of {string.Join(", ", FighterRoster.Identifiers())} "
-                    + $"(the fighters of {ContentFile.DisplayName(FighterRoster.FilePath)}), not '{fighter}'.");
-                return CommandLine.UsageExitCode;
-            }
-            var bindings = KeyBindings.Open(dataFolder);
-            exitCode = options.Headless ? RunHeadless(options, services, keyScript, bindings) : RunWindowed(options, services, dataFolder, keyScript, bindings);
+                IInputSource? scripted = keyScript == null ? null : new KeyScriptInput(keyScript);
+                var input = options.AutoPlay ? new AutoPlayer(scripted) : scripted;
+                var host = new HeadlessHost(input == null ? data.RuntimeOptions : data.RuntimeOptions with { Input = input });
+                StartContent(host.Runtime, options, data.Bindings);
+                using var stop = new StopSignal();
+                var report = options.Report ? new RunReport(Console.Out) : null;
+                var frames = options.Frames ?? int.MaxValue;
+                for (var frame = 0; frame < frames && !host.Runtime.QuitRequested && !stop.Requested; frame++)
+                {
+                    host.Step();
+                    report?.Frame();
+                }
+                return Finish(host.Runtime, options) ? 0 : 1;
+            });
         }
-        catch (ContentException exception)
-        {
-            // The message names the file, the place in it and the problem; a stack trace would add nothing.
-            Engine.Debug.LogError(exception.Message);
-            return 1;
-        }
-        if (!prefs.Save())
-        {
-            Engine.Debug.LogError($"Your progress could not be saved to {prefs.FilePath} ({prefs.SaveProblem}); "
-                + "the changes of this run are lost.");
-            return 1;
-        }
-        return exitCode;
     }
 
-    private static int RunHeadless(LaunchOptions options, RuntimeOptions runtimeOptions, KeyScript? keyScript, KeyBindings bindings)
+    private static int RunWindowed(LaunchOptions options, KeyScript? keyScript)
     {
-        IInputSource? scripted = keyScript == null ? null : new KeyScriptInput(keyScript);
-        var input = options.AutoPlay ? new AutoPlayer(scripted) : scripted;
-        var host = new HeadlessHost(input == null ? runtimeOptions : runtimeOptions with { Input = input });
-        StartContent(host.Runtime, options, bindings);
-        using var stop = new StopSignal();
-        var report = options.Report ? new RunReport(Console.Out) : null;
-        var frames = options.Frames ?? int.MaxValue;
-        for (var frame = 0; frame < frames && !host.Runtime.QuitRequested && !stop.Requested; frame++)
-        {
-            host.Step();
-            report?.Frame();
-        }
-        return Finish(host.Runtime, options) ? 0 : 1;
-    }
-
-    private static int RunWindowed(LaunchOptions options, RuntimeOptions runtimeOptions, string dataFolder, KeyScript? keyScript, KeyBindings bindings)
-    {
-        // The first save's libraries load beside the window's opening, so the first frame does not pay for them.
-        _ = Task.Run(PrefsStore.PrepareSaving);
+        NativeCallStubs.MakeAhead();
         var input = new DesktopInputSource();
         var audio = MonoGameAudioBackend.Open();
         IInputSource devices = keyScript == null ? input : new KeyScriptInput(keyScript, input);
@@ -118,29 +86,60 @@ internal static class Program
         {
             devices = new AutoPlayer(devices);
         }
-        // The runtime is made, the window's saved settings read, the content installed and the first scene built on
-        // worker tasks while MonoGame opens the window; the window waits for the runtime before it takes its size and
-        // for the content before its first frame.
-        var world = Task.Run(() =>
+        // The data folder is opened, the runtime made, the window's saved settings read, the content installed and
+        // the first scene built on a worker while MonoGame opens the window; the window waits for the runtime before
+        // it takes its size and for the content before its first frame.
+        var opening = Task.Factory.StartNew(() =>
         {
-            var runtime = new EngineRuntime(runtimeOptions with { Clock = new StopwatchClock(), Input = devices, Audio = audio });
+            if (options.BoxStreet == null)
+            {
+                // A quarter of the content's install, with no world needed: done beside the data and the runtime.
+                _ = Task.Run(GameContent.PrepareShared);
+            }
+            var (data, refusal) = RunData.Open(options);
+            if (data == null)
+            {
+                return new Opening(null, null, refusal);
+            }
+            // What the first frame's save and first analytics event would set up loads beside the window's opening.
+            _ = Task.Run(PrefsStore.PrepareSaving);
+            _ = Task.Run(JsonLinesAnalyticsSink.PrepareWriting);
+            var runtime = new EngineRuntime(data.RuntimeOptions with { Clock = new StopwatchClock(), Input = devices, Audio = audio });
             // The dump's hooks belong to the runtime, so the keys-seen field is added once it exists.
             input.AddToStateDump();
-            return new DesktopGame.World(runtime, WindowPlacement.ReadSaved());
-        });
-        var content = Task.Run(async () =>
+            return new Opening(data, new DesktopGame.World(runtime, WindowPlacement.ReadSaved()), 0);
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        var content = opening.ContinueWith(opened =>
         {
-            var runtime = (await world.ConfigureAwait(false)).Runtime;
-            StartContent(runtime, options, bindings);
-            Rendering.ShownSprites.PaintAhead();
-        });
+            if (opened.Result is { Data: { } data, World: { } world })
+            {
+                StartContent(world.Runtime, options, data.Bindings);
+                Rendering.ShownSprites.PaintAhead();
+            }
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         using var stop = new StopSignal();
         var report = options.Report ? new RunReport(Console.Out, input.KeysSeen) : null;
-        using var game = new DesktopGame(world, options, content, Path.Combine(dataFolder, "screenshots"), stop, report);
-        input.Attach(game);
-        game.Run();
-        return Finish(world.Result.Runtime, options) ? game.ExitCode : 1;
+        // MonoGame sets up SDL and the hidden window here, beside the opening; a run the opening refuses ends before
+        // the window shows.
+        using var game = new DesktopGame(options, stop, report);
+        var (opened, world, exitCode) = opening.GetAwaiter().GetResult();
+        if (opened == null || world == null)
+        {
+            return exitCode;
+        }
+        using (opened)
+        {
+            input.Attach(game);
+            return opened.Play(() =>
+            {
+                game.Play(world, content, Path.Combine(opened.Folder, "screenshots"));
+                return Finish(world.Runtime, options) ? game.ExitCode : 1;
+            });
+        }
     }
+
+    /// <summary>What the worker opened for a window run: its data and world, or neither and the run's exit code.</summary>
+    private sealed record Opening(RunData? Data, DesktopGame.World? World, int ExitCode);
 
     private static void StartContent(EngineRuntime runtime, LaunchOptions options, KeyBindings bindings)
     {

@@ -83,6 +83,8 @@ public sealed class BadInputTests : IDisposable
         { "a display nobody serves", ["--windowed", "DISPLAY=:1999"], 1, "No display was found at DISPLAY=:1999" },
         { "world-writable data folder", ["--data-dir", "open"], 1, "open may be written by every user" },
         { "data folder of another user", ["--data-dir", "theirs"], 1, "theirs belongs to another user" },
+        { "fighter not in the roster, in a window", ["--windowed", "--fighter", "99"], 2, "--fighter must be one of 1, 2, 3, 4" },
+        { "data folder of another user, in a window", ["--windowed", "--data-dir", "theirs"], 1, "theirs belongs to another user" },
     };
 
     /// <summary>Arguments of the form NAME=VALUE set the game's environment instead (an empty value removes it).</summary>

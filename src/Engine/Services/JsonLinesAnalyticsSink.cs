@@ -11,6 +11,8 @@ public sealed class JsonLinesAnalyticsSink(string path) : IAnalyticsSink, IDispo
 {
     public const string FileName = "analytics.jsonl";
 
+    private const string TimeFormat = "yyyy-MM-ddTHH:mm:ss.fff";
+
     private static readonly byte[] NewLine = "\n"u8.ToArray();
 
     private readonly Lock _gate = new();
@@ -77,9 +79,17 @@ public sealed class JsonLinesAnalyticsSink(string path) : IAnalyticsSink, IDispo
             }
         }
         json.WriteEndObject();
-        json.WriteString("time", analyticsEvent.Time.ToString("yyyy-MM-ddTHH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture));
+        json.WriteString("time", FormatTime(analyticsEvent.Time));
         json.WriteEndObject();
     }
+
+    /// <summary>
+    /// Formats a time once, so the first event (sent in a frame) does not compile the time format's code (a few
+    /// milliseconds); a host calls it on a worker before play.
+    /// </summary>
+    public static void PrepareWriting() => _ = FormatTime(default);
+
+    private static string FormatTime(DateTime time) => time.ToString(TimeFormat, System.Globalization.CultureInfo.InvariantCulture);
 
     private bool TryOpen()
     {

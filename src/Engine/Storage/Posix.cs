@@ -205,6 +205,15 @@ internal static class Posix
         return Decode(buffer);
     }
 
+    /// <summary>Makes the call stubs of every libc call here, which the runtime otherwise compiles at each one's first call.</summary>
+    public static void PrepareCalls()
+    {
+        if (!OperatingSystem.IsWindows())
+        {
+            Marshal.PrelinkAll(typeof(Posix));
+        }
+    }
+
     private static FileStatus Decode(byte[] buffer)
     {
         // statx has the same layout on every architecture, unlike struct stat.

@@ -58,10 +58,15 @@ public sealed class PrefsStore
     }
 
     /// <summary>
-    /// Loads what a first save uses (the JSON writer and the checksum's crypto library, about 20 ms the first time),
-    /// so a host can pay for it on a worker while its window opens instead of in its first frame. Touches no store.
+    /// Loads what a first save uses (the JSON writer, the checksum's crypto library, the sort of two or more values
+    /// and the libc calls that write and sync the file, about 30 ms the first time), so a host can pay for it on a
+    /// worker while its window opens instead of in its first frame. Touches no store.
     /// </summary>
-    public static void PrepareSaving() => _ = PrefsDocument.Encode([]);
+    public static void PrepareSaving()
+    {
+        _ = PrefsDocument.Encode([new("a", 0), new("b", 0)]);
+        Posix.PrepareCalls();
+    }
 
     /// <summary>A store in memory holding the same values: changes to it never reach this store or its file.</summary>
     public PrefsStore CopyInMemory() => new(new SortedDictionary<string, int>(_values, StringComparer.Ordinal), null);

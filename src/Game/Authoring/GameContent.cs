@@ -21,6 +21,18 @@ public static class GameContent
     public static int? SceneIndex(string name) =>
         Array.Find(Scenes, s => string.Equals(s.Name, name, StringComparison.OrdinalIgnoreCase))?.BuildIndex;
 
+    /// <summary>
+    /// Reads and makes what <see cref="Install"/> takes from caches that are the same in every world and process (the
+    /// city looks with their postcards, the music recipes with the sound library), from the default content folder,
+    /// so a host can have it done on another thread while it opens its data and makes its runtime. A content error
+    /// met here is kept by its cache, and Install raises it at its own place, as it would have.
+    /// </summary>
+    public static void PrepareShared()
+    {
+        CityPostcard.DrawAhead();
+        _ = SoundLibrary.Shared;
+    }
+
     /// <param name="runtime">The world that gets the scenes and resources.</param>
     /// <param name="bindings">The player's saved keys; the defaults in memory when null.</param>
     public static void Install(EngineRuntime runtime, KeyBindings? bindings = null)

@@ -19,6 +19,9 @@ public static class CityPostcard
 
     public static string Name(int city) => $"UI/City/{city}";
 
+    /// <summary>Draws the pictures now, on the calling thread, if no one has yet; <see cref="Register"/> then only registers them.</summary>
+    public static void DrawAhead() => _ = Drawn.Value;
+
     public static void Register()
     {
         foreach (var sprite in Drawn.Value)
