@@ -38,7 +38,7 @@ internal sealed class PhysicsSystem : IEngineSystem, IDisposable
         // The extra points steady boxes coming to rest flat on each other; our bodies are capsules on the street and
         // a few props, and generating them took a fifth of every step.
         _world.EnableAuxiliaryContactPoints = false;
-        _world.BroadPhaseFilter = _layers;
+        _world.BroadPhaseFilter = new RoundContacts(_world, _layers);
         // The default filter smooths contacts on triangle meshes' inner edges; we have no meshes, only its cost.
         _world.NarrowPhaseFilter = null;
         _world.Gravity = new JVector(0f, -9.81f, 0f);
