@@ -1,33 +1,30 @@
 using System.Numerics;
+using System.Reflection;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using static CityBrawl.Engine.ClosedFormContacts;
 
 namespace CityBrawl.Engine;
 
 /// <summary>
-/// The broad phase's filter. Pairs on layers that do not collide are dropped. A capsule or sphere of a body that
-/// cannot turn, meeting a box along one of the box's axes (a fighter on the street or against a wall), gets its
-/// contact here in closed form, from the nearest points of its core segment and the box: the solver's general convex
-/// test on those pairs was a third of a step with a crowd on the street. Every other pair, and a core that reaches
-/// into the box, goes on to that general test. (Capsule on capsule stays with it too: closed-form contacts there
-/// changed how a pushed enemy gives way.)
+/// The broad phase's filter. Pairs on layers that do not collide are dropped. Capsules and spheres of bodies that
+/// cannot turn get their contact here in closed form (<see cref="ClosedFormContacts"/>) when they meet a box along
+/// one of its axes (a fighter on the street or against a wall) or another such capsule standing parallel (a crowd):
+/// the solver's general convex test on those pairs was most of its narrow phase. Every other pair, a leaning one,
+/// or one whose cores touch, goes on to that general test.
 /// </summary>
 internal sealed class RoundContacts(World world, LayerCollisionMatrix layers) : IBroadPhaseFilter
 {
-    // A core closer than this to the box leaves no sure direction to push apart in.
-    private const float CoreContact = 1e-4f;
-    // How far from a box axis a segment may lean and still count as running along it.
-    private const float AlongAxis = 1e-5f;
+    private static readonly MethodInfo? SweepingGetter =
+        typeof(World).GetProperty("IsDiscoveringCcdContacts", BindingFlags.Instance | BindingFlags.NonPublic)?.GetMethod;
 
-    internal enum Meeting
-    {
-        Apart,
-        Touching,
-        Unknown,
-    }
+    // The sweep against tunnelling asks this filter too, after the contacts are made; it must get the plain layer
+    // answer and sweep. The solver says which phase it is in only internally, so that is read by name; should a
+    // later version rename it, every pair goes to the general test and the game plays as it did, only slower.
+    private readonly Func<bool> _sweeping = SweepingGetter?.CreateDelegate<Func<bool>>(world) ?? (() => true);
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
@@ -35,7 +32,7 @@ internal sealed class RoundContacts(World world, LayerCollisionMatrix layers) : 
         {
             return false;
         }
-        if (proxyA is not ColliderShape a || proxyB is not ColliderShape b)
+        if (_sweeping() || proxyA is not ColliderShape a || proxyB is not ColliderShape b)
         {
             return true;
         }
@@ -72,81 +69,27 @@ internal sealed class RoundContacts(World world, LayerCollisionMatrix layers) : 
 
     private static bool CanTurn(RigidBody body) => body.MotionType == MotionType.Dynamic && (body.AllowedMotion & MotionAxes.Angular) != 0;
 
-    /// <summary>
-    /// Where a rounded shape and a box touch: the deepest point of each inside the other and the unit normal from A
-    /// towards B, the solver's own convention.
-    /// </summary>
-    private static Meeting Meet(ColliderShape a, ColliderShape b, out Vector3 pointA, out Vector3 pointB, out Vector3 normal)
+    /// <summary>The contact of two shapes where a closed form knows it, in the order given.</summary>
+    internal static Meeting Meet(ColliderShape a, ColliderShape b, out Vector3 pointA, out Vector3 pointB, out Vector3 normal)
     {
         pointA = pointB = normal = default;
-        if (b.OriginalShape is BoxShape && Rounded(a) is { } roundA)
+        var roundA = Rounded(a);
+        var roundB = Rounded(b);
+        if (roundA is { } segmentA && roundB is { } segmentB)
         {
-            return SegmentBox(roundA, Box(b), out pointA, out pointB, out normal);
+            return SegmentSegment(segmentA, segmentB, out pointA, out pointB, out normal);
         }
-        if (a.OriginalShape is BoxShape && Rounded(b) is { } roundB)
+        if (roundA is { } round && b.OriginalShape is BoxShape)
         {
-            var meeting = SegmentBox(roundB, Box(a), out pointB, out pointA, out normal);
+            return SegmentBox(round, Box(b), out pointA, out pointB, out normal);
+        }
+        if (roundB is { } other && a.OriginalShape is BoxShape)
+        {
+            var meeting = SegmentBox(other, Box(a), out pointB, out pointA, out normal);
             normal = -normal;
             return meeting;
         }
         return Meeting.Unknown;
-    }
-
-    /// <summary>
-    /// Nearest points of a rounded segment that runs along one of a box's axes and the box; a leaning segment is left
-    /// to the general test.
-    /// </summary>
-    internal static Meeting SegmentBox(in RoundedSegment round, in OrientedBox box, out Vector3 pointRound, out Vector3 pointBox, out Vector3 normal)
-    {
-        pointRound = pointBox = normal = default;
-        var middle = ((round.Start + round.End) * 0.5f) - box.Centre;
-        var half = (round.End - round.Start) * 0.5f;
-        var halfLength = half.Length();
-        Span<float> at = stackalloc float[3];
-        Span<float> extent = [box.HalfSize.X, box.HalfSize.Y, box.HalfSize.Z];
-        var along = -1;
-        for (var k = 0; k < 3; k++)
-        {
-            var axis = box.Axis(k);
-            at[k] = Vector3.Dot(middle, axis);
-            if (halfLength > 0f && MathF.Abs(MathF.Abs(Vector3.Dot(half, axis)) - halfLength) <= AlongAxis * halfLength)
-            {
-                along = k;
-            }
-        }
-        if (halfLength > 0f && along < 0)
-        {
-            return Meeting.Unknown;
-        }
-        if (along >= 0)
-        {
-            // Along the shared axis the nearest point is any over the overlap of the two spans, so its middle, or
-            // the segment's end nearer the box when they do not overlap.
-            var low = MathF.Max(at[along] - halfLength, -extent[along]);
-            var high = MathF.Min(at[along] + halfLength, extent[along]);
-            at[along] = low <= high ? (low + high) * 0.5f : Math.Clamp(0f, at[along] - halfLength, at[along] + halfLength);
-        }
-        var onSegment = box.Centre;
-        var onBox = box.Centre;
-        for (var k = 0; k < 3; k++)
-        {
-            onSegment += box.Axis(k) * at[k];
-            onBox += box.Axis(k) * Math.Clamp(at[k], -extent[k], extent[k]);
-        }
-        var between = onBox - onSegment;
-        var distance = between.Length();
-        if (distance >= round.Radius)
-        {
-            return Meeting.Apart;
-        }
-        if (distance < CoreContact)
-        {
-            return Meeting.Unknown;
-        }
-        normal = between / distance;
-        pointRound = onSegment + (normal * round.Radius);
-        pointBox = onBox;
-        return Meeting.Touching;
     }
 
     private static RoundedSegment? Rounded(ColliderShape shape)
