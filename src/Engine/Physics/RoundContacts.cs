@@ -18,6 +18,11 @@ namespace CityBrawl.Engine;
 /// </summary>
 internal sealed class RoundContacts(World world, LayerCollisionMatrix layers) : IBroadPhaseFilter
 {
+    // How far off the street's axes (as a share of the push) a push between two capsules must lean for the closed form
+    // to take it: the general test's own answer leans by up to a few thousandths, so beyond this the exact push already
+    // turns bodies aside as much as the general test would.
+    private const float InLine = 0.005f;
+
     private static readonly MethodInfo? SweepingGetter =
         typeof(World).GetProperty("IsDiscoveringCcdContacts", BindingFlags.Instance | BindingFlags.NonPublic)?.GetMethod;
 
@@ -77,7 +82,12 @@ internal sealed class RoundContacts(World world, LayerCollisionMatrix layers) : 
         var roundB = Rounded(b);
         if (roundA is { } segmentA && roundB is { } segmentB)
         {
-            return SegmentSegment(segmentA, segmentB, out pointA, out pointB, out normal);
+            var meeting = SegmentSegment(segmentA, segmentB, out pointA, out pointB, out normal);
+            // Bodies placed or walking in line along the street or across it push each other head-on, a balance
+            // the exact push holds for ever, or for seconds when they are nearly in line: an enemy walking into a
+            // row of fallen ones would not get past. The general test's answer leans a little and turns them aside,
+            // as it always has.
+            return meeting == Meeting.Touching && (MathF.Abs(normal.X) < InLine || MathF.Abs(normal.Z) < InLine) ? Meeting.Unknown : meeting;
         }
         if (roundA is { } round && b.OriginalShape is BoxShape)
         {
@@ -85,9 +95,9 @@ internal sealed class RoundContacts(World world, LayerCollisionMatrix layers) : 
         }
         if (roundB is { } other && a.OriginalShape is BoxShape)
         {
-            var meeting = SegmentBox(other, Box(a), out pointB, out pointA, out normal);
+            var flipped = SegmentBox(other, Box(a), out pointB, out pointA, out normal);
             normal = -normal;
-            return meeting;
+            return flipped;
         }
         return Meeting.Unknown;
     }
