@@ -14,7 +14,8 @@ namespace CityBrawl.Engine;
 /// cannot turn get their contact here in closed form (<see cref="ClosedFormContacts"/>) when they meet a box along
 /// one of its axes (a fighter on the street or against a wall) or another such capsule standing parallel (a crowd):
 /// the solver's general convex test on those pairs was most of its narrow phase. Every other pair, a leaning one,
-/// or one whose cores touch, goes on to that general test.
+/// one whose cores touch, or two capsules pushing each other in line along the street's axes, goes on to that
+/// general test.
 /// </summary>
 internal sealed class RoundContacts(World world, LayerCollisionMatrix layers) : IBroadPhaseFilter
 {
