@@ -160,6 +160,7 @@ internal sealed class PhysicsSystem : IEngineSystem, IDisposable
             collider.SyncedPosition = transform.Position;
             collider.SyncedRotation = transform.Rotation;
             _staticColliders.Add(collider);
+            SolverCapacity.ReserveStatic(host, _bodies.Count);
             relative = Quaternion.Identity;
             offset = Vector3.Zero;
         }

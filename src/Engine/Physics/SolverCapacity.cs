@@ -10,18 +10,19 @@ namespace CityBrawl.Engine;
 
 /// <summary>
 /// Makes room ahead of play in the solver's own collections, which it only ever grows: the arbiter table's shards,
-/// its pools of arbiters and islands, its lists for bodies swept against tunnelling and for contacts that break, each
-/// body's contact set and list of bodies it touches, and the islands' body sets. Left to themselves they grow during
-/// a fight whenever a crowd piles up a little tighter, or splits into more groups, than before, a few hundred bytes
-/// at a time. The solver offers no way to size them, so they are reached by name; should a later version rename
-/// them, nothing is sized and the game plays the same, only with that garbage back.
+/// its pools of arbiters and islands, its lists for bodies swept against tunnelling, their contacts and contacts that
+/// break, each body's contact set and list of bodies it touches (a static body's set for every moving body), and the
+/// islands' body sets. Left to themselves they grow during a fight whenever a crowd piles up a little tighter, or
+/// splits into more groups, or walks onto another piece of street, than before, a few hundred bytes at a time. The
+/// solver offers no way to size them, so they are reached by name; should a later version rename them, nothing is
+/// sized and the game plays the same, only with that garbage back.
 /// </summary>
 internal static class SolverCapacity
 {
     // Arbiters are spread over a few shards by key; a crowd of 16 keeps about 35, so 16 in one shard is ample.
     private const int ArbitersPerShard = 16;
-    // Capsules in a crowd touch the street and a handful of neighbours at once.
-    private const int ContactsPerBody = 16;
+    // Capsules packed in a crowd touch the street, the walls and their neighbours: up to 19 contacts were seen.
+    private const int ContactsPerBody = 32;
     // A crowd of 16 keeps up to about 50 arbiters and 40 islands (a body on its own is an island).
     private const int PooledArbiters = 128;
     private const int PooledIslands = 64;
@@ -38,6 +39,8 @@ internal static class SolverCapacity
     private static readonly FieldInfo? SweptBodyList = typeof(World).GetField("ccdBodies", Inside);
     private static readonly FieldInfo? SweptBodySet = typeof(World).GetField("ccdBodySet", Inside);
     private static readonly FieldInfo? SweptShapes = typeof(World).GetField("ccdShapes", Inside);
+    private static readonly FieldInfo? SweptPairs = typeof(World).GetField("ccdPairs", Inside);
+    private static readonly FieldInfo? SweptContacts = typeof(World).GetField("ccdContacts", Inside);
     private static readonly FieldInfo? SweepQueries = typeof(World).GetField("ccdQueries", Inside);
     private static readonly Type? SweepQuery = typeof(World).GetNestedType("CcdQuery", BindingFlags.NonPublic);
     private static readonly FieldInfo? SweepQueryHits = SweepQuery?.GetField("Hits");
@@ -78,8 +81,9 @@ internal static class SolverCapacity
     }
 
     /// <summary>
-    /// Sizes a new body's own collections, and every island's body set, in use or kept for later, to hold all
-    /// <paramref name="bodies"/> moving bodies: any of them may end up in one pile.
+    /// Sizes a new body's own collections, every static body's contact set, and every island's body set, in use or
+    /// kept for later, to hold all <paramref name="bodies"/> moving bodies: any of them may end up in one pile, on one
+    /// piece of street.
     /// </summary>
     public static void ReserveBody(World world, JBody body, int bodies)
     {
@@ -87,6 +91,13 @@ internal static class SolverCapacity
         if (BodyConnections?.GetValue(body) is List<JBody> { Capacity: < ContactsPerBody } connections)
         {
             connections.Capacity = ContactsPerBody;
+        }
+        foreach (var other in world.RigidBodies)
+        {
+            if (other.MotionType == MotionType.Static)
+            {
+                ReserveStatic(other, bodies);
+            }
         }
         foreach (var island in world.Islands)
         {
@@ -101,12 +112,17 @@ internal static class SolverCapacity
         }
     }
 
+    /// <summary>Sizes a static body's contact set for <paramref name="bodies"/> moving bodies standing on it at once.</summary>
+    public static void ReserveStatic(JBody body, int bodies) => (BodyContacts?.GetValue(body) as HashSet<Arbiter>)?.EnsureCapacity(bodies);
+
     /// <summary>The lists a step fills for swept bodies, and a query with its list of hits for each.</summary>
     private static void ReserveSweeps(World world)
     {
         (SweptBodyList?.GetValue(world) as List<JBody>)?.EnsureCapacity(SweptBodies);
         (SweptBodySet?.GetValue(world) as HashSet<JBody>)?.EnsureCapacity(SweptBodies);
         (SweptShapes?.GetValue(world) as List<RigidBodyShape>)?.EnsureCapacity(SweptBodies);
+        (SweptPairs?.GetValue(world) as Dictionary<ArbiterKey, Arbiter>)?.EnsureCapacity(SweptBodies);
+        (SweptContacts?.GetValue(world) as List<Arbiter>)?.EnsureCapacity(SweptBodies);
         if (SweepQuery == null || SweepQueryHits == null || SweepQueries?.GetValue(world) is not IList queries)
         {
             return;

@@ -15,6 +15,9 @@ public class EnemyAI : EnemyActions, IDamagable<DamageObject>
 
     public List<UNITSTATE> ActiveAIStates = [UNITSTATE.IDLE, UNITSTATE.WALK];
 
+    // A knock-down or a ground hit at a time; its record is made with the enemy, not when a crowd first goes down together.
+    protected override void Awake() => ReserveDetached(1);
+
     protected override void Start()
     {
         ZSpread = EnemyManager.Register(GameObject);
@@ -54,7 +57,11 @@ public class EnemyAI : EnemyActions, IDamagable<DamageObject>
     /// A body destroyed with its scene leaves the registry, which outlives scene loads: stale entries would count in
     /// the next level's depth spread.
     /// </summary>
-    protected override void OnDestroy() => EnemyManager.Forget(GameObject);
+    protected override void OnDestroy()
+    {
+        UnreserveDetached(1);
+        EnemyManager.Forget(GameObject);
+    }
 
     protected override void LateUpdate() => TransferRootMotion();
 
@@ -165,7 +172,7 @@ public class EnemyAI : EnemyActions, IDamagable<DamageObject>
         GameObject.Layer = LayerMask.NameToLayer("Default");
         if (enemyState == UNITSTATE.KNOCKDOWNGROUNDED)
         {
-            StartDetached(GroundHit());
+            StartGroundHit();
         }
         else
         {

@@ -452,7 +452,7 @@ public partial class EnemyActions : Behaviour
         {
             StopAllCoroutines();
             enemyState = UNITSTATE.GROUNDHIT;
-            StartDetached(GroundHit());
+            StartGroundHit();
             return;
         }
 
@@ -460,7 +460,7 @@ public partial class EnemyActions : Behaviour
         TurnToDir(inflictorX > position.X ? DIRECTION.Left : DIRECTION.Right);
         if (d.knockDown)
         {
-            StartDetached(KnockDownSequence(d.inflictor));
+            StartKnockDown(d.inflictor);
             return;
         }
 
