@@ -16,7 +16,11 @@ public class EnemyAI : EnemyActions, IDamagable<DamageObject>
     public List<UNITSTATE> ActiveAIStates = [UNITSTATE.IDLE, UNITSTATE.WALK];
 
     // A knock-down or a ground hit at a time; its record is made with the enemy, not when a crowd first goes down together.
-    protected override void Awake() => ReserveDetached(1);
+    protected override void Awake()
+    {
+        ReserveDetached(1);
+        MakeHeavyBlowRuns();
+    }
 
     protected override void Start()
     {
@@ -26,6 +30,8 @@ public class EnemyAI : EnemyActions, IDamagable<DamageObject>
         {
             SetRandomValues();
         }
+        // Made once the tuning is spread, so that the first knock-down makes none.
+        _ = LyingWait();
         OnStart();
     }
 

@@ -21,6 +21,13 @@ public partial class EnemyActions
     [NonSerialized]
     private GroundHitRun? _groundHitRun;
 
+    /// <summary>Makes the routines at set-up, so that the first heavy blow in a fight makes nothing.</summary>
+    protected void MakeHeavyBlowRuns()
+    {
+        _knockDownRun = new KnockDownRun(this);
+        _groundHitRun = new GroundHitRun(this);
+    }
+
     /// <summary>Thrown back and up from <paramref name="inflictor"/>, the bounce off the street, the slide, lying and standing up.</summary>
     public RoutineHandle StartKnockDown(GameObject? inflictor)
     {
@@ -36,7 +43,7 @@ public partial class EnemyActions
     }
 
     /// <summary>A wait of the lying time, made again only when that time changes.</summary>
-    private WaitForSeconds LyingWait()
+    protected WaitForSeconds LyingWait()
     {
         if (_lyingWait?.Seconds != KnockdownTimeout)
         {
