@@ -230,10 +230,6 @@ public partial class EnemyActions
 
         public bool MoveNext()
         {
-            if (!Running)
-            {
-                return false;
-            }
             if (!_lying)
             {
                 enemy.CancelInvoke();
