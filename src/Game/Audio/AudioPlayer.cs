@@ -201,13 +201,20 @@ public sealed class AudioPlayer : Behaviour
     /// </summary>
     private void Stock()
     {
-        for (var i = 0; i < EffectsAtOnce; i++)
+        var made = new AudioSource[EffectsAtOnce];
+        for (var i = 0; i < made.Length; i++)
         {
             var sound = new GameObject(nameof(AudioSource));
             sound.SetActive(false);
-            var positional = sound.AddComponent<AudioSource>();
-            positional.ReserveVoices(1);
-            _quiet.Push(positional);
+            // Under the root most sounds play under, so that its list of children is sized now too.
+            sound.Transform.SetParent(Transform.Root, worldPositionStays: false);
+            made[i] = sound.AddComponent<AudioSource>();
+            made[i].ReserveVoices(1);
+        }
+        // Taken in the order they were made, as sounds made one at a time would be.
+        for (var i = made.Length - 1; i >= 0; i--)
+        {
+            _quiet.Push(made[i]);
         }
     }
 

@@ -145,6 +145,16 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
 
     private Animator? EngineAnimator => animator.OrNull()?.animator.OrNull();
 
+    // The knock-down and the jump kick, with their records, are made at set-up rather than at the first of each in a fight.
+    protected override void Awake()
+    {
+        _knockDownRun = new KnockDownRun(this);
+        _jumpKickRun = new JumpKickRun(this);
+        ReserveDetached(2);
+    }
+
+    protected override void OnDestroy() => UnreserveDetached(2);
+
     protected override void OnEnable()
     {
         InputManager.onCombatInputEvent += CombatInputEvent;
