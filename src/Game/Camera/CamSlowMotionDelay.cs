@@ -14,7 +14,11 @@ public class CamSlowMotionDelay : Behaviour
 
     private RoutineHandle _running;
 
-    protected override void Awake() => ReserveDetached(1);
+    protected override void Awake()
+    {
+        _run = new SlowMotionRun(this);
+        ReserveDetached(1);
+    }
 
     protected override void OnDestroy() => UnreserveDetached(1);
 
@@ -26,8 +30,7 @@ public class CamSlowMotionDelay : Behaviour
             return;
         }
         StopCoroutine(_running);
-        _run ??= new SlowMotionRun(this);
-        _running = StartDetached(_run.Begin(duration));
+        _running = StartDetached(_run!.Begin(duration));
     }
 
     /// <summary>Slows time at once, then waits a frame at a time until the real-time stretch is over.</summary>
