@@ -88,6 +88,16 @@ public sealed class AudioSource : Behaviour
         }
     }
 
+    /// <summary>Makes <paramref name="count"/> voices ahead, so that the source's first sounds make none.</summary>
+    public void ReserveVoices(int count)
+    {
+        _spareVoices.EnsureCapacity(_spareVoices.Count + count);
+        for (var i = 0; i < count; i++)
+        {
+            _spareVoices.Push(new Voice());
+        }
+    }
+
     /// <summary>Restarts the source's clip from the beginning; nothing while the source is not active and enabled.</summary>
     public void Play()
     {

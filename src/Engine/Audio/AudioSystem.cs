@@ -6,8 +6,14 @@ namespace CityBrawl.Engine;
 /// </summary>
 public sealed class AudioSystem : IEngineSystem
 {
+    /// <summary>
+    /// Voices the engine makes room for ahead of play; there is no limit, more simply grow the lists. A level's fight
+    /// with 16 enemies was heard with up to 10 at once, the music among them.
+    /// </summary>
+    public const int VoicesAhead = 32;
+
     private readonly EngineRuntime _runtime;
-    private readonly List<AudioSource> _playing = [];
+    private readonly List<AudioSource> _playing = new(VoicesAhead);
     private readonly List<AudioListener> _listeners = [];
     private readonly Dictionary<string, float> _groupVolumes = [];
     private float _listenerVolume = 1f;

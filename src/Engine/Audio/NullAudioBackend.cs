@@ -6,10 +6,18 @@ namespace CityBrawl.Engine;
 /// </summary>
 public sealed class NullAudioBackend : IAudioBackend
 {
-    private readonly Dictionary<int, NullVoice> _voices = [];
-    private readonly List<int> _ended = [];
-    private readonly Stack<NullVoice> _spare = new();
+    private readonly Dictionary<int, NullVoice> _voices = new(AudioSystem.VoicesAhead);
+    private readonly List<int> _ended = new(AudioSystem.VoicesAhead);
+    private readonly Stack<NullVoice> _spare = new(AudioSystem.VoicesAhead);
     private int _nextHandle = 1;
+
+    public NullAudioBackend()
+    {
+        for (var i = 0; i < AudioSystem.VoicesAhead; i++)
+        {
+            _spare.Push(new NullVoice());
+        }
+    }
 
     /// <summary>The voices playing now, in start order.</summary>
     public IReadOnlyCollection<NullVoice> Voices => _voices.Values;

@@ -8,6 +8,11 @@ public sealed class NullVoice
 {
     internal NullVoice(int handle, AudioClip clip, VoiceSettings settings) => Set(handle, clip, settings);
 
+    /// <summary>A spare, made ahead of play and set when it starts.</summary>
+    internal NullVoice()
+    {
+    }
+
     public int Handle { get; private set; }
 
     public AudioClip Clip { get; private set; } = null!;

@@ -3,10 +3,11 @@ using Jitter2.Collision;
 namespace CityBrawl.Engine;
 
 /// <summary>
-/// Which layers collide, as the broad phase asks it of every pair of shapes; triggers never make contacts. Layers are
-/// read from the objects at each test, so a layer change takes effect at the next step.
+/// Which layers collide, as the broad phase asks it of every pair of shapes (through <see cref="RoundContacts"/>);
+/// triggers never make contacts. Layers are read from the objects at each test, so a layer change takes effect at
+/// the next step.
 /// </summary>
-internal sealed class LayerCollisionMatrix : IBroadPhaseFilter
+internal sealed class LayerCollisionMatrix
 {
     private readonly uint[] _ignored = new uint[32];
 
@@ -33,7 +34,7 @@ internal sealed class LayerCollisionMatrix : IBroadPhaseFilter
         return (_ignored[a] & (1u << b)) != 0;
     }
 
-    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    public bool Collide(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not ColliderShape a || proxyB is not ColliderShape b)
         {

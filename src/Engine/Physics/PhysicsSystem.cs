@@ -22,6 +22,8 @@ internal sealed class PhysicsSystem : IEngineSystem, IDisposable
     // Solid colliders in the world: as many as a trigger can overlap at once, so its contact sets are sized to them
     // as colliders arrive rather than growing when a crowd first walks in.
     private int _solidColliders;
+    // Solid shapes on moving bodies: how many contacts a piece of street may hold at once.
+    private int _movingShapes;
     private readonly List<Collider> _rehoming = [];
     private readonly List<IDynamicTreeProxy> _candidates = new(64);
     // Entries of one step; a crowd walking through a pick-up's or a hit box's trigger makes a few at once.
@@ -38,7 +40,7 @@ internal sealed class PhysicsSystem : IEngineSystem, IDisposable
         // The extra points steady boxes coming to rest flat on each other; our bodies are capsules on the street and
         // a few props, and generating them took a fifth of every step.
         _world.EnableAuxiliaryContactPoints = false;
-        _world.BroadPhaseFilter = _layers;
+        _world.BroadPhaseFilter = new RoundContacts(_world, _layers);
         // The default filter smooths contacts on triangle meshes' inner edges; we have no meshes, only its cost.
         _world.NarrowPhaseFilter = null;
         _world.Gravity = new JVector(0f, -9.81f, 0f);
@@ -162,6 +164,7 @@ internal sealed class PhysicsSystem : IEngineSystem, IDisposable
             collider.SyncedPosition = transform.Position;
             collider.SyncedRotation = transform.Rotation;
             _staticColliders.Add(collider);
+            SolverCapacity.ReserveStatic(host, _movingShapes);
             relative = Quaternion.Identity;
             offset = Vector3.Zero;
         }
@@ -175,6 +178,11 @@ internal sealed class PhysicsSystem : IEngineSystem, IDisposable
         {
             rigidbody.Colliders.Add(collider);
             rigidbody.ApplyMass();
+            if (!collider.IsTrigger)
+            {
+                _movingShapes++;
+                SolverCapacity.ReserveMoving(_world, _bodies.Count, _movingShapes);
+            }
         }
         // Either side of an entry is told through this list: room for the object's behaviours now, not in a fight.
         _receivers.EnsureCapacity(collider.GameObject.ComponentList.Count);
@@ -214,6 +222,10 @@ internal sealed class PhysicsSystem : IEngineSystem, IDisposable
             shape.RigidBody.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             host.Colliders.Remove(collider);
             host.ApplyMass();
+            if (!collider.IsTrigger)
+            {
+                _movingShapes--;
+            }
         }
         collider.Host = null;
         if (collider.Contacts != null)

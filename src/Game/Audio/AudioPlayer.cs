@@ -6,6 +6,7 @@ namespace CityBrawl.Game;
 /// Plays the scene's named sounds: flat ones on the shared source, positional ones as short-lived objects in the
 /// world (throttled per entry), and music on a new looping source. A positional sound's object is switched off when
 /// its clip ends in game time and kept for the next one, so a fight does not make and drop objects by the hundred.
+/// The first positional sound makes as many as a crowd's fight sounds at once, so none is made in the fight.
 /// </summary>
 public sealed class AudioPlayer : Behaviour
 {
@@ -18,10 +19,15 @@ public sealed class AudioPlayer : Behaviour
     public float musicVolume = 1f;
     public float sfxVolume = 1f;
 
+    // A crowd of 16 fighting the bot was heard with at most 10 effects at once (seeds 1 to 8); the rest is room.
+    private const int EffectsAtOnce = 16;
+
     [NonSerialized]
-    private readonly List<(AudioSource Source, float EndTime)> _sounding = [];
+    private readonly List<(AudioSource Source, float EndTime)> _sounding = new(EffectsAtOnce);
     [NonSerialized]
-    private readonly Stack<AudioSource> _quiet = new();
+    private readonly Stack<AudioSource> _quiet = new(EffectsAtOnce);
+    [NonSerialized]
+    private bool _stocked;
 
     protected override void Awake()
     {
@@ -174,6 +180,11 @@ public sealed class AudioPlayer : Behaviour
     /// <summary>A kept positional source whose object still exists (a parent's removal takes its sounds along), or null.</summary>
     private AudioSource? QuietSource()
     {
+        if (!_stocked)
+        {
+            _stocked = true;
+            Stock();
+        }
         while (_quiet.TryPop(out var sound))
         {
             if (sound.IsAlive())
@@ -182,6 +193,29 @@ public sealed class AudioPlayer : Behaviour
             }
         }
         return null;
+    }
+
+    /// <summary>
+    /// Makes the positional sources, each switched off with the voice it will play, when the first is wanted rather
+    /// than with the player: the scene's objects come first in the world's order, the sounds after them.
+    /// </summary>
+    private void Stock()
+    {
+        var made = new AudioSource[EffectsAtOnce];
+        for (var i = 0; i < made.Length; i++)
+        {
+            var sound = new GameObject(nameof(AudioSource));
+            sound.SetActive(false);
+            // Under the root most sounds play under, so that its list of children is sized now too.
+            sound.Transform.SetParent(Transform.Root, worldPositionStays: false);
+            made[i] = sound.AddComponent<AudioSource>();
+            made[i].ReserveVoices(1);
+        }
+        // Taken in the order they were made, as sounds made one at a time would be.
+        for (var i = made.Length - 1; i >= 0; i--)
+        {
+            _quiet.Push(made[i]);
+        }
     }
 
     public void playMusic(string name)

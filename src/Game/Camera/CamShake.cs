@@ -24,9 +24,9 @@ public sealed class CamShake : Behaviour
     /// <summary>Sets both the clock rate and its end: a shake lasts time² seconds and reads the curves on [0, time).</summary>
     public float time = 0.5f;
 
-    // A shake starts on every blow: finished runs are kept and started again. A crowd's blows overlap up to about
-    // six shakes; those are made at set-up.
-    private const int ShakesAtOnce = 8;
+    // A shake starts on every blow: finished runs are kept and started again. A crowd's blows overlap: nine shakes
+    // at once were seen with 16 enemies, eleven with 64; those a camera may have are made at set-up.
+    private const int ShakesAtOnce = 16;
 
     [NonSerialized]
     private readonly Stack<ShakeRun> _spareRuns = new(ShakesAtOnce);

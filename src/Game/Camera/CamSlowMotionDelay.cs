@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace CityBrawl.Game;
 
 /// <summary>
@@ -10,7 +8,19 @@ public class CamSlowMotionDelay : Behaviour
 {
     public float slowMotionTimeScale = 0.2f;
 
-    private Coroutine? _running;
+    // Heavy blows start it again and again, each ending the last: one run is kept and started again.
+    [NonSerialized]
+    private SlowMotionRun? _run;
+
+    private RoutineHandle _running;
+
+    protected override void Awake()
+    {
+        _run = new SlowMotionRun(this);
+        ReserveDetached(1);
+    }
+
+    protected override void OnDestroy() => UnreserveDetached(1);
 
     /// <summary>Does nothing while the player has slow motion switched off.</summary>
     public void StartSlowMotionDelay(float duration)
@@ -20,21 +30,48 @@ public class CamSlowMotionDelay : Behaviour
             return;
         }
         StopCoroutine(_running);
-        _running = StartCoroutine(SlowMotion(duration));
+        _running = StartDetached(_run!.Begin(duration));
     }
 
-    private IEnumerator SlowMotion(float duration)
+    /// <summary>Slows time at once, then waits a frame at a time until the real-time stretch is over.</summary>
+    private sealed class SlowMotionRun(CamSlowMotionDelay owner) : IReusableRoutine
     {
-        Time.TimeScale = slowMotionTimeScale;
-        var startTime = Time.RealtimeSinceStartup;
-        while (Time.RealtimeSinceStartup < startTime + duration)
+        private float _duration;
+        private float _startTime;
+        private bool _started;
+
+        public object? Current => null;
+
+        public SlowMotionRun Begin(float duration)
         {
-            yield return null;
+            _duration = duration;
+            _started = false;
+            return this;
         }
-        if (Time.TimeScale == 0f)
+
+        public bool MoveNext()
         {
-            yield break;
+            if (!_started)
+            {
+                _started = true;
+                Time.TimeScale = owner.slowMotionTimeScale;
+                _startTime = Time.RealtimeSinceStartup;
+            }
+            if (Time.RealtimeSinceStartup < _startTime + _duration)
+            {
+                return true;
+            }
+            if (Time.TimeScale != 0f)
+            {
+                Time.TimeScale = Resources.Load<GameSettings>(GameSettings.ResourceName)?.timeScale ?? 1f;
+            }
+            return false;
         }
-        Time.TimeScale = Resources.Load<GameSettings>(GameSettings.ResourceName)?.timeScale ?? 1f;
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Ended()
+        {
+        }
     }
 }

@@ -15,6 +15,13 @@ public class EnemyAI : EnemyActions, IDamagable<DamageObject>
 
     public List<UNITSTATE> ActiveAIStates = [UNITSTATE.IDLE, UNITSTATE.WALK];
 
+    // A knock-down or a ground hit at a time; its record is made with the enemy, not when a crowd first goes down together.
+    protected override void Awake()
+    {
+        ReserveDetached(1);
+        MakeHeavyBlowRuns();
+    }
+
     protected override void Start()
     {
         ZSpread = EnemyManager.Register(GameObject);
@@ -23,6 +30,8 @@ public class EnemyAI : EnemyActions, IDamagable<DamageObject>
         {
             SetRandomValues();
         }
+        // Made once the tuning is spread, so that the first knock-down makes none.
+        _ = LyingWait();
         OnStart();
     }
 
@@ -54,7 +63,11 @@ public class EnemyAI : EnemyActions, IDamagable<DamageObject>
     /// A body destroyed with its scene leaves the registry, which outlives scene loads: stale entries would count in
     /// the next level's depth spread.
     /// </summary>
-    protected override void OnDestroy() => EnemyManager.Forget(GameObject);
+    protected override void OnDestroy()
+    {
+        UnreserveDetached(1);
+        EnemyManager.Forget(GameObject);
+    }
 
     protected override void LateUpdate() => TransferRootMotion();
 
@@ -165,7 +178,7 @@ public class EnemyAI : EnemyActions, IDamagable<DamageObject>
         GameObject.Layer = LayerMask.NameToLayer("Default");
         if (enemyState == UNITSTATE.KNOCKDOWNGROUNDED)
         {
-            StartDetached(GroundHit());
+            StartGroundHit();
         }
         else
         {

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 
 namespace CityBrawl.Game;
@@ -16,98 +15,245 @@ public partial class EnemyActions
     /// <summary>Physics steps the bounce may take before the enemy lies down all the same.</summary>
     private const int BounceSteps = 40;
 
-    public IEnumerator KnockDownSequence(GameObject? inflictor)
+    // One heavy-blow routine runs at a time (a hit stops the last first) and an enemy takes many: each kind is kept and started again.
+    [NonSerialized]
+    private KnockDownRun? _knockDownRun;
+    [NonSerialized]
+    private GroundHitRun? _groundHitRun;
+
+    /// <summary>Makes the routines at set-up, so that the first heavy blow in a fight makes nothing.</summary>
+    protected void MakeHeavyBlowRuns()
     {
-        enemyState = UNITSTATE.KNOCKDOWN;
-        yield return WaitForFixedUpdate.Instance;
-        // The blow's hit-stop first, then the throw.
-        while (animator.IsAlive() && animator.IsHeld)
-        {
-            yield return null;
-        }
+        _knockDownRun = new KnockDownRun(this);
+        _groundHitRun = new GroundHitRun(this);
+    }
 
-        // Face the attacker, then fly away from it.
-        var dir = 1;
-        if (inflictor.IsAlive())
-        {
-            dir = inflictor.Transform.Position.X > Transform.Position.X ? 1 : -1;
-        }
-        currentDirection = (DIRECTION)dir;
-        if (animator.IsAlive())
-        {
-            animator.currentDirection = currentDirection;
-        }
-        TurnToDir(currentDirection);
-        SetTrigger(AnimatorParameters.KnockDownUp);
-
-        while (IsGrounded())
-        {
-            SetVelocity(new Vector3(KnockbackForce * -dir, KnockdownUpForce, 0f));
-            yield return WaitForFixedUpdate.Instance;
-        }
-        // Landing on a ledge while still rising ends the flight too; waiting for a fall would wait for ever.
-        while (BodyVelocity.Y >= 0f && !IsGrounded())
-        {
-            yield return WaitForFixedUpdate.Instance;
-        }
-        SetTrigger(AnimatorParameters.KnockDownDown);
-        while (!IsGrounded())
-        {
-            yield return WaitForFixedUpdate.Instance;
-        }
-        yield return Bounce();
-
-        SetTrigger(AnimatorParameters.KnockDownEnd);
-        GlobalAudioPlayer.PlaySFXAtPosition(SoundNames.Drop, Transform.Position);
-        SetFloat(AnimatorParameters.MovementSpeed, 0f);
-        ShowDustEffectLand();
-        enemyState = UNITSTATE.KNOCKDOWNGROUNDED;
-        Move(Vector3.Zero, 0f);
-        MainCameraComponent<CamShake>()?.Shake(TouchdownShake);
-        ShowDustEffectLand();
-
-        // Slide to a stop over about half a second.
-        var t = 0f;
-        var fromVelocity = BodyVelocity;
-        while (t < 1f)
-        {
-            var y = BodyVelocity.Y;
-            var from = new Vector3(fromVelocity.X, y + (Physics.Gravity.Y * Time.FixedDeltaTime), fromVelocity.Z);
-            SetVelocity(Vector3.Lerp(from, new Vector3(0f, y, 0f), t));
-            t += Time.DeltaTime * SlideOutRate;
-            yield return WaitForFixedUpdate.Instance;
-        }
-
-        Move(Vector3.Zero, 0f);
-        yield return WaitForSeconds.Of(KnockdownTimeout);
-        enemyState = UNITSTATE.STANDUP;
-        SetTrigger(AnimatorParameters.StandUp);
-        Invoke(nameof(Ready), standUpTime);
+    /// <summary>Thrown back and up from <paramref name="inflictor"/>, the bounce off the street, the slide, lying and standing up.</summary>
+    public RoutineHandle StartKnockDown(GameObject? inflictor)
+    {
+        var run = _knockDownRun is { Running: false } idle ? idle : _knockDownRun = new KnockDownRun(this);
+        return StartDetached(run.Begin(inflictor));
     }
 
     /// <summary>A hit on a lying enemy; also the dying enemy's way of staying down. Stands up unless dead.</summary>
-    public IEnumerator GroundHit()
+    public RoutineHandle StartGroundHit()
     {
-        CancelInvoke();
-        GlobalAudioPlayer.PlaySFXAtPosition(SoundNames.EnemyGroundPunchHit, Transform.Position);
-        SetTrigger(AnimatorParameters.GroundHit);
-        yield return WaitForSeconds.Of(KnockdownTimeout);
-        if (!isDead)
-        {
-            SetTrigger(AnimatorParameters.StandUp);
-        }
-        Invoke(nameof(Ready), standUpTime);
+        var run = _groundHitRun is { Running: false } idle ? idle : _groundHitRun = new GroundHitRun(this);
+        return StartDetached(run.Begin());
     }
 
-    /// <summary>A short hop off the street that keeps half the throw, so a knock-down lands with weight.</summary>
-    private IEnumerator Bounce()
+    /// <summary>A wait of the lying time, made again only when that time changes.</summary>
+    protected WaitForSeconds LyingWait()
     {
-        MainCameraComponent<CamShake>()?.Shake(TouchdownShake * 0.5f);
-        var landing = BodyVelocity;
-        SetVelocity(new Vector3(landing.X * BounceKeep, BounceUpSpeed, landing.Z * BounceKeep));
-        for (var step = 0; step < BounceSteps && (step < 3 || !IsGrounded()); step++)
+        if (_lyingWait?.Seconds != KnockdownTimeout)
         {
-            yield return WaitForFixedUpdate.Instance;
+            _lyingWait = new WaitForSeconds(KnockdownTimeout);
+        }
+        return _lyingWait;
+    }
+
+    [NonSerialized]
+    private WaitForSeconds? _lyingWait;
+
+    /// <summary>
+    /// The knock-down written as steps. After a physics step it waits out the blow's hit-stop, faces the attacker and
+    /// is thrown while on the ground; it flies until it falls or lands, falls until grounded, bounces a short hop that
+    /// keeps half the throw (so a knock-down lands with weight), lands with a shake and dust, slides to a stop over
+    /// about half a second, lies for the timeout and stands up.
+    /// </summary>
+    private sealed class KnockDownRun(EnemyActions enemy) : IReusableRoutine
+    {
+        private Phase _phase = Phase.Over;
+        private GameObject? _inflictor;
+        private int _dir;
+        private int _bounceStep;
+        private float _t;
+        private Vector3 _fromVelocity;
+
+        private enum Phase
+        {
+            Begin,
+            Held,
+            Thrown,
+            Flight,
+            Fall,
+            Bounce,
+            Slide,
+            StandUp,
+            Over,
+        }
+
+        public object? Current { get; private set; }
+
+        public bool Running => _phase != Phase.Over;
+
+        public KnockDownRun Begin(GameObject? inflictor)
+        {
+            _inflictor = inflictor;
+            _phase = Phase.Begin;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_phase)
+            {
+                case Phase.Begin:
+                    enemy.enemyState = UNITSTATE.KNOCKDOWN;
+                    return Yield(Phase.Held, WaitForFixedUpdate.Instance);
+                case Phase.Held:
+                    // The blow's hit-stop first, then the throw.
+                    if (enemy.animator.IsAlive() && enemy.animator.IsHeld)
+                    {
+                        return Yield(Phase.Held, null);
+                    }
+                    Turn();
+                    goto case Phase.Thrown;
+                case Phase.Thrown:
+                    if (enemy.IsGrounded())
+                    {
+                        enemy.SetVelocity(new Vector3(enemy.KnockbackForce * -_dir, enemy.KnockdownUpForce, 0f));
+                        return Yield(Phase.Thrown, WaitForFixedUpdate.Instance);
+                    }
+                    goto case Phase.Flight;
+                case Phase.Flight:
+                    // Landing on a ledge while still rising ends the flight too; waiting for a fall would wait for ever.
+                    if (enemy.BodyVelocity.Y >= 0f && !enemy.IsGrounded())
+                    {
+                        return Yield(Phase.Flight, WaitForFixedUpdate.Instance);
+                    }
+                    enemy.SetTrigger(AnimatorParameters.KnockDownDown);
+                    goto case Phase.Fall;
+                case Phase.Fall:
+                    if (!enemy.IsGrounded())
+                    {
+                        return Yield(Phase.Fall, WaitForFixedUpdate.Instance);
+                    }
+                    MainCameraComponent<CamShake>()?.Shake(TouchdownShake * 0.5f);
+                    var landing = enemy.BodyVelocity;
+                    enemy.SetVelocity(new Vector3(landing.X * BounceKeep, BounceUpSpeed, landing.Z * BounceKeep));
+                    _bounceStep = 0;
+                    goto case Phase.Bounce;
+                case Phase.Bounce:
+                    if (_bounceStep < BounceSteps && (_bounceStep < 3 || !enemy.IsGrounded()))
+                    {
+                        _bounceStep++;
+                        return Yield(Phase.Bounce, WaitForFixedUpdate.Instance);
+                    }
+                    Land();
+                    goto case Phase.Slide;
+                case Phase.Slide:
+                    if (_t < 1f)
+                    {
+                        var y = enemy.BodyVelocity.Y;
+                        var from = new Vector3(_fromVelocity.X, y + (Physics.Gravity.Y * Time.FixedDeltaTime), _fromVelocity.Z);
+                        enemy.SetVelocity(Vector3.Lerp(from, new Vector3(0f, y, 0f), _t));
+                        _t += Time.DeltaTime * SlideOutRate;
+                        return Yield(Phase.Slide, WaitForFixedUpdate.Instance);
+                    }
+                    enemy.Move(Vector3.Zero, 0f);
+                    return Yield(Phase.StandUp, enemy.LyingWait());
+                case Phase.StandUp:
+                    enemy.enemyState = UNITSTATE.STANDUP;
+                    enemy.SetTrigger(AnimatorParameters.StandUp);
+                    enemy.Invoke(nameof(Ready), enemy.standUpTime);
+                    _phase = Phase.Over;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Ended()
+        {
+            _phase = Phase.Over;
+            _inflictor = null;
+            Current = null;
+        }
+
+        private bool Yield(Phase next, object? wait)
+        {
+            _phase = next;
+            Current = wait;
+            return true;
+        }
+
+        /// <summary>Faces the attacker; the throw goes away from it.</summary>
+        private void Turn()
+        {
+            _dir = 1;
+            if (_inflictor.IsAlive())
+            {
+                _dir = _inflictor.Transform.Position.X > enemy.Transform.Position.X ? 1 : -1;
+            }
+            enemy.currentDirection = (DIRECTION)_dir;
+            if (enemy.animator.IsAlive())
+            {
+                enemy.animator.currentDirection = enemy.currentDirection;
+            }
+            enemy.TurnToDir(enemy.currentDirection);
+            enemy.SetTrigger(AnimatorParameters.KnockDownUp);
+        }
+
+        private void Land()
+        {
+            enemy.SetTrigger(AnimatorParameters.KnockDownEnd);
+            GlobalAudioPlayer.PlaySFXAtPosition(SoundNames.Drop, enemy.Transform.Position);
+            enemy.SetFloat(AnimatorParameters.MovementSpeed, 0f);
+            enemy.ShowDustEffectLand();
+            enemy.enemyState = UNITSTATE.KNOCKDOWNGROUNDED;
+            enemy.Move(Vector3.Zero, 0f);
+            MainCameraComponent<CamShake>()?.Shake(TouchdownShake);
+            enemy.ShowDustEffectLand();
+            _t = 0f;
+            _fromVelocity = enemy.BodyVelocity;
+        }
+    }
+
+    /// <summary>The ground hit written as steps: the hit, lying for the timeout, then standing up unless dead.</summary>
+    private sealed class GroundHitRun(EnemyActions enemy) : IReusableRoutine
+    {
+        private bool _lying;
+
+        public object? Current { get; private set; }
+
+        public bool Running { get; private set; }
+
+        public GroundHitRun Begin()
+        {
+            Running = true;
+            _lying = false;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (!_lying)
+            {
+                enemy.CancelInvoke();
+                GlobalAudioPlayer.PlaySFXAtPosition(SoundNames.EnemyGroundPunchHit, enemy.Transform.Position);
+                enemy.SetTrigger(AnimatorParameters.GroundHit);
+                _lying = true;
+                Current = enemy.LyingWait();
+                return true;
+            }
+            if (!enemy.isDead)
+            {
+                enemy.SetTrigger(AnimatorParameters.StandUp);
+            }
+            enemy.Invoke(nameof(Ready), enemy.standUpTime);
+            Running = false;
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Ended()
+        {
+            Running = false;
+            Current = null;
         }
     }
 

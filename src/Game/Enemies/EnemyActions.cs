@@ -469,7 +469,7 @@ public partial class EnemyActions : Behaviour
         {
             StopAllCoroutines();
             enemyState = UNITSTATE.GROUNDHIT;
-            StartDetached(GroundHit());
+            StartGroundHit();
             return;
         }
 
@@ -477,7 +477,7 @@ public partial class EnemyActions : Behaviour
         TurnToDir(inflictorX > position.X ? DIRECTION.Left : DIRECTION.Right);
         if (d.knockDown)
         {
-            StartDetached(KnockDownSequence(d.inflictor));
+            StartKnockDown(d.inflictor);
             return;
         }
 

@@ -96,8 +96,7 @@ public partial class PlayerCombat
         {
             hitKnockDownCount = 0;
             StopCoroutine(_knockDown);
-            _knockDownRun ??= new KnockDownRun(this);
-            _knockDown = StartDetached(_knockDownRun.Begin(d.inflictor));
+            _knockDown = StartDetached(_knockDownRun!.Begin(d.inflictor));
             PlayAtVoiceHeight(d.hitSFX);
             PlayAtVoiceHeight(knockdownVoiceSFX);
         }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 
 namespace CityBrawl.Game;
@@ -146,6 +145,16 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
 
     private Animator? EngineAnimator => animator.OrNull()?.animator.OrNull();
 
+    // The knock-down and the jump kick, with their records, are made at set-up rather than at the first of each in a fight.
+    protected override void Awake()
+    {
+        _knockDownRun = new KnockDownRun(this);
+        _jumpKickRun = new JumpKickRun(this);
+        ReserveDetached(2);
+    }
+
+    protected override void OnDestroy() => UnreserveDetached(2);
+
     protected override void OnEnable()
     {
         InputManager.onCombatInputEvent += CombatInputEvent;
@@ -259,7 +268,7 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
                 {
                     LogEvent(PrefStrings.action_jump_kick);
                     doAttack(JumpKickData, UNITSTATE.JUMPKICK, INPUTACTION.KICK);
-                    StartDetached(JumpKickInProgress());
+                    StartJumpKick();
                 }
             }
             else if (state != UNITSTATE.KICK && NearbyEnemyDown())
@@ -487,33 +496,80 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
     /// <summary>Fills the hit-box buffer with what the attack's box overlaps; returns how many.</summary>
     private int HitBox(DamageObject a, DIRECTION facing) => Game.HitBox.Overlaps(GameObject, a, (int)facing, hitZRange, HitLayerMask, _hitBoxFound);
 
-    /// <summary>Hits everything the kick passes through, each target once, until the jump kick ends.</summary>
-    public IEnumerator JumpKickInProgress()
+    // A jump kick starts on every kick in the air: the run is kept and started again, a second made only while one is under way.
+    [NonSerialized]
+    private JumpKickRun? _jumpKickRun;
+
+    private void StartJumpKick()
     {
-        animator.OrNull()?.SetAnimatorBool(AnimatorParameters.JumpKickActive, true);
-        var alreadyHit = new List<GameObject>();
-        yield return WaitForSeconds.Of(JumpKickScanDelay);
-        while (State == UNITSTATE.JUMPKICK)
+        var run = _jumpKickRun is { Running: false } idle ? idle : _jumpKickRun = new JumpKickRun(this);
+        StartDetached(run.Begin());
+    }
+
+    /// <summary>Hits everything the kick passes through, each target once, until the jump kick ends; it first waits a moment for the kick to reach out.</summary>
+    private sealed class JumpKickRun(PlayerCombat fighter) : IReusableRoutine
+    {
+        private readonly List<GameObject> _alreadyHit = [];
+        private bool _scanning;
+
+        public object? Current { get; private set; }
+
+        public bool Running { get; private set; }
+
+        public JumpKickRun Begin()
         {
-            if (lastAttack is { } a)
+            Running = true;
+            _scanning = false;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (!_scanning)
             {
-                var count = HitBox(a, currentDirection);
-                for (var i = 0; i < count; i++)
+                fighter.animator.OrNull()?.SetAnimatorBool(AnimatorParameters.JumpKickActive, true);
+                _scanning = true;
+                Current = WaitForSeconds.Of(JumpKickScanDelay);
+                return true;
+            }
+            Current = null;
+            if (fighter.State != UNITSTATE.JUMPKICK)
+            {
+                return false;
+            }
+            if (fighter.lastAttack is { } a)
+            {
+                Scan(a);
+            }
+            return true;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Ended()
+        {
+            Running = false;
+            Current = null;
+            _alreadyHit.Clear();
+        }
+
+        private void Scan(DamageObject a)
+        {
+            var count = fighter.HitBox(a, fighter.currentDirection);
+            for (var i = 0; i < count; i++)
+            {
+                var target = fighter._hitBoxFound[i].GameObject;
+                if (_alreadyHit.Contains(target))
                 {
-                    var target = _hitBoxFound[i].GameObject;
-                    if (alreadyHit.Contains(target))
-                    {
-                        continue;
-                    }
-                    alreadyHit.Add(target);
-                    if (target.GetComponent<IDamagable<DamageObject>>() is { } victim)
-                    {
-                        victim.Hit(a);
-                        ShakeCamera(JumpKickShake);
-                    }
+                    continue;
+                }
+                _alreadyHit.Add(target);
+                if (target.GetComponent<IDamagable<DamageObject>>() is { } victim)
+                {
+                    victim.Hit(a);
+                    ShakeCamera(JumpKickShake);
                 }
             }
-            yield return null;
         }
     }
 

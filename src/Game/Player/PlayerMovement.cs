@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 
 namespace CityBrawl.Game;
@@ -182,7 +181,7 @@ public class PlayerMovement : Behaviour
         if (MovementStates.Contains(state) && action == INPUTACTION.JUMP && !isDead && state != UNITSTATE.JUMPING && IsGrounded())
         {
             StopAllCoroutines();
-            StartDetached(doJump());
+            StartDetached(_jumpRun!.Begin());
         }
     }
 
@@ -299,38 +298,102 @@ public class PlayerMovement : Behaviour
         SetVelocity(Vector3.Zero);
     }
 
-    public IEnumerator doJump()
+    // The fighter jumps again and again, each jump ending the last: one run is kept and started again, made with its record at set-up.
+    [NonSerialized]
+    private JumpRun? _jumpRun;
+
+    protected override void Awake()
     {
-        jumpInProgress = true;
-        setPlayerState(UNITSTATE.JUMPING);
-        animator.OrNull()?.SetAnimatorBool(AnimatorParameters.JumpInProgress, true);
-        animator.OrNull()?.SetAnimatorTrigger(AnimatorParameters.JumpUp);
-        animator.OrNull()?.ShowDustEffectJump();
-        PlayVoice(jumpUpVoice);
-        yield return WaitForFixedUpdate.Instance;
+        _jumpRun = new JumpRun(this);
+        ReserveDetached(1);
+    }
 
-        // The take-off replaces the whole velocity: horizontal speed restarts from 0 and builds up in the air.
-        while (isGrounded)
+    protected override void OnDestroy() => UnreserveDetached(1);
+
+    /// <summary>
+    /// The jump written as steps: the take-off after a physics step (the whole velocity replaced, so horizontal speed
+    /// restarts from 0 and builds up in the air) held while on the ground, the flight until grounded, the landing,
+    /// and idle again after the landing's recovery.
+    /// </summary>
+    private sealed class JumpRun(PlayerMovement fighter) : IReusableRoutine
+    {
+        private Phase _phase;
+
+        private enum Phase
         {
-            SetVelocity(new Vector3(0f, JumpForce, 0f));
-            yield return WaitForFixedUpdate.Instance;
-        }
-        while (!isGrounded)
-        {
-            yield return WaitForFixedUpdate.Instance;
+            Begin,
+            TakeOff,
+            Flight,
+            Recovered,
         }
 
-        setPlayerState(UNITSTATE.LAND);
-        SetVelocity(Vector3.Zero);
-        animator.OrNull()?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, 0f);
-        animator.OrNull()?.SetAnimatorBool(AnimatorParameters.JumpInProgress, false);
-        animator.OrNull()?.SetAnimatorBool(AnimatorParameters.JumpKickActive, false);
-        animator.OrNull()?.ShowDustEffectLand();
-        GlobalAudioPlayer.PlaySFX(SoundNames.FootStep);
-        PlayVoice(jumpLandVoice);
-        jumpInProgress = false;
-        yield return WaitForSeconds.Of(landRecoveryTime);
-        setPlayerState(UNITSTATE.IDLE);
+        public object? Current { get; private set; }
+
+        public JumpRun Begin()
+        {
+            _phase = Phase.Begin;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            var animator = fighter.animator.OrNull();
+            switch (_phase)
+            {
+                case Phase.Begin:
+                    fighter.jumpInProgress = true;
+                    fighter.setPlayerState(UNITSTATE.JUMPING);
+                    animator?.SetAnimatorBool(AnimatorParameters.JumpInProgress, true);
+                    animator?.SetAnimatorTrigger(AnimatorParameters.JumpUp);
+                    animator?.ShowDustEffectJump();
+                    fighter.PlayVoice(fighter.jumpUpVoice);
+                    return Yield(Phase.TakeOff, WaitForFixedUpdate.Instance);
+                case Phase.TakeOff:
+                    if (fighter.isGrounded)
+                    {
+                        fighter.SetVelocity(new Vector3(0f, fighter.JumpForce, 0f));
+                        return Yield(Phase.TakeOff, WaitForFixedUpdate.Instance);
+                    }
+                    goto case Phase.Flight;
+                case Phase.Flight:
+                    if (!fighter.isGrounded)
+                    {
+                        return Yield(Phase.Flight, WaitForFixedUpdate.Instance);
+                    }
+                    Land(animator);
+                    return Yield(Phase.Recovered, WaitForSeconds.Of(fighter.landRecoveryTime));
+                case Phase.Recovered:
+                    fighter.setPlayerState(UNITSTATE.IDLE);
+                    Current = null;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Ended() => Current = null;
+
+        private bool Yield(Phase next, object wait)
+        {
+            _phase = next;
+            Current = wait;
+            return true;
+        }
+
+        private void Land(UnitAnimator? animator)
+        {
+            fighter.setPlayerState(UNITSTATE.LAND);
+            fighter.SetVelocity(Vector3.Zero);
+            animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, 0f);
+            animator?.SetAnimatorBool(AnimatorParameters.JumpInProgress, false);
+            animator?.SetAnimatorBool(AnimatorParameters.JumpKickActive, false);
+            animator?.ShowDustEffectLand();
+            GlobalAudioPlayer.PlaySFX(SoundNames.FootStep);
+            fighter.PlayVoice(fighter.jumpLandVoice);
+            fighter.jumpInProgress = false;
+        }
     }
 
     /// <summary>Walking (or, crouched, crouch-walking at half speed), sliding along walls, and the edge of the view.</summary>

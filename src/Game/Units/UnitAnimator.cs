@@ -260,12 +260,13 @@ public class UnitAnimator : Behaviour
 
     private int _pushFrame = int.MinValue / 2;
 
-    // A push starts on every blow a unit takes or deals: finished runs are kept and started again. A unit in a
-    // crowd has up to four under way at once; those are made at set-up.
-    private const int PushesAtOnce = 4;
+    // A push starts on every blow a unit takes or deals: finished runs are kept and started again. Pushes wait out
+    // the hit-stop, so blows landing meanwhile pile up: the fighter in a crowd of 16 has had five under way at once.
+    // Those a unit may have are made at set-up.
+    private const int PushesAtOnce = 8;
 
     [NonSerialized]
-    private readonly Stack<PushRun> _sparePushes = new();
+    private readonly Stack<PushRun> _sparePushes = new(PushesAtOnce);
 
     /// <summary>
     /// One push. It takes the facing and the body on its first step and waits out the blow's hit-stop; then, after each

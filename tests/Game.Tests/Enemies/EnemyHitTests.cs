@@ -178,6 +178,30 @@ public sealed class EnemyHitTests : IDisposable
     }
 
     [Fact]
+    public void A_second_knock_down_goes_through_the_throw_the_slide_and_the_stand_up_like_the_first()
+    {
+        var enemy = StartedEnemy(e =>
+        {
+            e.KnockdownTimeout = 0.5f;
+            e.standUpTime = 0.5f;
+        });
+        var lying = new List<double>();
+        for (var knockDown = 0; knockDown < 2; knockDown++)
+        {
+            enemy.Hit(Blow(knockDown: true));
+            _arena.Run(2);
+            Assert.True(enemy.rb!.Velocity.Y > 4f, $"knock-down {knockDown + 1} thrown upwards, vertical speed {enemy.rb.Velocity.Y}");
+            Assert.True(_arena.World.Host.RunUntil(() => enemy.enemyState == UNITSTATE.KNOCKDOWNGROUNDED, 200));
+            var grounded = Time.GameTime;
+            Assert.True(_arena.World.Host.RunUntil(() => enemy.enemyState == UNITSTATE.STANDUP, 200));
+            lying.Add(Time.GameTime - grounded);
+            Assert.True(_arena.World.Host.RunUntil(() => enemy.enemyState == UNITSTATE.IDLE, 200));
+        }
+        Assert.InRange(lying[0], 0.95f, 1.1f);
+        Assert.Equal(lying[0], lying[1], 3);
+    }
+
+    [Fact]
     public void Without_an_attacker_a_knock_down_throws_towards_minus_x()
     {
         var enemy = StartedEnemy();
