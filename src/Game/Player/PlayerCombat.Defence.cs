@@ -96,7 +96,7 @@ public partial class PlayerCombat
         {
             hitKnockDownCount = 0;
             StopCoroutine(_knockDown);
-            _knockDown = StartDetached(_knockDownRun!.Begin(d.inflictor));
+            _knockDown = StartDetached(KnockDownSequence(d.inflictor));
             PlayAtVoiceHeight(d.hitSFX);
             PlayAtVoiceHeight(knockdownVoiceSFX);
         }

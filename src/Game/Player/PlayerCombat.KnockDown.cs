@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 
 namespace CityBrawl.Game;
@@ -8,6 +9,9 @@ public partial class PlayerCombat
     // One knock-down runs at a time and the fighter takes several a fight: the run is kept and started again.
     [NonSerialized]
     private KnockDownRun? _knockDownRun;
+
+    /// <summary>The knock-down routine: the kept run, begun again with <paramref name="inflictor"/>.</summary>
+    public IEnumerator KnockDownSequence(GameObject? inflictor) => _knockDownRun!.Begin(inflictor);
 
     /// <summary>
     /// A routine written as steps so that one object serves every knock-down. After a physics step the fighter faces

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 
 namespace CityBrawl.Game;
@@ -268,7 +269,7 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
                 {
                     LogEvent(PrefStrings.action_jump_kick);
                     doAttack(JumpKickData, UNITSTATE.JUMPKICK, INPUTACTION.KICK);
-                    StartJumpKick();
+                    StartDetached(JumpKickInProgress());
                 }
             }
             else if (state != UNITSTATE.KICK && NearbyEnemyDown())
@@ -500,10 +501,11 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
     [NonSerialized]
     private JumpKickRun? _jumpKickRun;
 
-    private void StartJumpKick()
+    /// <summary>The jump kick's routine: the kept run begun again, or a second one while the first is under way.</summary>
+    public IEnumerator JumpKickInProgress()
     {
         var run = _jumpKickRun is { Running: false } idle ? idle : _jumpKickRun = new JumpKickRun(this);
-        StartDetached(run.Begin());
+        return run.Begin();
     }
 
     /// <summary>Hits everything the kick passes through, each target once, until the jump kick ends; it first waits a moment for the kick to reach out.</summary>

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 
 namespace CityBrawl.Game;
@@ -181,7 +182,7 @@ public class PlayerMovement : Behaviour
         if (MovementStates.Contains(state) && action == INPUTACTION.JUMP && !isDead && state != UNITSTATE.JUMPING && IsGrounded())
         {
             StopAllCoroutines();
-            StartDetached(_jumpRun!.Begin());
+            StartDetached(doJump());
         }
     }
 
@@ -309,6 +310,9 @@ public class PlayerMovement : Behaviour
     }
 
     protected override void OnDestroy() => UnreserveDetached(1);
+
+    /// <summary>The jump routine: the kept run, begun again.</summary>
+    public IEnumerator doJump() => _jumpRun!.Begin();
 
     /// <summary>
     /// The jump written as steps: the take-off after a physics step (the whole velocity replaced, so horizontal speed
