@@ -38,6 +38,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private int _frames;
     private string? _pendingScreenshot;
     private bool _presented;
+    private bool _preparedAhead;
 
     /// <summary>MonoGame's own set-up (SDL and the window, still hidden); the window takes its size in <see cref="Play"/>.</summary>
     /// <param name="options">The command line.</param>
@@ -181,6 +182,19 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         base.EndDraw();
         _presented = true;
         _scene?.Stats.FramePresented();
+        PrepareAhead();
+    }
+
+    /// <summary>
+    /// After a picture is shown, makes one drawing piece the renderers have not needed yet, so the first picture
+    /// waits for none of them and a level's first frame for none either.
+    /// </summary>
+    private void PrepareAhead()
+    {
+        if (!_preparedAhead)
+        {
+            _preparedAhead = !(_scene!.PrepareAhead() || _ui!.PrepareAhead());
+        }
     }
 
     protected override void UnloadContent()

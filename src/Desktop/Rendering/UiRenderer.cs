@@ -33,6 +33,9 @@ internal sealed class UiRenderer : IDisposable
         _fonts = fonts;
     }
 
+    /// <summary>Makes one drawing piece not yet made; false once every piece is.</summary>
+    public bool PrepareAhead() => _images.PrepareAhead();
+
     public void Draw()
     {
         var viewport = _device.Viewport;
