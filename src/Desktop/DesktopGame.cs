@@ -155,6 +155,10 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
+        if (!_presented)
+        {
+            _ui!.UploadShown();
+        }
         _scene!.Draw();
         _ui!.Draw();
         _scene.Stats.EndFrame(GraphicsDevice.Metrics.DrawCount, UnitsOnScreen.Count);
