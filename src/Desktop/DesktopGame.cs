@@ -86,6 +86,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
+        // The renderers' set-up on the device needs no world, so it goes on while the content may still be installing.
+        MakeRenderers();
         // The device is made and the window not yet shown: a content error ends the run here, unseen. The window
         // touches the saved store only from here on, when the content's work is done.
         _content.GetAwaiter().GetResult();
@@ -116,6 +118,12 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
+        StateDump.TopLevelFields.Add(_scene!.Stats.WriteJson);
+        ApplyFrameRate();
+    }
+
+    private void MakeRenderers()
+    {
         _scene = new SceneRenderer(GraphicsDevice);
         var fonts = _fonts.GetAwaiter().GetResult();
         // One batch for everything drawn in 2D, so the first frame sets up one sprite pipeline.
@@ -123,8 +131,6 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _ui = new UiRenderer(GraphicsDevice, _batch, fonts);
         _overlay = new StatsOverlay(_batch, fonts);
         _notice = new NoticeBanner(GraphicsDevice, _batch, fonts);
-        StateDump.TopLevelFields.Add(_scene.Stats.WriteJson);
-        ApplyFrameRate();
     }
 
     protected override void Update(GameTime gameTime)
