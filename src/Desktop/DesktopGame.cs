@@ -88,6 +88,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         // The renderers' set-up on the device needs no world, so it goes on while the content may still be installing.
         MakeRenderers();
+        _scene!.SetUpAhead();
+        _ui!.SetUpAhead();
         // The device is made and the window not yet shown: a content error ends the run here, unseen. The window
         // touches the saved store only from here on, when the content's work is done.
         _content.GetAwaiter().GetResult();

@@ -61,6 +61,9 @@ internal sealed class ImageRenderer(GraphicsDevice device, UiBatch batch) : IDis
         }
     }
 
+    /// <summary>The texture of images without a sprite.</summary>
+    public Texture2D White => _textures.White;
+
     /// <summary>Makes the sprite's texture now if it has none.</summary>
     public void Upload(Sprite sprite) => _textures.For(sprite);
 

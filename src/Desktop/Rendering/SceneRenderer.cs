@@ -49,6 +49,9 @@ internal sealed class SceneRenderer : IDisposable
 
     private GizmoBatch Gizmos => _gizmos ??= new GizmoBatch(_device);
 
+    /// <summary>Has the driver set up the sky's drawing, with nothing drawn, while the window is still hidden.</summary>
+    public void SetUpAhead() => _sky.SetUpAhead();
+
     /// <summary>Makes one piece not yet made; false once every piece is.</summary>
     public bool PrepareAhead()
     {

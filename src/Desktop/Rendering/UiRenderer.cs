@@ -33,6 +33,14 @@ internal sealed class UiRenderer : IDisposable
         _fonts = fonts;
     }
 
+    /// <summary>Draws one sprite of no size, which colours no pixel but has the driver set up the batch's drawing now.</summary>
+    public void SetUpAhead()
+    {
+        _batch.Begin();
+        _batch.Sprites.Draw(_images.White, Microsoft.Xna.Framework.Rectangle.Empty, Microsoft.Xna.Framework.Color.White);
+        _batch.End();
+    }
+
     /// <summary>Makes one drawing piece not yet made; false once every piece is.</summary>
     public bool PrepareAhead() => _images.PrepareAhead();
 
