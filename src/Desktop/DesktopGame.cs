@@ -38,6 +38,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private int _frames;
     private string? _pendingScreenshot;
     private bool _presented;
+    private bool _preparedAhead;
 
     /// <summary>MonoGame's own set-up (SDL and the window, still hidden); the window takes its size in <see cref="Play"/>.</summary>
     /// <param name="options">The command line.</param>
@@ -85,6 +86,10 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
+        // The renderers' set-up on the device needs no world, so it goes on while the content may still be installing.
+        MakeRenderers();
+        _scene!.SetUpAhead();
+        _ui!.SetUpAhead();
         // The device is made and the window not yet shown: a content error ends the run here, unseen. The window
         // touches the saved store only from here on, when the content's work is done.
         _content.GetAwaiter().GetResult();
@@ -115,6 +120,12 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
+        StateDump.TopLevelFields.Add(_scene!.Stats.WriteJson);
+        ApplyFrameRate();
+    }
+
+    private void MakeRenderers()
+    {
         _scene = new SceneRenderer(GraphicsDevice);
         var fonts = _fonts.GetAwaiter().GetResult();
         // One batch for everything drawn in 2D, so the first frame sets up one sprite pipeline.
@@ -122,8 +133,6 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _ui = new UiRenderer(GraphicsDevice, _batch, fonts);
         _overlay = new StatsOverlay(_batch, fonts);
         _notice = new NoticeBanner(GraphicsDevice, _batch, fonts);
-        StateDump.TopLevelFields.Add(_scene.Stats.WriteJson);
-        ApplyFrameRate();
     }
 
     protected override void Update(GameTime gameTime)
@@ -154,6 +163,10 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
+        if (!_presented)
+        {
+            _ui!.UploadShown();
+        }
         _scene!.Draw();
         _ui!.Draw();
         _scene.Stats.EndFrame(GraphicsDevice.Metrics.DrawCount, UnitsOnScreen.Count);
@@ -181,6 +194,19 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         base.EndDraw();
         _presented = true;
         _scene?.Stats.FramePresented();
+        PrepareAhead();
+    }
+
+    /// <summary>
+    /// After a picture is shown, makes one drawing piece the renderers have not needed yet, so the first picture
+    /// waits for none of them and a level's first frame for none either.
+    /// </summary>
+    private void PrepareAhead()
+    {
+        if (!_preparedAhead)
+        {
+            _preparedAhead = !(_scene!.PrepareAhead() || _ui!.PrepareAhead());
+        }
     }
 
     protected override void UnloadContent()

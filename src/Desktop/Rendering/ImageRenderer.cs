@@ -13,7 +13,21 @@ namespace CityBrawl.Desktop.Rendering;
 internal sealed class ImageRenderer(GraphicsDevice device, UiBatch batch) : IDisposable
 {
     private readonly SpriteTextures _textures = new(device);
-    private readonly RadialFill _radial = new(device);
+    // Made when first drawn or by PrepareAhead: the first screens fill nothing radially.
+    private RadialFill? _radial;
+
+    private RadialFill Radial => _radial ??= new RadialFill(device);
+
+    /// <summary>Makes the radial fill if it is not made yet; false when it was.</summary>
+    public bool PrepareAhead()
+    {
+        if (_radial != null)
+        {
+            return false;
+        }
+        _ = Radial;
+        return true;
+    }
 
     /// <param name="image">The widget to draw.</param>
     /// <param name="pixels">The image's rectangle in window pixels, top-left origin.</param>
@@ -35,7 +49,7 @@ internal sealed class ImageRenderer(GraphicsDevice device, UiBatch batch) : IDis
                 break;
             case ImageType.Filled when image.FillMethod == FillMethod.Radial360:
                 batch.End();
-                _radial.Draw(texture, pixels, color, image.FillAmount, image.FillOrigin, image.FillClockwise);
+                Radial.Draw(texture, pixels, color, image.FillAmount, image.FillOrigin, image.FillClockwise);
                 batch.Begin();
                 break;
             case ImageType.Filled:
@@ -47,10 +61,16 @@ internal sealed class ImageRenderer(GraphicsDevice device, UiBatch batch) : IDis
         }
     }
 
+    /// <summary>The texture of images without a sprite.</summary>
+    public Texture2D White => _textures.White;
+
+    /// <summary>Makes the sprite's texture now if it has none.</summary>
+    public void Upload(Sprite sprite) => _textures.For(sprite);
+
     public void Dispose()
     {
         _textures.Dispose();
-        _radial.Dispose();
+        _radial?.Dispose();
     }
 
     private static RectangleF FitAspect(RectangleF pixels, float aspect)

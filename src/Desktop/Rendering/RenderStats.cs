@@ -10,7 +10,8 @@ namespace CityBrawl.Desktop.Rendering;
 /// </summary>
 internal sealed class RenderStats
 {
-    private readonly DateTime _processStart = Process.GetCurrentProcess().StartTime;
+    // Asking for the process loads two assemblies; a worker does it while the first frame is drawn.
+    private readonly Task<DateTime> _processStart = Task.Run(() => Process.GetCurrentProcess().StartTime);
 
     public int DrawCalls { get; private set; }
 
@@ -67,7 +68,7 @@ internal sealed class RenderStats
     {
         if (FirstFrameMilliseconds == 0)
         {
-            FirstFrameMilliseconds = (DateTime.Now - _processStart).TotalMilliseconds;
+            FirstFrameMilliseconds = (DateTime.Now - _processStart.GetAwaiter().GetResult()).TotalMilliseconds;
         }
     }
 

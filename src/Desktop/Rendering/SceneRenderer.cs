@@ -11,6 +11,8 @@ namespace CityBrawl.Desktop.Rendering;
 /// ambient term, makes a hemisphere ambient (ambient = the mean of sky and ground, the overhead light adds the
 /// other half of the sky colour to faces turned up). The world is left-handed (forward +z); flipping z in the
 /// view matrix hands MonoGame the right-handed camera space it expects without mirroring the picture.
+/// The effect and the batches are made when first drawn with, so a first picture without meshes (the menu's) waits
+/// for none of them; <see cref="PrepareAhead"/> makes the rest one at a time after it, before a level needs them.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -19,29 +21,62 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Comparison<(float Distance, MeshRenderer Renderer)> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 
     private readonly GraphicsDevice _device;
-    private readonly BasicEffect _effect;
     private readonly MeshCache _meshes;
     private readonly SkyBackdrop _sky;
-    private readonly ShadowBatch _shadows;
-    private readonly SmallMeshBatch _small;
-    private readonly GizmoBatch _gizmos;
     private readonly Engine.Plane[] _planes = new Engine.Plane[Engine.Camera.FrustumPlaneCount];
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
     private readonly HashSet<Engine.Mesh> _drawn = new(ReferenceEqualityComparer.Instance);
+    private BasicEffect? _effect;
+    private ShadowBatch? _shadows;
+    private SmallMeshBatch? _small;
+    private GizmoBatch? _gizmos;
     private int _framesSinceTrim;
 
     public SceneRenderer(GraphicsDevice device)
     {
         _device = device;
-        _effect = new BasicEffect(device) { VertexColorEnabled = true, LightingEnabled = true, PreferPerPixelLighting = false };
         _meshes = new MeshCache(device);
         _sky = new SkyBackdrop(device);
-        _shadows = new ShadowBatch(device);
-        _small = new SmallMeshBatch(device);
-        _gizmos = new GizmoBatch(device);
     }
 
     public RenderStats Stats { get; } = new();
+
+    private BasicEffect Effect => _effect ??= new BasicEffect(_device) { VertexColorEnabled = true, LightingEnabled = true, PreferPerPixelLighting = false };
+
+    private ShadowBatch Shadows => _shadows ??= new ShadowBatch(_device);
+
+    private SmallMeshBatch Small => _small ??= new SmallMeshBatch(_device);
+
+    private GizmoBatch Gizmos => _gizmos ??= new GizmoBatch(_device);
+
+    /// <summary>Has the driver set up the sky's drawing, with nothing drawn, while the window is still hidden.</summary>
+    public void SetUpAhead() => _sky.SetUpAhead();
+
+    /// <summary>Makes one piece not yet made; false once every piece is.</summary>
+    public bool PrepareAhead()
+    {
+        if (_effect == null)
+        {
+            _ = Effect;
+        }
+        else if (_small == null)
+        {
+            _ = Small;
+        }
+        else if (_shadows == null)
+        {
+            _ = Shadows;
+        }
+        else if (_gizmos == null)
+        {
+            _ = Gizmos;
+        }
+        else
+        {
+            return false;
+        }
+        return true;
+    }
 
     public void Draw()
     {
@@ -64,17 +99,50 @@ internal sealed class SceneRenderer : IDisposable
             MathHelper.ToRadians(camera.FieldOfView), Engine.Camera.Aspect, camera.NearClipPlane, camera.FarClipPlane);
         camera.CalculateFrustumPlanes(_planes);
         var eye = camera.Transform.Position;
-        _effect.View = view;
-        _effect.Projection = projection;
-        ApplyLightsAndFog();
 
         var registry = RenderRegistry.Current;
         _device.DepthStencilState = DepthStencilState.Default;
         _device.RasterizerState = RasterizerState.CullCounterClockwise;
         _device.BlendState = BlendState.Opaque;
         _transparent.Clear();
-        _small.Begin();
-        foreach (var renderer in registry.MeshRenderers.Items)
+        if (registry.MeshRenderers.Count > 0)
+        {
+            DrawMeshes(registry.MeshRenderers.Items, view, projection, eye);
+        }
+        if (registry.BlobShadows.Count > 0)
+        {
+            Shadows.Draw(registry.BlobShadows.Items, _planes, view, projection, eye, Stats);
+        }
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(FarthestFirst);
+            _device.BlendState = BlendState.AlphaBlend;
+            _device.DepthStencilState = DepthStencilState.DepthRead;
+            _device.RasterizerState = RasterizerState.CullCounterClockwise;
+            foreach (var (_, renderer) in _transparent)
+            {
+                DrawMesh(renderer, renderer.Mesh!);
+            }
+            _device.BlendState = BlendState.Opaque;
+            _device.DepthStencilState = DepthStencilState.Default;
+        }
+        if (registry.Gizmos.Shapes.Count > 0)
+        {
+            Gizmos.Draw(registry.Gizmos.Shapes, view, projection, Stats);
+        }
+        TrimNowAndThen();
+    }
+
+    /// <summary>The opaque meshes in view, small ones batched; the transparent ones are kept for later.</summary>
+    private void DrawMeshes(ReadOnlySpan<MeshRenderer> renderers, Matrix view, Matrix projection, System.Numerics.Vector3 eye)
+    {
+        var effect = Effect;
+        effect.View = view;
+        effect.Projection = projection;
+        ApplyLightsAndFog(effect);
+        var small = Small;
+        small.Begin();
+        foreach (var renderer in renderers)
         {
             if (renderer.Mesh is not { TriangleCount: > 0 } mesh)
             {
@@ -91,46 +159,28 @@ internal sealed class SceneRenderer : IDisposable
             }
             else if (SmallMeshBatch.Takes(renderer, mesh))
             {
-                _small.Add(renderer, mesh);
+                small.Add(renderer, mesh);
             }
             else
             {
                 DrawMesh(renderer, mesh);
             }
         }
-
-        _small.Draw(_effect, Stats);
-
-        _shadows.Draw(registry.BlobShadows.Items, _planes, view, projection, eye, Stats);
-
-        if (_transparent.Count > 0)
-        {
-            _transparent.Sort(FarthestFirst);
-            _device.BlendState = BlendState.AlphaBlend;
-            _device.DepthStencilState = DepthStencilState.DepthRead;
-            _device.RasterizerState = RasterizerState.CullCounterClockwise;
-            foreach (var (_, renderer) in _transparent)
-            {
-                DrawMesh(renderer, renderer.Mesh!);
-            }
-            _device.BlendState = BlendState.Opaque;
-            _device.DepthStencilState = DepthStencilState.Default;
-        }
-        _gizmos.Draw(registry.Gizmos.Shapes, view, projection, Stats);
-        TrimNowAndThen();
+        small.Draw(effect, Stats);
     }
 
     private void DrawMesh(MeshRenderer renderer, Engine.Mesh mesh)
     {
         var buffers = _meshes.Get(mesh);
         _drawn.Add(mesh);
-        _effect.World = renderer.Transform.LocalToWorldMatrix.ToXna();
-        _effect.DiffuseColor = renderer.Color.ToVector3();
-        _effect.Alpha = renderer.Color.A;
-        _effect.LightingEnabled = renderer.Lit;
+        var effect = Effect;
+        effect.World = renderer.Transform.LocalToWorldMatrix.ToXna();
+        effect.DiffuseColor = renderer.Color.ToVector3();
+        effect.Alpha = renderer.Color.A;
+        effect.LightingEnabled = renderer.Lit;
         _device.SetVertexBuffer(buffers.Vertices);
         _device.Indices = buffers.Indices;
-        foreach (var pass in _effect.CurrentTechnique.Passes)
+        foreach (var pass in effect.CurrentTechnique.Passes)
         {
             pass.Apply();
             _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, buffers.Triangles);
@@ -138,27 +188,27 @@ internal sealed class SceneRenderer : IDisposable
         Stats.Count(buffers.Triangles);
     }
 
-    private void ApplyLightsAndFog()
+    private static void ApplyLightsAndFog(BasicEffect effect)
     {
         var sky = RenderSettings.AmbientSkyColor.ToVector3();
         var ground = RenderSettings.AmbientGroundColor.ToVector3();
-        _effect.AmbientLightColor = (sky + ground) * 0.5f;
-        _effect.SpecularColor = Vector3.Zero;
-        _effect.EmissiveColor = Vector3.Zero;
+        effect.AmbientLightColor = (sky + ground) * 0.5f;
+        effect.SpecularColor = Vector3.Zero;
+        effect.EmissiveColor = Vector3.Zero;
 
         FindKeyAndFill(out var key, out var fill);
-        SetLight(_effect.DirectionalLight0, key);
-        SetLight(_effect.DirectionalLight1, fill);
-        var overhead = _effect.DirectionalLight2;
+        SetLight(effect.DirectionalLight0, key);
+        SetLight(effect.DirectionalLight1, fill);
+        var overhead = effect.DirectionalLight2;
         overhead.Enabled = true;
         overhead.Direction = -Vector3.UnitY;
         overhead.DiffuseColor = (sky - ground) * 0.5f;
         overhead.SpecularColor = Vector3.Zero;
 
-        _effect.FogEnabled = RenderSettings.Fog;
-        _effect.FogColor = RenderSettings.FogColor.ToVector3();
-        _effect.FogStart = RenderSettings.FogStart;
-        _effect.FogEnd = RenderSettings.FogEnd;
+        effect.FogEnabled = RenderSettings.Fog;
+        effect.FogColor = RenderSettings.FogColor.ToVector3();
+        effect.FogStart = RenderSettings.FogStart;
+        effect.FogEnd = RenderSettings.FogEnd;
     }
 
     /// <summary>The brightest enabled light is the key, the next brightest the fill.</summary>
@@ -205,10 +255,10 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
-        _effect.Dispose();
+        _effect?.Dispose();
         _sky.Dispose();
-        _shadows.Dispose();
-        _small.Dispose();
-        _gizmos.Dispose();
+        _shadows?.Dispose();
+        _small?.Dispose();
+        _gizmos?.Dispose();
     }
 }

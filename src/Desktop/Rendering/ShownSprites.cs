@@ -2,15 +2,19 @@ using CityBrawl.Engine;
 
 namespace CityBrawl.Desktop.Rendering;
 
-/// <summary>The sprites of the images the active canvases show that are still to be painted.</summary>
+/// <summary>The sprites of the images the active canvases show: all of them, or those still to be painted.</summary>
 internal static class ShownSprites
 {
-    public static void FindUnpainted(List<Sprite> found)
+    public static void FindUnpainted(List<Sprite> found) => Find(found, unpaintedOnly: true);
+
+    public static void FindAll(List<Sprite> found) => Find(found, unpaintedOnly: false);
+
+    private static void Find(List<Sprite> found, bool unpaintedOnly)
     {
         var canvases = Canvas.ActiveCanvases;
         for (var i = 0; i < canvases.Count; i++)
         {
-            Walk(canvases[i].Transform, found);
+            Walk(canvases[i].Transform, found, unpaintedOnly);
         }
     }
 
@@ -28,19 +32,19 @@ internal static class ShownSprites
         }
     }
 
-    private static void Walk(Engine.Transform node, List<Sprite> found)
+    private static void Walk(Engine.Transform node, List<Sprite> found, bool unpaintedOnly)
     {
         if (!node.GameObject.ActiveSelf)
         {
             return;
         }
-        if (node.GameObject.GetComponent<Image>() is { IsActiveAndEnabled: true, Sprite: { IsPainted: false } sprite } && !found.Contains(sprite))
+        if (node.GameObject.GetComponent<Image>() is { IsActiveAndEnabled: true, Sprite: { } sprite } && !(unpaintedOnly && sprite.IsPainted) && !found.Contains(sprite))
         {
             found.Add(sprite);
         }
         for (var i = 0; i < node.ChildCount; i++)
         {
-            Walk(node.GetChild(i), found);
+            Walk(node.GetChild(i), found, unpaintedOnly);
         }
     }
 }

@@ -32,6 +32,16 @@ internal sealed class SkyBackdrop : IDisposable
         _effect.Parameters["Texture"].SetValue(_white);
     }
 
+    /// <summary>
+    /// Draws the strip with every corner at one point, which colours no pixel but has the driver build the sky's
+    /// shader program and pipeline now rather than in the first frame.
+    /// </summary>
+    public void SetUpAhead()
+    {
+        Array.Clear(_strip);
+        DrawStrip();
+    }
+
     public void Draw(Engine.Camera camera, RenderStats stats)
     {
         var rotation = camera.Transform.Rotation;
@@ -48,6 +58,12 @@ internal sealed class SkyBackdrop : IDisposable
                 _strip[(row * 2) + side] = new VertexPositionColorTexture(new Vector3(x, y, 0f), ColourAt(elevation).ToXna(), Vector2.Zero);
             }
         }
+        DrawStrip();
+        stats.Count(Rows * 2);
+    }
+
+    private void DrawStrip()
+    {
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = RasterizerState.CullNone;
         _device.BlendState = BlendState.Opaque;
@@ -57,7 +73,6 @@ internal sealed class SkyBackdrop : IDisposable
             pass.Apply();
             _device.DrawUserPrimitives(PrimitiveType.TriangleStrip, _strip, 0, Rows * 2);
         }
-        stats.Count(Rows * 2);
     }
 
     private static Engine.Color ColourAt(float elevation)

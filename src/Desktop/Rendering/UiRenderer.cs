@@ -20,7 +20,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly UiBatch _batch;
     private readonly ImageRenderer _images;
     private readonly FontSystem _fonts;
-    private readonly List<Sprite> _unpainted = [];
+    private readonly List<Sprite> _sprites = [];
 
     /// <param name="device">The window's device.</param>
     /// <param name="batch">The window's 2D batch; its owner disposes it.</param>
@@ -33,6 +33,33 @@ internal sealed class UiRenderer : IDisposable
         _fonts = fonts;
     }
 
+    /// <summary>Draws one sprite of no size, which colours no pixel but has the driver set up the batch's drawing now.</summary>
+    public void SetUpAhead()
+    {
+        _batch.Begin();
+        _batch.Sprites.Draw(_images.White, Microsoft.Xna.Framework.Rectangle.Empty, Microsoft.Xna.Framework.Color.White);
+        _batch.End();
+    }
+
+    /// <summary>Makes one drawing piece not yet made; false once every piece is.</summary>
+    public bool PrepareAhead() => _images.PrepareAhead();
+
+    /// <summary>
+    /// Uploads every sprite the canvases show that has no texture yet. Each upload waits for the device to finish
+    /// what it was given; before the frame's first draw that is nothing, where inside the interface's draw the first
+    /// one would wait for the sky.
+    /// </summary>
+    public void UploadShown()
+    {
+        ShownSprites.FindAll(_sprites);
+        Sprite.PaintAll(_sprites);
+        foreach (var sprite in _sprites)
+        {
+            _images.Upload(sprite);
+        }
+        _sprites.Clear();
+    }
+
     public void Draw()
     {
         var viewport = _device.Viewport;
@@ -42,9 +69,9 @@ internal sealed class UiRenderer : IDisposable
         {
             return;
         }
-        ShownSprites.FindUnpainted(_unpainted);
-        Sprite.PaintAll(_unpainted);
-        _unpainted.Clear();
+        ShownSprites.FindUnpainted(_sprites);
+        Sprite.PaintAll(_sprites);
+        _sprites.Clear();
         _batch.Begin();
         for (var i = 0; i < canvases.Count; i++)
         {
