@@ -61,16 +61,15 @@ public partial class EnemyActions
     /// keeps half the throw (so a knock-down lands with weight), lands with a shake and dust, slides to a stop over
     /// about half a second, lies for the timeout and stands up.
     /// </summary>
-    private sealed class KnockDownRun(EnemyActions enemy) : IReusableRoutine
+    private sealed class KnockDownRun(EnemyActions enemy) : PhasedRoutine<KnockDownRun.Phase>(KnockDownRun.Phase.Over)
     {
-        private Phase _phase = Phase.Over;
         private GameObject? _inflictor;
         private int _dir;
         private int _bounceStep;
         private float _t;
         private Vector3 _fromVelocity;
 
-        private enum Phase
+        public enum Phase
         {
             Begin,
             Held,
@@ -83,20 +82,18 @@ public partial class EnemyActions
             Over,
         }
 
-        public object? Current { get; private set; }
-
-        public bool Running => _phase != Phase.Over;
+        public bool Running => Next != Phase.Over;
 
         public KnockDownRun Begin(GameObject? inflictor)
         {
             _inflictor = inflictor;
-            _phase = Phase.Begin;
+            Next = Phase.Begin;
             return this;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
-            switch (_phase)
+            switch (Next)
             {
                 case Phase.Begin:
                     enemy.enemyState = UNITSTATE.KNOCKDOWN;
@@ -157,27 +154,18 @@ public partial class EnemyActions
                     enemy.enemyState = UNITSTATE.STANDUP;
                     enemy.SetTrigger(AnimatorParameters.StandUp);
                     enemy.Invoke(nameof(Ready), enemy.standUpTime);
-                    _phase = Phase.Over;
+                    Next = Phase.Over;
                     return false;
                 default:
                     return false;
             }
         }
 
-        public void Reset() => throw new NotSupportedException();
-
-        public void Ended()
+        public override void Ended()
         {
-            _phase = Phase.Over;
+            base.Ended();
+            Next = Phase.Over;
             _inflictor = null;
-            Current = null;
-        }
-
-        private bool Yield(Phase next, object? wait)
-        {
-            _phase = next;
-            Current = wait;
-            return true;
         }
 
         /// <summary>Faces the attacker; the throw goes away from it.</summary>

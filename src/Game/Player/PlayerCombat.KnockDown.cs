@@ -18,15 +18,14 @@ public partial class PlayerCombat
     /// the attacker and is lifted while on the ground; it flies until it falls or lands, falls until grounded, lands
     /// with a shake and dust, slides to a stop over about half a second, lies for the timeout and stands up.
     /// </summary>
-    private sealed class KnockDownRun(PlayerCombat fighter) : IReusableRoutine
+    private sealed class KnockDownRun(PlayerCombat fighter) : PhasedRoutine<KnockDownRun.Phase>
     {
-        private Phase _phase;
         private GameObject? _inflictor;
         private DIRECTION _dir;
         private float _t;
         private Vector3 _fromVelocity;
 
-        private enum Phase
+        public enum Phase
         {
             Begin,
             Turn,
@@ -39,19 +38,17 @@ public partial class PlayerCombat
             Over,
         }
 
-        public object? Current { get; private set; }
-
         public KnockDownRun Begin(GameObject? inflictor)
         {
             _inflictor = inflictor;
-            _phase = Phase.Begin;
+            Next = Phase.Begin;
             return this;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             var animator = fighter.animator.OrNull();
-            switch (_phase)
+            switch (Next)
             {
                 case Phase.Begin:
                     fighter.playerState.OrNull()?.SetState(UNITSTATE.KNOCKDOWN);
@@ -99,27 +96,18 @@ public partial class PlayerCombat
                     return Yield(Phase.Stand, WaitForSeconds.Of(fighter.KnockdownStandUpTime));
                 case Phase.Stand:
                     fighter.playerState.OrNull()?.SetState(UNITSTATE.IDLE);
-                    _phase = Phase.Over;
+                    Next = Phase.Over;
                     return false;
                 default:
                     return false;
             }
         }
 
-        public void Reset() => throw new NotSupportedException();
-
-        public void Ended()
+        public override void Ended()
         {
-            _phase = Phase.Over;
+            base.Ended();
+            Next = Phase.Over;
             _inflictor = null;
-            Current = null;
-        }
-
-        private bool Yield(Phase next, object? wait)
-        {
-            _phase = next;
-            Current = wait;
-            return true;
         }
 
         /// <summary>Faces the attacker and starts the flight up and away from it.</summary>

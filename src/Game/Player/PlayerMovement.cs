@@ -319,11 +319,10 @@ public class PlayerMovement : Behaviour
     /// restarts from 0 and builds up in the air) held while on the ground, the flight until grounded, the landing,
     /// and idle again after the landing's recovery.
     /// </summary>
-    private sealed class JumpRun(PlayerMovement fighter) : IReusableRoutine
+    private sealed class JumpRun(PlayerMovement fighter) : PhasedRoutine<JumpRun.Phase>
     {
-        private Phase _phase;
 
-        private enum Phase
+        public enum Phase
         {
             Begin,
             TakeOff,
@@ -331,18 +330,16 @@ public class PlayerMovement : Behaviour
             Recovered,
         }
 
-        public object? Current { get; private set; }
-
         public JumpRun Begin()
         {
-            _phase = Phase.Begin;
+            Next = Phase.Begin;
             return this;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             var animator = fighter.animator.OrNull();
-            switch (_phase)
+            switch (Next)
             {
                 case Phase.Begin:
                     fighter.jumpInProgress = true;
@@ -368,22 +365,10 @@ public class PlayerMovement : Behaviour
                     return Yield(Phase.Recovered, WaitForSeconds.Of(fighter.landRecoveryTime));
                 case Phase.Recovered:
                     fighter.setPlayerState(UNITSTATE.IDLE);
-                    Current = null;
                     return false;
                 default:
                     return false;
             }
-        }
-
-        public void Reset() => throw new NotSupportedException();
-
-        public void Ended() => Current = null;
-
-        private bool Yield(Phase next, object wait)
-        {
-            _phase = next;
-            Current = wait;
-            return true;
         }
 
         private void Land(UnitAnimator? animator)

@@ -273,15 +273,14 @@ public class UnitAnimator : Behaviour
     /// physics step, it sets the body's speed along that facing, easing from the force to the body's own vertical speed,
     /// until its clock reaches 1, waiting a frame between steps.
     /// </summary>
-    private sealed class PushRun(UnitAnimator unit) : IReusableRoutine
+    private sealed class PushRun(UnitAnimator unit) : PhasedRoutine<PushRun.PushStep>
     {
         private float _force;
-        private PushStep _next;
         private DIRECTION _startDir;
         private Rigidbody? _rb;
         private float _t;
 
-        private enum PushStep
+        public enum PushStep
         {
             Begin,
             WaitOutHold,
@@ -289,18 +288,16 @@ public class UnitAnimator : Behaviour
             AfterFrame,
         }
 
-        public object? Current { get; private set; }
-
         public PushRun Begin(float force)
         {
             _force = force;
-            _next = PushStep.Begin;
+            Next = PushStep.Begin;
             return this;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
-            switch (_next)
+            switch (Next)
             {
                 case PushStep.Begin:
                     _startDir = unit.currentDirection;
@@ -316,16 +313,15 @@ public class UnitAnimator : Behaviour
                         unit._pushFrame = Time.FrameCount;
                     }
                     _t += Time.FixedDeltaTime * PushSpeed;
-                    return Yield(null, PushStep.AfterFrame);
+                    return Yield(PushStep.AfterFrame, null);
                 default:
-                    return _t < 1f && Yield(WaitForFixedUpdate.Instance, PushStep.AfterPhysics);
+                    return _t < 1f && Yield(PushStep.AfterPhysics, WaitForFixedUpdate.Instance);
             }
         }
 
-        public void Reset() => throw new NotSupportedException();
-
-        public void Ended()
+        public override void Ended()
         {
+            base.Ended();
             _rb = null;
             unit._sparePushes.Push(this);
         }
@@ -335,17 +331,10 @@ public class UnitAnimator : Behaviour
         {
             if (unit.IsHeld)
             {
-                return Yield(null, PushStep.WaitOutHold);
+                return Yield(PushStep.WaitOutHold, null);
             }
             _t = 0f;
-            return Yield(WaitForFixedUpdate.Instance, PushStep.AfterPhysics);
-        }
-
-        private bool Yield(object? wait, PushStep next)
-        {
-            Current = wait;
-            _next = next;
-            return true;
+            return Yield(PushStep.AfterPhysics, WaitForFixedUpdate.Instance);
         }
     }
 
