@@ -35,12 +35,15 @@ internal sealed class PhysicsQueries
     /// <summary>Whether the ray meets an accepted collider; the hint's box answers at once when the ray certainly passes through it.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, ProbeHint hint)
     {
-        var length = direction.Length();
-        if (length >= 1e-12f && maxDistance > 0f && hint.Crosses(origin, direction / length, maxDistance, layerMask, triggers))
+        if (!Unit(direction, maxDistance, out var unit))
+        {
+            return false;
+        }
+        if (hint.Crosses(origin, unit, maxDistance, layerMask, triggers))
         {
             return true;
         }
-        if (!Raycast(origin, direction, maxDistance, layerMask, triggers, out var hit))
+        if (!Cast(origin, unit, maxDistance, layerMask, triggers, out var hit))
         {
             return false;
         }
@@ -75,12 +78,20 @@ internal sealed class PhysicsQueries
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, out RaycastHit hit)
     {
         hit = default;
+        return Unit(direction, maxDistance, out var unit) && Cast(origin, unit, maxDistance, layerMask, triggers, out hit);
+    }
+
+    /// <summary>The ray's unit direction; false for a ray of no direction or no length, which meets nothing.</summary>
+    private static bool Unit(Vector3 direction, float maxDistance, out Vector3 unit)
+    {
         var length = direction.Length();
-        if (length < 1e-12f || !(maxDistance > 0f))
-        {
-            return false;
-        }
-        var unit = direction / length;
+        unit = direction / length;
+        return length >= 1e-12f && maxDistance > 0f;
+    }
+
+    private bool Cast(Vector3 origin, Vector3 unit, float maxDistance, int layerMask, QueryTriggerInteraction triggers, out RaycastHit hit)
+    {
+        hit = default;
         var maxLambda = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
         if (Nearest(origin.ToJitter(), unit.ToJitter(), maxLambda, layerMask, triggers, out var normal, out var lambda) is not { } shape)
         {

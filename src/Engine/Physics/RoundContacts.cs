@@ -115,9 +115,8 @@ internal sealed class RoundContacts(World world, LayerCollisionMatrix layers) : 
         {
             return null;
         }
-        var body = shape.RigidBody;
-        var orientation = body.Orientation;
-        var centre = (body.Position + JVector.Transform(shape.Translation, orientation)).ToEngine();
+        var orientation = shape.RigidBody.Orientation;
+        var centre = Centre(shape);
         var localAxis = JVector.Transform(JVector.UnitY, shape.Transformation);
         var axis = JVector.Transform(localAxis, orientation).ToEngine() * halfLength;
         return new RoundedSegment(centre - axis, centre + axis, radius);
@@ -126,15 +125,20 @@ internal sealed class RoundContacts(World world, LayerCollisionMatrix layers) : 
     private static OrientedBox Box(ColliderShape shape)
     {
         var box = (BoxShape)shape.OriginalShape;
-        var body = shape.RigidBody;
-        var orientation = body.Orientation;
-        var centre = (body.Position + JVector.Transform(shape.Translation, orientation)).ToEngine();
+        var orientation = shape.RigidBody.Orientation;
         var rotation = shape.Transformation;
         return new OrientedBox(
-            centre,
+            Centre(shape),
             JVector.Transform(JVector.Transform(JVector.UnitX, rotation), orientation).ToEngine(),
             JVector.Transform(JVector.Transform(JVector.UnitY, rotation), orientation).ToEngine(),
             JVector.Transform(JVector.Transform(JVector.UnitZ, rotation), orientation).ToEngine(),
             box.Size.ToEngine() * 0.5f);
+    }
+
+    /// <summary>Where the shape's own origin is in the world.</summary>
+    private static Vector3 Centre(ColliderShape shape)
+    {
+        var body = shape.RigidBody;
+        return (body.Position + JVector.Transform(shape.Translation, body.Orientation)).ToEngine();
     }
 }
