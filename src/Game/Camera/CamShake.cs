@@ -57,15 +57,13 @@ public sealed class CamShake : Behaviour
     /// One shake: on its first step it picks its axis signs, then each frame it sets the offset the curves give at its
     /// clock and moves the clock on; once the clock is past <see cref="time"/> it puts the camera back and ends.
     /// </summary>
-    private sealed class ShakeRun(CamShake shake) : IReusableRoutine
+    private sealed class ShakeRun(CamShake shake) : ReusableRoutine
     {
         private float _intensity;
         private bool _begun;
         private Vector3 _signs;
         private float _scale;
         private float _t;
-
-        public object? Current => null;
 
         public ShakeRun Begin(float intensity)
         {
@@ -74,7 +72,7 @@ public sealed class CamShake : Behaviour
             return this;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             if (!_begun)
             {
@@ -94,8 +92,6 @@ public sealed class CamShake : Behaviour
             return false;
         }
 
-        public void Reset() => throw new NotSupportedException();
-
-        public void Ended() => shake._spareRuns.Push(this);
+        public override void Ended() => shake._spareRuns.Push(this);
     }
 }

@@ -34,13 +34,11 @@ public class CamSlowMotionDelay : Behaviour
     }
 
     /// <summary>Slows time at once, then waits a frame at a time until the real-time stretch is over.</summary>
-    private sealed class SlowMotionRun(CamSlowMotionDelay owner) : IReusableRoutine
+    private sealed class SlowMotionRun(CamSlowMotionDelay owner) : ReusableRoutine
     {
         private float _duration;
         private float _startTime;
         private bool _started;
-
-        public object? Current => null;
 
         public SlowMotionRun Begin(float duration)
         {
@@ -49,7 +47,7 @@ public class CamSlowMotionDelay : Behaviour
             return this;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             if (!_started)
             {
@@ -66,12 +64,6 @@ public class CamSlowMotionDelay : Behaviour
                 Time.TimeScale = Resources.Load<GameSettings>(GameSettings.ResourceName)?.timeScale ?? 1f;
             }
             return false;
-        }
-
-        public void Reset() => throw new NotSupportedException();
-
-        public void Ended()
-        {
         }
     }
 }

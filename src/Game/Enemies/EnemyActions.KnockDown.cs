@@ -201,11 +201,9 @@ public partial class EnemyActions
     }
 
     /// <summary>The ground hit written as steps: the hit, lying for the timeout, then standing up unless dead.</summary>
-    private sealed class GroundHitRun(EnemyActions enemy) : IReusableRoutine
+    private sealed class GroundHitRun(EnemyActions enemy) : ReusableRoutine
     {
         private bool _lying;
-
-        public object? Current { get; private set; }
 
         public bool Running { get; private set; }
 
@@ -216,7 +214,7 @@ public partial class EnemyActions
             return this;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             if (!_lying)
             {
@@ -236,12 +234,10 @@ public partial class EnemyActions
             return false;
         }
 
-        public void Reset() => throw new NotSupportedException();
-
-        public void Ended()
+        public override void Ended()
         {
+            base.Ended();
             Running = false;
-            Current = null;
         }
     }
 

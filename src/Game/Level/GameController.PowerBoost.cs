@@ -11,13 +11,11 @@ public partial class GameController
     /// One hold, at most five seconds: from the press the meter drains from full a step at a time and the boost grows;
     /// once let go (or the time is up) the boost is set to its top and the meter to what was left.
     /// </summary>
-    private sealed class PowerBoostRun(GameController level) : IReusableRoutine
+    private sealed class PowerBoostRun(GameController level) : ReusableRoutine
     {
         private float _pressedAt;
         private float _meter;
         private bool _started;
-
-        public object? Current { get; private set; }
 
         public PowerBoostRun Begin(float pressedAt)
         {
@@ -26,7 +24,7 @@ public partial class GameController
             return this;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             if (!_started)
             {
@@ -55,11 +53,9 @@ public partial class GameController
             return false;
         }
 
-        public void Reset() => throw new NotSupportedException();
-
-        public void Ended()
+        public override void Ended()
         {
-            Current = null;
+            base.Ended();
             level._spareBoosts.Push(this);
         }
     }

@@ -509,12 +509,10 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
     }
 
     /// <summary>Hits everything the kick passes through, each target once, until the jump kick ends; it first waits a moment for the kick to reach out.</summary>
-    private sealed class JumpKickRun(PlayerCombat fighter) : IReusableRoutine
+    private sealed class JumpKickRun(PlayerCombat fighter) : ReusableRoutine
     {
         private readonly List<GameObject> _alreadyHit = [];
         private bool _scanning;
-
-        public object? Current { get; private set; }
 
         public bool Running { get; private set; }
 
@@ -525,7 +523,7 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
             return this;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             if (!_scanning)
             {
@@ -546,12 +544,10 @@ public partial class PlayerCombat : Behaviour, IDamagable<DamageObject>
             return true;
         }
 
-        public void Reset() => throw new NotSupportedException();
-
-        public void Ended()
+        public override void Ended()
         {
+            base.Ended();
             Running = false;
-            Current = null;
             _alreadyHit.Clear();
         }
 
