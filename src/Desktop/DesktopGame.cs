@@ -131,7 +131,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _batch = new UiBatch(GraphicsDevice);
         _ui = new UiRenderer(GraphicsDevice, _batch, fonts);
         _overlay = new StatsOverlay(_batch, fonts);
-        _notice = new NoticeBanner(GraphicsDevice, _batch, fonts);
+        _notice = new NoticeBanner(GraphicsDevice, _batch, fonts, _ui.White);
     }
 
     protected override void Update(GameTime gameTime)
@@ -207,7 +207,6 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         _scene?.Dispose();
         _ui?.Dispose();
-        _notice?.Dispose();
         _batch?.Dispose();
         if (_fonts.IsCompletedSuccessfully)
         {
