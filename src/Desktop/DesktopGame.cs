@@ -38,7 +38,6 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private int _frames;
     private string? _pendingScreenshot;
     private bool _presented;
-    private bool _preparedAhead;
 
     /// <summary>MonoGame's own set-up (SDL and the window, still hidden); the window takes its size in <see cref="Play"/>.</summary>
     /// <param name="options">The command line.</param>
@@ -132,7 +131,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _batch = new UiBatch(GraphicsDevice);
         _ui = new UiRenderer(GraphicsDevice, _batch, fonts);
         _overlay = new StatsOverlay(_batch, fonts);
-        _notice = new NoticeBanner(GraphicsDevice, _batch, fonts);
+        _notice = new NoticeBanner(GraphicsDevice, _batch, fonts, _ui.White);
     }
 
     protected override void Update(GameTime gameTime)
@@ -199,21 +198,15 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     /// <summary>
     /// After a picture is shown, makes one drawing piece the renderers have not needed yet, so the first picture
-    /// waits for none of them and a level's first frame for none either.
+    /// waits for none of them and a level's first frame for none either. Once every piece is made both answer false,
+    /// for the cost of a few null checks.
     /// </summary>
-    private void PrepareAhead()
-    {
-        if (!_preparedAhead)
-        {
-            _preparedAhead = !(_scene!.PrepareAhead() || _ui!.PrepareAhead());
-        }
-    }
+    private void PrepareAhead() => _ = _scene!.PrepareAhead() || _ui!.PrepareAhead();
 
     protected override void UnloadContent()
     {
         _scene?.Dispose();
         _ui?.Dispose();
-        _notice?.Dispose();
         _batch?.Dispose();
         if (_fonts.IsCompletedSuccessfully)
         {

@@ -51,26 +51,27 @@ internal sealed class RunData : IDisposable
             Console.Error.WriteLine($"City Brawl cannot use its data folder: {exception.Message}");
             return (null, 1);
         }
-        var seed = options.Seed ?? (int)(DateTime.Now.Ticks & 0x7FFFFFFF);
-        var analytics = new JsonLinesAnalyticsSink(Path.Combine(dataFolder, JsonLinesAnalyticsSink.FileName));
-        var runtimeOptions = new RuntimeOptions { Seed = seed, Prefs = prefs, AppServices = new DesktopAppServices(), Analytics = analytics };
+        KeyBindings bindings;
         try
         {
             if (options.Fighter is { } fighter && !FighterRoster.Identifiers().Contains(fighter))
             {
                 Console.Error.WriteLine($"--fighter must be one of {string.Join(", ", FighterRoster.Identifiers())} "
                     + $"(the fighters of {ContentFile.DisplayName(FighterRoster.FilePath)}), not '{fighter}'.");
-                analytics.Dispose();
                 return (null, CommandLine.UsageExitCode);
             }
-            return (new RunData(dataFolder, prefs, analytics, runtimeOptions, KeyBindings.Open(dataFolder)), 0);
+            bindings = KeyBindings.Open(dataFolder);
         }
         catch (ContentException exception)
         {
             Engine.Debug.LogError(exception.Message);
-            analytics.Dispose();
             return (null, 1);
         }
+        // Made once nothing can refuse the run, so no refusal has a sink to dispose.
+        var seed = options.Seed ?? (int)(DateTime.Now.Ticks & 0x7FFFFFFF);
+        var analytics = new JsonLinesAnalyticsSink(Path.Combine(dataFolder, JsonLinesAnalyticsSink.FileName));
+        var runtimeOptions = new RuntimeOptions { Seed = seed, Prefs = prefs, AppServices = new DesktopAppServices(), Analytics = analytics };
+        return (new RunData(dataFolder, prefs, analytics, runtimeOptions, bindings), 0);
     }
 
     /// <summary>

@@ -33,11 +33,14 @@ internal sealed class UiRenderer : IDisposable
         _fonts = fonts;
     }
 
+    /// <summary>The white pixel of images without a sprite, for other fills drawn in the same batch.</summary>
+    public Texture2D White => _images.White;
+
     /// <summary>Draws one sprite of no size, which colours no pixel but has the driver set up the batch's drawing now.</summary>
     public void SetUpAhead()
     {
         _batch.Begin();
-        _batch.Sprites.Draw(_images.White, Microsoft.Xna.Framework.Rectangle.Empty, Microsoft.Xna.Framework.Color.White);
+        _batch.Sprites.Draw(White, Microsoft.Xna.Framework.Rectangle.Empty, Microsoft.Xna.Framework.Color.White);
         _batch.End();
     }
 
